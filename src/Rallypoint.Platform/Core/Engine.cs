@@ -11,6 +11,7 @@ public sealed class Engine : IDisposable
 
     readonly List<(SceneObject? obj, Component? component, double due)> pendingDestroy = new();
     readonly List<(SceneObject? obj, Component? component, double due)> destroyBatch = new();
+    readonly List<SceneObject> builtRoots = new();
     Scene? buildTarget;
     int building;
 
@@ -58,7 +59,7 @@ public sealed class Engine : IDisposable
 
     internal Scene? SceneForNewObjects => buildTarget ?? SceneManager.Active;
 
-    /// <summary>Creates a tree with callbacks held back, then runs Awake and OnEnable over it in hierarchy order.</summary>
+    /// <summary>Creates objects with callbacks held back, then runs Awake and OnEnable over them in hierarchy order.</summary>
     internal void Build(Scene? target, Action create)
     {
         var previous = buildTarget;
@@ -73,24 +74,31 @@ public sealed class Engine : IDisposable
             building--;
             buildTarget = previous;
         }
-        if (building == 0 && target != null)
-            foreach (var root in target.RootObjects.ToArray()) root.RefreshActive();
+        if (building == 0) ActivateBuilt();
     }
 
-    /// <summary>Holds callbacks back while <paramref name="create"/> runs, then activates <paramref name="roots"/>.</summary>
-    internal void BuildObjects(Func<SceneObject> create)
+    internal SceneObject BuildObjects(Func<SceneObject> create)
     {
-        building++;
-        SceneObject root;
-        try
+        SceneObject? root = null;
+        Build(null, () => root = create());
+        return root!;
+    }
+
+    /// <summary>Notes an object created at the root while callbacks are held back.</summary>
+    internal void NoteBuiltRoot(SceneObject o)
+    {
+        if (IsBuilding) builtRoots.Add(o);
+    }
+
+    void ActivateBuilt()
+    {
+        // In creation order, wherever the objects have moved since (another parent, the persistent scene).
+        for (var i = 0; i < builtRoots.Count; i++)
         {
-            root = create();
+            var o = builtRoots[i];
+            if (o.IsAlive) o.RefreshActive();
         }
-        finally
-        {
-            building--;
-        }
-        if (building == 0) root.RefreshActive();
+        builtRoots.Clear();
     }
 
     /// <summary>Every object of the loaded scenes and of the persistent scene, in hierarchy order.</summary>
@@ -207,8 +215,13 @@ public sealed class Engine : IDisposable
         return done();
     }
 
+    /// <summary>Shuts down: every object is destroyed (OnDisable, OnDestroy), so singletons let go, then the engine stops being current.</summary>
     public void Dispose()
     {
-        if (current == this) current = null;
+        if (current != this) return;
+        foreach (var scene in SceneManager.AllWithPersistent().ToArray())
+            foreach (var root in scene.RootObjects.ToArray())
+                DestroyNow(root);
+        current = null;
     }
 }

@@ -33,6 +33,7 @@ public sealed class SceneObject
             Scene = scene;
             scene.AddRoot(this);
         }
+        if (parent == null) Engine.CurrentOrNull?.NoteBuiltRoot(this);
         RefreshActive();
     }
 
