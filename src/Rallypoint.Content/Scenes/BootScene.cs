@@ -1,0 +1,15 @@
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>The first scene: it carries the components that live for the whole run, then moves on.</summary>
+public static class BootScene
+{
+    public const string Name = "Boot";
+
+    public static void Build(Scene scene)
+    {
+        RunServices.AddTo(scene);
+    }
+}

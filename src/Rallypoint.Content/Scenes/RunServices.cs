@@ -1,0 +1,16 @@
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// The whole-run components every first scene carries (the boot scene and each level, so any of them can start a
+/// run); copies made by later scenes destroy themselves.
+/// </summary>
+public static class RunServices
+{
+    public static void AddTo(Scene scene)
+    {
+        new SceneObject("EventManager").AddComponent<EventManager>();
+    }
+}

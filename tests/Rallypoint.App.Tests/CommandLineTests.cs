@@ -1,0 +1,48 @@
+namespace Rallypoint.App.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Options_are_read_with_their_values()
+    {
+        var o = LaunchOptions.Parse(["--headless", "--frames", "12", "--seed", "-3", "--scene", "Level2", "--data-dir", "/tmp/x", "--screenshot", "a.png"], out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Headless);
+        Assert.Equal(12, o.Frames);
+        Assert.Equal(-3, o.Seed);
+        Assert.Equal("Level2", o.Scene);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("a.png", o.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--fast")]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--frames")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--scene")]
+    public void Mistakes_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void The_headless_game_runs_its_frames_and_exits_0()
+    {
+        var dir = Directory.CreateTempSubdirectory("rallypoint-app-");
+        var r = GameProcess.Run("--headless", "--frames", "60", "--seed", "5", "--data-dir", dir.FullName);
+        Assert.True(r.ExitCode == 0, r.Error + r.Output);
+    }
+
+    [Theory]
+    [InlineData("--nonsense")]
+    [InlineData("--headless", "--scene", "NoSuchScene")]
+    public void An_unknown_option_or_scene_exits_2_with_one_line(params string[] args)
+    {
+        var r = GameProcess.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Single(r.Error.Trim().Split('\n'));
+    }
+}

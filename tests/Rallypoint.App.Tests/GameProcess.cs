@@ -1,0 +1,30 @@
+using System.Diagnostics;
+
+namespace Rallypoint.App.Tests;
+
+/// <summary>Runs the built game as a separate process and collects what it printed.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static string Dll => typeof(LaunchOptions).Assembly.Location;
+
+    public static Result Run(params string[] args) => Run(args, TimeSpan.FromMinutes(2));
+
+    public static Result Run(string[] args, TimeSpan timeout, IDictionary<string, string>? env = null)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (env != null) foreach (var (k, v) in env) info.Environment[k] = v;
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeout}");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
