@@ -27,11 +27,8 @@ public abstract partial class Tween
     internal bool paused;
     bool completing;
 
-    private protected Tween(TweenRunner runner)
-    {
-        this.runner = runner;
-        runner.Add(this);
-    }
+    // The factories hand a tween to its runner once it is fully built, so a refused argument leaves nothing behind.
+    private protected Tween(TweenRunner runner) => this.runner = runner;
 
     /// <summary>Length of one loop in seconds.</summary>
     public float Duration => (float)LoopLength;

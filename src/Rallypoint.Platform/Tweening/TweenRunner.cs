@@ -1,8 +1,9 @@
 namespace Rallypoint.Platform;
 
 /// <summary>
-/// Advances every running tween once per frame, after the timed sequences. A tween created during this step (from a
-/// tween callback) takes its first step on the next frame; one killed during it stops at once.
+/// Advances every running tween once per frame, after the timed sequences. A tween created earlier in the frame (in
+/// Update or a timed sequence) takes its first step in the same frame; one created during this step (from a tween
+/// callback) on the next frame. A tween killed during the step stops at once.
 /// </summary>
 public sealed class TweenRunner
 {
