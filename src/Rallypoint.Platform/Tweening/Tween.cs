@@ -2,8 +2,8 @@ namespace Rallypoint.Platform;
 
 /// <summary>
 /// An animation over time: a <see cref="Tweener"/> (one value) or a <see cref="TweenSequence"/> (several on a timeline).
-/// A tween starts on its first step: after its delay it reads its start value, runs OnStart, then advances every frame
-/// by game time (or real time when flagged) and, when done, runs OnComplete and OnKill and leaves the runner.
+/// A tween advances every frame by game time (or real time when flagged); once its delay has passed it reads its start
+/// value and runs OnStart, then moves on and, when done, runs OnComplete and OnKill and leaves the runner.
 /// Handles stay valid after the end; every control call on a finished tween does nothing.
 /// Settings are fluent extension methods (<see cref="TweenSettings"/>); make them before a tween is added to a sequence.
 /// </summary>
@@ -151,10 +151,10 @@ public abstract partial class Tween
 
     // ---- stepping
 
-    /// <summary>One frame of a top-level tween, called by the runner.</summary>
+    /// <summary>One frame of a top-level tween, called by the runner. While its clock stands still it does not even start.</summary>
     internal void Step(float dt)
     {
-        if (started && dt <= 0f) return;
+        if (!(dt > 0f)) return;
         try
         {
             GoTo(position + dt);

@@ -123,6 +123,27 @@ public class TweenSequenceTests : TweenTest
     }
 
     [Fact]
+    public void A_sequence_holding_an_endless_tween_runs_until_it_is_completed()
+    {
+        var t = Spawn("highlight").Transform;
+        var completes = 0;
+        var s = Tween.Sequence()
+            .Append(t.TweenScale(0.5f, 0.25f))
+            .Join(t.TweenRotate(360f, 5f).SetRelative().SetEase(Ease.Linear).SetLoops(-1))
+            .OnComplete(() => completes++);
+        Frames(600);
+        Assert.True(s.IsActive);
+        Assert.Equal(new Vector3(0.5f), t.LocalScale);
+        Assert.Equal(0f, t.Rotation, 2);
+        Frames(150);
+        Assert.Equal(180f, t.Rotation, 2);
+
+        s.Complete();
+        Assert.Equal(360f, t.Rotation);
+        Assert.Equal(1, completes);
+    }
+
+    [Fact]
     public void Killing_a_sequence_from_its_own_callback_stops_it_at_once()
     {
         var after = 0f;

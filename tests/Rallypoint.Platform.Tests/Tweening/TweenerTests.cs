@@ -109,7 +109,7 @@ public class TweenerTests : TweenTest
         var game = 0f;
         var gameStarted = false;
         Tween.To(() => real, x => real = x, 1f, 0.5f).SetRealTime();
-        Tween.To(() => game, x => game = x, 1f, 0.5f).SetDelay(0.1f).OnStart(() => gameStarted = true);
+        Tween.To(() => game, x => game = x, 1f, 0.5f).OnStart(() => gameStarted = true);
 
         Time.Scale = 0f;
         Frames(30);
@@ -118,9 +118,11 @@ public class TweenerTests : TweenTest
         Assert.False(gameStarted);
 
         Time.Scale = 2f;
-        Frames(3);
+        Engine.Step();
         Assert.True(gameStarted);
-        Frames(15);
+        Frames(13);
+        Assert.True(game < 1f);
+        Frames(1);
         Assert.Equal(1f, game);
     }
 
