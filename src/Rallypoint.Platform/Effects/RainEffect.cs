@@ -163,9 +163,9 @@ public sealed class RainEffect : Component
             var p = drops[i];
             p.X += drift;
             p.Y -= SpeedOf(i) * deltaTime;
-            if (p.Y < -half.Y)
+            if (p.Y < -half.Y || p.Y > half.Y)
             {
-                // Back in at the top, somewhere new, for as far as it fell below.
+                // Back in on the other side, somewhere new, for as far as it went out (also after the area shrank).
                 p.Y = Wrap(p.Y, half.Y);
                 p.X = random.Range(-half.X, half.X);
             }

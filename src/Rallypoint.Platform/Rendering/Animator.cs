@@ -3,13 +3,12 @@ namespace Rallypoint.Platform;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: keeps the parameter values, follows the transitions once
 /// per frame after every Update (so a trigger set in Update shows the same frame), and puts the playing clip's frame on
-/// the sprite renderer of its object (else the first one below it, else <see cref="Target"/>).
+/// <see cref="Target"/> when set, else on the sprite renderer of its object or the first one below it.
 /// Becoming active again restarts it from the default state with default parameters. Parameters the controller does
 /// not declare are ignored, with one log line per controller and name.
 /// </summary>
 public sealed class Animator : Component
 {
-    AnimatorController? controller;
     float speed = 1f;
 
     // Playback state belongs to this run of the object; a copy starts afresh.
@@ -26,11 +25,7 @@ public sealed class Animator : Component
     [NonSerialized] bool searchedTarget;
 
     /// <summary>The controller played; changing it restarts from its default state.</summary>
-    public AnimatorController? Controller
-    {
-        get => controller;
-        set => controller = value;
-    }
+    public AnimatorController? Controller { get; set; }
 
     /// <summary>Playback speed multiplier; 0 holds the current frame (transitions still fire).</summary>
     public float Speed
@@ -44,12 +39,12 @@ public sealed class Animator : Component
 
     public AnimatorUpdateMode UpdateMode { get; set; }
 
-    /// <summary>The sprite renderer to animate when it is not the one on this object or below it.</summary>
+    /// <summary>The sprite renderer to animate; when null, the one on this object or the first one below it.</summary>
     public SpriteRenderer? Target { get; set; }
 
-    public IReadOnlyList<AnimatorControllerParameter> Parameters => controller?.Parameters ?? [];
+    public IReadOnlyList<AnimatorControllerParameter> Parameters => Controller?.Parameters ?? [];
 
-    public bool HasParameter(string name) => controller?.HasParameter(name) == true;
+    public bool HasParameter(string name) => Controller?.HasParameter(name) == true;
 
     public string CurrentStateName => CurrentState?.Name ?? "";
 
@@ -242,13 +237,13 @@ public sealed class Animator : Component
 
     bool EnsureBound()
     {
-        if (controller != bound || (controller != null && boundVersion != controller.Version)) Bind();
+        if (Controller != bound || (Controller != null && boundVersion != Controller.Version)) Bind();
         return bound != null;
     }
 
     void Bind()
     {
-        bound = controller;
+        bound = Controller;
         state = -1;
         stateTime = 0f;
         if (bound == null)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Rallypoint.Platform;
 
 /// <summary>
@@ -6,12 +8,12 @@ namespace Rallypoint.Platform;
 /// </summary>
 public static class DrawOrder
 {
-    static readonly Comparison<Renderer> compare = static (a, b) =>
-    {
-        if (a.drawLayer != b.drawLayer) return a.drawLayer < b.drawLayer ? -1 : 1;
-        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder < b.SortingOrder ? -1 : 1;
-        return a.drawSequence.CompareTo(b.drawSequence);
-    };
+    // One packed key per collected renderer: layer, then order, then place in the walk. Keys are unique, so the
+    // fast primitive sort gives the same result a stable sort would.
+    static ulong[] keys = new ulong[256];
+
+    const int SequenceBits = 24;
+    const int MaxLayer = 255;
 
     /// <summary>
     /// Fills <paramref name="results"/> with every renderer to draw this frame, back to front: enabled, on an active
@@ -22,21 +24,33 @@ public static class DrawOrder
         results.Clear();
         var manager = Engine.Current.SceneManager;
         var layers = SortingLayers.Current;
-        var sequence = 0;
         var loaded = manager.Loaded;
-        for (var i = 0; i < loaded.Count; i++) CollectScene(loaded[i], results, ref sequence, layers);
-        CollectScene(manager.Persistent, results, ref sequence, layers);
-        results.Sort(compare);
+        for (var i = 0; i < loaded.Count; i++) CollectScene(loaded[i], results, layers);
+        CollectScene(manager.Persistent, results, layers);
+
+        var n = results.Count;
+        if (keys.Length < n) keys = new ulong[Math.Max(n, keys.Length * 2)];
+        var items = CollectionsMarshal.AsSpan(results);
+        for (var i = 0; i < n; i++) keys[i] = Key(items[i], i);
+        keys.AsSpan(0, n).Sort(items);
     }
 
-    static void CollectScene(Scene scene, List<Renderer> results, ref int sequence, SortingLayers.Table layers)
+    static ulong Key(Renderer r, int sequence)
+    {
+        var layer = (ulong)Math.Min(r.drawLayer, MaxLayer);
+        var order = (ulong)(uint)(r.SortingOrder ^ int.MinValue);
+        var seq = (ulong)Math.Min(sequence, (1 << SequenceBits) - 1);
+        return layer << 56 | order << SequenceBits | seq;
+    }
+
+    static void CollectScene(Scene scene, List<Renderer> results, SortingLayers.Table layers)
     {
         var roots = scene.RootObjects;
-        for (var i = 0; i < roots.Count; i++) CollectTree(roots[i], results, ref sequence, layers);
+        for (var i = 0; i < roots.Count; i++) CollectTree(roots[i], results, layers);
     }
 
     // Hierarchy order comes from the walk itself; an inactive object hides its whole subtree.
-    static void CollectTree(SceneObject obj, List<Renderer> results, ref int sequence, SortingLayers.Table layers)
+    static void CollectTree(SceneObject obj, List<Renderer> results, SortingLayers.Table layers)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.components;
@@ -44,10 +58,9 @@ public static class DrawOrder
         {
             if (components[i] is not Renderer r || !r.IsActiveAndEnabled || !r.HasContent) continue;
             r.drawLayer = layers.IndexOf(r.SortingLayerName);
-            r.drawSequence = sequence++;
             results.Add(r);
         }
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) CollectTree(children[i].SceneObject, results, ref sequence, layers);
+        for (var i = 0; i < children.Count; i++) CollectTree(children[i].SceneObject, results, layers);
     }
 }

@@ -8,9 +8,8 @@ public abstract class Renderer : Component
 {
     Material material = new();
 
-    // Sort keys written by the draw-order collection; never copied.
+    // Layer index looked up by the draw-order collection; never copied.
     [NonSerialized] internal int drawLayer;
-    [NonSerialized] internal int drawSequence;
 
     /// <summary>Order within the sorting layer: higher draws in front.</summary>
     public int SortingOrder { get; set; }

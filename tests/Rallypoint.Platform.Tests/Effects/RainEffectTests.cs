@@ -49,6 +49,16 @@ public class RainEffectTests : EngineTest
     }
 
     [Fact]
+    public void Drops_come_back_within_an_area_that_shrank()
+    {
+        var rain = Spawn();
+        Engine.Run(5);
+        rain.AreaSize = new Vector2(2f, 1f);
+        Engine.Step();
+        AssertInArea(rain);
+    }
+
+    [Fact]
     public void Drops_move_with_the_area_so_a_moving_camera_carries_the_rain()
     {
         var rain = Spawn();
