@@ -18,4 +18,7 @@ public interface IBackend
 
     /// <summary>True when the window was closed by the player.</summary>
     bool CloseRequested { get; }
+
+    /// <summary>Where sound goes.</summary>
+    IAudioOutput Audio { get; }
 }
