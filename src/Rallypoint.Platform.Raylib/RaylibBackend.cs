@@ -22,6 +22,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
         open = true;
     }
 
+    /// <summary>Silent until the window plays sound itself.</summary>
+    public IAudioOutput Audio { get; } = new NullAudioOutput();
+
     public int ScreenWidth => Math.Max(0, RL.GetScreenWidth());
 
     public int ScreenHeight => Math.Max(0, RL.GetScreenHeight());
