@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rallypoint.Platform;
 
 /// <summary>Runs headless: a fixed frame step, scripted input, nothing drawn.</summary>
@@ -22,4 +24,7 @@ public sealed class NullBackend(float step = 1f / 60f, int screenWidth = 1920, i
     }
 
     public void Draw(Engine engine) { }
+
+    /// <summary>No font is loaded headless: an estimate from the characters (see <see cref="TextMetrics"/>).</summary>
+    public Vector2 MeasureText(Font font, string text, float size) => TextMetrics.Approximate(text, size);
 }

@@ -173,6 +173,7 @@ public sealed class Engine : IDisposable
         {
             Time.Advance(frameTime);
             Backend.PollInput(Input);
+            UiSystem.AfterInput(this);
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
             Sequences.Step();
