@@ -26,6 +26,9 @@ public sealed class Canvas : Component
     Vector2 referenceResolution = DefaultReferenceResolution;
     [NonSerialized] RectTransform? rectTransform;
     [NonSerialized] bool driven;
+    [NonSerialized] Vector3 ownPosition;
+    [NonSerialized] float ownRotation;
+    [NonSerialized] Vector3 ownScale;
 
     /// <summary>Creates a canvas object (with its rect transform) at the root of the active scene or under <paramref name="parent"/>.</summary>
     public static Canvas Create(string name, RenderMode mode, Transform? parent = null)
@@ -46,11 +49,11 @@ public sealed class Canvas : Component
             renderMode = value;
             if (value == RenderMode.WorldSpace && driven)
             {
-                // The screen placement was ours, not the author's: hand the transform back untouched by it.
+                // The screen placement was ours, not the author's: give back the transform it had before.
                 driven = false;
-                Transform.LocalPosition = Vector3.Zero;
-                Transform.LocalScale = Vector3.One;
-                Transform.LocalRotation = 0f;
+                Transform.LocalPosition = ownPosition;
+                Transform.LocalRotation = ownRotation;
+                Transform.LocalScale = ownScale;
             }
         }
     }
@@ -151,9 +154,15 @@ public sealed class Canvas : Component
     internal void Drive()
     {
         if (!IsDriven) return;
-        driven = true;
-        var s = ScaleFactor;
         var t = Transform;
+        if (!driven)
+        {
+            driven = true;
+            ownPosition = t.LocalPosition;
+            ownRotation = t.LocalRotation;
+            ownScale = t.LocalScale;
+        }
+        var s = ScaleFactor;
         var parentScale = t.Parent?.LossyScale ?? Vector3.One;
         var scale = new Vector3(s / NonZero(parentScale.X), s / NonZero(parentScale.Y), 1f);
         if (t.LocalScale != scale) t.LocalScale = scale;
@@ -202,7 +211,12 @@ public sealed class Canvas : Component
         results.AddRange(UiSystem.Current.CanvasesBackToFront());
     }
 
-    protected internal override void OnEnable() => UiSystem.Current.Register(this);
+    protected internal override void OnEnable()
+    {
+        UiSystem.Current.Register(this);
+        // Placed at once, so elements positioned in screen pixels this frame land where they are put.
+        Drive();
+    }
 
     protected internal override void OnDisable() => UiSystem.Current.Unregister(this);
 

@@ -128,17 +128,31 @@ public class RectTransformTests : UiTest
     }
 
     [Fact]
-    public void A_screen_canvas_turned_into_a_world_canvas_gives_its_transform_back()
+    public void A_canvas_added_at_run_time_and_turned_into_a_world_canvas_keeps_its_own_transform()
     {
-        var canvas = ScreenCanvas();
-        Assert.Equal(new Vector2(1920f, 1080f), canvas.Size);
+        var tower = new SceneObject("Tower");
+        var obj = new SceneObject("Menu", tower.Transform);
+        obj.Transform.LocalPosition = new Vector3(3f, 2f, 0f);
+        obj.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var canvas = obj.AddComponent<Canvas>();
         Assert.Equal(new Vector3(960f, 540f, 0f), canvas.Transform.Position);
 
         canvas.RenderMode = RenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(3f, 2f);
-        Assert.Equal(Vector3.Zero, canvas.Transform.Position);
-        Assert.Equal(Vector3.One, canvas.Transform.LocalScale);
-        AssertClose(new Rect(-1.5f, -1f, 3f, 2f), canvas.RectTransform.WorldRect);
+        canvas.RectTransform.SizeDelta = new Vector2(4f, 2f);
+        Assert.Equal(new Vector3(3f, 2f, 0f), canvas.Transform.Position);
+        AssertClose(new Rect(2f, 1.5f, 2f, 1f), canvas.RectTransform.WorldRect);
+    }
+
+    [Fact]
+    public void An_element_placed_in_pixels_on_a_new_canvas_stays_there()
+    {
+        var canvas = ScreenCanvas();
+        var drop = new SceneObject("Drop", canvas.Transform);
+        drop.Transform.Position = new Vector3(300f, 200f, 0f);
+        var icon = drop.AddComponent<RectTransform>();
+        icon.SizeDelta = new Vector2(40f, 40f);
+        Engine.Step();
+        AssertClose(new Rect(280f, 180f, 40f, 40f), icon.ScreenRect);
     }
 
     static void AssertClose(Vector3 expected, Vector3 actual) =>

@@ -59,6 +59,7 @@ public class UiDrawTests : UiTest
         var unit = new SceneObject("Unit");
         unit.Transform.Position = new Vector3(2f, 1f, 0f);
         var label = Canvas.Create("Label", RenderMode.WorldSpace, unit.Transform);
+        label.SortingOrder = 50;
         ImageAt(label.Transform, "Plate", Vector2.Zero, new Vector2(1f, 0.5f));
 
         var top = ScreenCanvas("Top", sortingOrder: 2);

@@ -24,6 +24,8 @@ public class UiRaycastTests : UiTest
         var unit = new SceneObject("Unit");
         var world = Canvas.Create("Label", RenderMode.WorldSpace, unit.Transform);
         world.RectTransform.SizeDelta = new Vector2(2f, 2f);
+        // Screen canvases stay in front of world ones whatever their sorting orders.
+        world.SortingOrder = 100;
         var stack = new Stack { Camera = camera, World = world, Hud = ScreenCanvas() };
         stack.Graphics["W"] = ImageAt(world.Transform, "W", Vector2.Zero, new Vector2(1f, 1f));
         var panel = ImageAt(stack.Hud.Transform, "Panel", Vector2.Zero, new Vector2(400f, 400f));
