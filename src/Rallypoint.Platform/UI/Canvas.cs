@@ -127,8 +127,8 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>A root screen canvas, whose transform and rect follow the screen.</summary>
-    internal bool IsDriven => RenderMode == RenderMode.ScreenSpace && IsRootCanvas;
+    /// <summary>A live root screen canvas, whose transform and rect follow the screen. Templates keep their authored transform.</summary>
+    internal bool IsDriven => RenderMode == RenderMode.ScreenSpace && !SceneObject.IsTemplate && IsRootCanvas;
 
     /// <summary>The top-most canvas at or above <paramref name="t"/>.</summary>
     internal static Canvas? RootOf(Transform t)

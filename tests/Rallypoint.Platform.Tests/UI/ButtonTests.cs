@@ -68,7 +68,7 @@ public class ButtonTests : UiTest
     }
 
     [Fact]
-    public void The_click_lands_on_the_release_frame_before_updates_run()
+    public void The_click_lands_on_the_frame_the_pointer_goes_up()
     {
         var button = MakeButton(out _);
         var clickFrame = -1;
