@@ -5,6 +5,9 @@ namespace Rallypoint.Platform;
 /// <summary>A sprite (or a plain rectangle without one) stretched over its rect, optionally filled only in part.</summary>
 public sealed class Image : Graphic
 {
+    /// <summary>A special look (the fade cover's cut-out); null draws the image plainly.</summary>
+    public Material? Material { get; set; }
+
     float fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
