@@ -4,6 +4,8 @@ namespace Rallypoint.Platform;
 internal sealed class PairBuffer
 {
     ulong[] items = new ulong[256];
+    ulong[] scratch = new ulong[256];
+    int[] runEnds = new int[65];
 
     public int Count { get; private set; }
 
@@ -27,15 +29,36 @@ internal sealed class PairBuffer
 
     public static int High(ulong pair) => (int)(uint)pair;
 
-    /// <summary>Sorts ascending (first index, then second) and drops repeats.</summary>
-    public void SortUnique()
+    /// <summary>
+    /// Sorts ascending (low index, then high) and drops repeats. A counting sort by the low index groups the pairs,
+    /// and an insertion pass orders the short groups: linear in the pairs plus the colliders.
+    /// </summary>
+    public void SortUnique(int indexCount)
     {
         if (Count < 2) return;
-        var span = items.AsSpan(0, Count);
-        span.Sort();
+        if (runEnds.Length < indexCount + 1) runEnds = new int[Math.Max(indexCount + 1, runEnds.Length * 2)];
+        if (scratch.Length < Count) scratch = new ulong[items.Length];
+        Array.Clear(runEnds, 0, indexCount + 1);
+        for (var r = 0; r < Count; r++) runEnds[Low(items[r]) + 1]++;
+        for (var k = 0; k < indexCount; k++) runEnds[k + 1] += runEnds[k];
+        for (var r = 0; r < Count; r++) scratch[runEnds[Low(items[r])]++] = items[r];
+
+        for (var r = 1; r < Count; r++)
+        {
+            var pair = scratch[r];
+            var k = r - 1;
+            while (k >= 0 && scratch[k] > pair)
+            {
+                scratch[k + 1] = scratch[k];
+                k--;
+            }
+            scratch[k + 1] = pair;
+        }
+
         var w = 1;
-        for (var r = 1; r < span.Length; r++)
-            if (span[r] != span[w - 1]) span[w++] = span[r];
+        items[0] = scratch[0];
+        for (var r = 1; r < Count; r++)
+            if (scratch[r] != items[w - 1]) items[w++] = scratch[r];
         Count = w;
     }
 }

@@ -60,6 +60,8 @@ public sealed class PhysicsWorld
 
     internal float GridCellSize => grid.CellSize;
 
+    internal bool GridWasDense => grid.WasDense;
+
     // ---- layer contact table
 
     /// <summary>Lets the two layers meet or keeps them apart (both ways).</summary>
@@ -280,7 +282,7 @@ public sealed class PhysicsWorld
         for (var r = 0; r < items.Length; r++)
             if (Meet(PairBuffer.Low(items[r]), PairBuffer.High(items[r]))) items[w++] = items[r];
         pairs.Truncate(w);
-        pairs.SortUnique();
+        pairs.SortUnique(proxyCount);
     }
 
     /// <summary>The one test of a pair, shared by the grid and the all-pairs oracle.</summary>
