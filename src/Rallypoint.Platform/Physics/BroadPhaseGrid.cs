@@ -2,35 +2,46 @@ namespace Rallypoint.Platform;
 
 /// <summary>
 /// Uniform-grid broad phase, rebuilt each step without allocating once its arrays have grown. Each collider's bounds
-/// are entered into the cells they cover, cells are laid out into buckets by a counting sort, and only colliders
-/// sharing a bucket are paired. A pair that shares several cells is reported from one of them only (the cell at
-/// the low corner of the two bounds' common part). Colliders covering very many cells skip the grid and are paired
-/// with everyone, so one huge area cannot flood it.
+/// are entered into every cell they cover, and colliders are paired only within a cell. A pair sharing several cells
+/// is reported from one of them only: the cell at the low corner of the two bounds' common part, which is the cell
+/// where at least one of the two starts in x and at least one starts in y. Colliders covering very many cells skip
+/// the grid and are paired with everyone, so one huge area cannot flood it.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
     const int MaxCellsPerCollider = 64;
     const double CoordinateLimit = 1 << 29;
 
+    // How a collider lies in a cell it covers: it starts there in x and y, in x only, in y only, or in neither.
+    // A pair belongs to the cell when one side starts there in both, or one in x and the other in y.
+    const int StartsHere = 0, StartsInX = 1, StartsInY = 2, PassesThrough = 3, Kinds = 4;
+
     Entry[] entries = new Entry[64];
     int[] oversized = new int[16];
-    int[] bucketStart = new int[17];
-    int[] bucketFill = new int[16];
-    int[] bucketItems = new int[64];
+    int[] groupStart = new int[Kinds * 16 + 1];
+    int[] groupFill = new int[Kinds * 16];
+    Slot[] slots = new Slot[64];
     int bucketCount;
 
     // Where the covered cells fit a small rectangle, each cell is its own bucket, laid out row by row; otherwise
-    // cells are hashed into buckets and cells of different places may share one.
+    // cells are hashed into buckets, and cells of different places sharing one are told apart by their slots.
     bool dense;
     int originX, originY, width;
     int shift;
 
-    /// <summary>One collider's bounds and covered cells, side by side for the pairing loop.</summary>
+    /// <summary>One collider's bounds and covered cells.</summary>
     struct Entry
     {
         public float MinX, MinY, MaxX, MaxY;
         public int X0, Y0, X1, Y1;
         public bool Oversize;
+    }
+
+    /// <summary>A collider in one cell: a copy of what the pairing loop reads, so it reads straight on.</summary>
+    struct Slot
+    {
+        public float MinX, MinY, MaxX, MaxY;
+        public int CellX, CellY, Index;
     }
 
     /// <summary>The grid's cell edge in the last build, for tuning and tests.</summary>
@@ -39,7 +50,7 @@ internal sealed class BroadPhaseGrid
     /// <summary>Whether the last build laid cells out as a rectangle (rather than hashing them).</summary>
     public bool WasDense => dense;
 
-    /// <summary>Adds every pair (low, high) of colliders whose bounds overlap; a pair may be added more than once.</summary>
+    /// <summary>Adds every pair (low, high) of colliders whose bounds overlap, each once.</summary>
     public void FindCandidates(ColliderProxy[] proxies, int count, PairBuffer output)
     {
         if (count < 2) return;
@@ -71,8 +82,8 @@ internal sealed class BroadPhaseGrid
         if (cells > 0)
         {
             Layout(minX, minY, maxX, maxY, (int)cells);
-            Bucketize(count, (int)cells);
-            PairWithinBuckets(output);
+            Fill(count, (int)cells);
+            PairWithinCells(output);
         }
         PairOversized(count, oversizedCount, output);
     }
@@ -137,12 +148,14 @@ internal sealed class BroadPhaseGrid
         shift = 64 - bits;
     }
 
-    void Bucketize(int count, int cells)
+    /// <summary>Counting sort of every (collider, cell) into its bucket, grouped by how the collider lies there.</summary>
+    void Fill(int count, int cells)
     {
-        if (bucketStart.Length < bucketCount + 1) bucketStart = new int[Math.Max(bucketCount + 1, bucketStart.Length * 2)];
-        if (bucketFill.Length < bucketCount) bucketFill = new int[Math.Max(bucketCount, bucketFill.Length * 2)];
-        if (bucketItems.Length < cells) bucketItems = new int[Math.Max(cells, bucketItems.Length * 2)];
-        Array.Clear(bucketStart, 0, bucketCount + 1);
+        var groups = bucketCount * Kinds;
+        if (groupStart.Length < groups + 1) groupStart = new int[Math.Max(groups + 1, groupStart.Length * 2)];
+        if (groupFill.Length < groups) groupFill = new int[Math.Max(groups, groupFill.Length * 2)];
+        if (slots.Length < cells) slots = new Slot[Math.Max(cells, slots.Length * 2)];
+        Array.Clear(groupStart, 0, groups + 1);
 
         for (var i = 0; i < count; i++)
         {
@@ -150,42 +163,63 @@ internal sealed class BroadPhaseGrid
             if (e.Oversize) continue;
             for (var y = e.Y0; y <= e.Y1; y++)
                 for (var x = e.X0; x <= e.X1; x++)
-                    bucketStart[Bucket(x, y) + 1]++;
+                    groupStart[Group(e, x, y) + 1]++;
         }
-        for (var b = 0; b < bucketCount; b++) bucketStart[b + 1] += bucketStart[b];
-        Array.Copy(bucketStart, bucketFill, bucketCount);
-        // Filled in collider order, so each bucket lists its colliders by ascending index.
+        for (var g = 0; g < groups; g++) groupStart[g + 1] += groupStart[g];
+        Array.Copy(groupStart, groupFill, groups);
         for (var i = 0; i < count; i++)
         {
             ref readonly var e = ref entries[i];
             if (e.Oversize) continue;
             for (var y = e.Y0; y <= e.Y1; y++)
                 for (var x = e.X0; x <= e.X1; x++)
-                    bucketItems[bucketFill[Bucket(x, y)]++] = i;
+                {
+                    ref var slot = ref slots[groupFill[Group(e, x, y)]++];
+                    slot.MinX = e.MinX;
+                    slot.MinY = e.MinY;
+                    slot.MaxX = e.MaxX;
+                    slot.MaxY = e.MaxY;
+                    slot.CellX = x;
+                    slot.CellY = y;
+                    slot.Index = i;
+                }
         }
     }
 
-    void PairWithinBuckets(PairBuffer output)
+    int Group(in Entry e, int x, int y) =>
+        Bucket(x, y) * Kinds + (e.X0 == x ? (e.Y0 == y ? StartsHere : StartsInX) : (e.Y0 == y ? StartsInY : PassesThrough));
+
+    void PairWithinCells(PairBuffer output)
     {
         for (var b = 0; b < bucketCount; b++)
         {
-            int start = bucketStart[b], end = bucketStart[b + 1];
-            for (var u = start; u < end - 1; u++)
-            {
-                var i = bucketItems[u];
-                ref readonly var a = ref entries[i];
-                for (var v = u + 1; v < end; v++)
-                {
-                    var j = bucketItems[v];
-                    ref readonly var c = ref entries[j];
-                    if (a.MinX > c.MaxX || c.MinX > a.MaxX || a.MinY > c.MaxY || c.MinY > a.MaxY) continue;
-                    // Pair only in the one cell chosen for the pair; with hashing this also skips a collider met
-                    // twice in one bucket and strangers from other places.
-                    if (Bucket(Math.Max(a.X0, c.X0), Math.Max(a.Y0, c.Y0)) != b || i == j) continue;
-                    output.Add(i, j);
-                }
-            }
+            var g = b * Kinds;
+            int here = groupStart[g + StartsHere], inX = groupStart[g + StartsInX], inY = groupStart[g + StartsInY];
+            int through = groupStart[g + PassesThrough], end = groupStart[g + Kinds];
+            if (end - here < 2) continue;
+            // Those starting here meet everyone after them; those starting in x meet those starting in y.
+            for (var u = here; u < inX; u++) PairOne(u, u + 1, end, output);
+            for (var u = inX; u < inY; u++) PairOne(u, inY, through, output);
         }
+    }
+
+    /// <summary>Pairs slot <paramref name="u"/> with the slots from <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    void PairOne(int u, int from, int to, PairBuffer output)
+    {
+        if (from >= to) return;
+        var a = slots[u];
+        // Written unconditionally and kept by count: whether two neighbours overlap is hard to predict.
+        var room = output.Reserve(to - from);
+        var kept = 0;
+        for (var v = from; v < to; v++)
+        {
+            ref readonly var c = ref slots[v];
+            var meet = (a.MinX <= c.MaxX) & (c.MinX <= a.MaxX) & (a.MinY <= c.MaxY) & (c.MinY <= a.MaxY)
+                & (a.CellX == c.CellX) & (a.CellY == c.CellY);
+            room[kept] = PairBuffer.Pack(Math.Min(a.Index, c.Index), Math.Max(a.Index, c.Index));
+            kept += meet ? 1 : 0;
+        }
+        output.Commit(kept);
     }
 
     void PairOversized(int count, int oversizedCount, PairBuffer output)

@@ -16,8 +16,20 @@ internal sealed class PairBuffer
     public void Add(int low, int high)
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[Count++] = ((ulong)(uint)low << 32) | (uint)high;
+        items[Count++] = Pack(low, high);
     }
+
+    /// <summary>Room for up to <paramref name="extra"/> more pairs, written without checks and kept by <see cref="Commit"/>.</summary>
+    public Span<ulong> Reserve(int extra)
+    {
+        if (items.Length - Count < extra) Array.Resize(ref items, Math.Max(Count + extra, items.Length * 2));
+        return items.AsSpan(Count, extra);
+    }
+
+    /// <summary>Keeps the first <paramref name="written"/> pairs written into the last reserved room.</summary>
+    public void Commit(int written) => Count += written;
+
+    public static ulong Pack(int low, int high) => ((ulong)(uint)low << 32) | (uint)high;
 
     /// <summary>The pairs, for reading and rewriting in place.</summary>
     public Span<ulong> Items => items.AsSpan(0, Count);
