@@ -4,13 +4,16 @@ namespace Rallypoint.Platform.Tests.Physics;
 
 public class BroadPhaseOracleTests : EngineTest
 {
+    // Outposts far away make the grid hash its cells instead of laying them out as one rectangle.
     [Theory]
-    [InlineData(7)]
-    [InlineData(2024)]
-    public void The_grid_delivers_exactly_what_testing_every_pair_delivers(int seed)
+    [InlineData(7, false)]
+    [InlineData(2024, false)]
+    [InlineData(99, true)]
+    public void The_grid_delivers_exactly_what_testing_every_pair_delivers(int seed, bool outposts)
     {
-        var grid = Run(seed, allPairs: false);
-        var oracle = Run(seed, allPairs: true);
+        var grid = Run(seed, outposts, allPairs: false);
+        Assert.Equal(!outposts, Engine.Physics.GridWasDense);
+        var oracle = Run(seed, outposts, allPairs: true);
 
         // Enough comes and goes for the comparison to mean something.
         Assert.True(grid.Count(e => e.Contains(" enter ")) > 1000);
@@ -23,7 +26,7 @@ public class BroadPhaseOracleTests : EngineTest
     /// body and a child sensor, three layers with one pair kept apart; everyone wanders, some jump, some switch off
     /// and on, some change layer.
     /// </summary>
-    List<string> Run(int seed, bool allPairs)
+    List<string> Run(int seed, bool outposts, bool allPairs)
     {
         var events = new List<string>();
         var random = new Random(seed);
@@ -31,6 +34,14 @@ public class BroadPhaseOracleTests : EngineTest
         LoadScene($"Oracle{seed}{allPairs}", _ =>
         {
             for (var i = 0; i < 300; i++) objects.Add(Build(i, random, events));
+            if (!outposts) return;
+            for (var i = 0; i < 4; i++)
+            {
+                var post = new SceneObject("post" + i);
+                post.Transform.Position = new Vector3(i < 2 ? -50_000f : 50_000f, i < 2 ? 0f : 30_000f + i, 0f);
+                post.AddComponent<TriggerProbe>().Events = events;
+                post.AddComponent<CircleCollider2D>();
+            }
         });
         Engine.Physics.UseAllPairs = allPairs;
         Physics2D.ResetContactTable();
