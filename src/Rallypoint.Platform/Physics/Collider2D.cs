@@ -4,9 +4,11 @@ namespace Rallypoint.Platform;
 
 /// <summary>
 /// A 2D trigger area on a scene object. It takes part in contacts and queries while it is enabled on an active,
-/// living object; switching it off, deactivating its object or destroying it ends its contacts at once, with an
-/// exit to both sides. The offset is local to the object, so it moves, turns and mirrors with it; sizes scale by
-/// the absolute world scale, so a mirrored object keeps its size.
+/// living object; switching it off, deactivating its object or destroying it ends its contacts at once with an exit
+/// to each side whose object is still alive and active then (a destroyed object still hears its own exits during
+/// the destruction step; a deactivated one does not). A collider enabled in a frame takes part in contacts from the
+/// next step and in queries at once. The offset is local to the object, so it moves, turns and mirrors with it;
+/// sizes scale by the absolute world scale, so a mirrored object keeps its size.
 /// </summary>
 public abstract class Collider2D : Component
 {

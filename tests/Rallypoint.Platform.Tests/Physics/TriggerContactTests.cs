@@ -76,6 +76,22 @@ public class TriggerContactTests : PhysicsTest
     }
 
     [Fact]
+    public void A_copy_of_a_live_collider_takes_part_on_its_own_with_a_later_id()
+    {
+        var original = Circle("A", 0f, 0f, 0.25f);
+        Engine.Step();
+
+        var copy = Objects.Instantiate(original.SceneObject, new Vector3(0.5f, 0f, 0f), 0f).GetComponent<CircleCollider2D>()!;
+        copy.SceneObject.Name = "B";
+        copy.GetComponent<TriggerProbe>()!.Events = Events; // the copy got a list of its own
+        Engine.Step();
+
+        Assert.True(copy.Id > original.Id);
+        Assert.Equal(0.25f, copy.Radius);
+        Assert.Equal(["A enter B", "B enter A"], Take());
+    }
+
+    [Fact]
     public void Callbacks_may_destroy_switch_off_and_create_colliders_during_delivery()
     {
         var a = Circle("A", 0f, 0f);
