@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Rallypoint.Game;
 
 /// <summary>
@@ -12,6 +14,7 @@ public static class SaveLocation
     static string? directory;
 
     /// <summary>The folder in use; setting null or an empty text goes back to the per-user default.</summary>
+    [AllowNull]
     public static string Directory
     {
         get => directory ??= DefaultDirectory();
