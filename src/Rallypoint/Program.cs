@@ -1,5 +1,6 @@
 using Rallypoint;
 using Rallypoint.Content;
+using Rallypoint.Game;
 using Rallypoint.Platform;
 using Rallypoint.Platform.Raylib;
 
@@ -11,6 +12,7 @@ if (options == null)
 }
 
 if (options.Seed is { } seed) Rng.Seed(seed);
+if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
 
 IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend(options.BenchRender);
 using var engine = new Engine(backend);

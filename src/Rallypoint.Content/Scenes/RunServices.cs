@@ -12,5 +12,6 @@ public static class RunServices
     public static void AddTo(Scene scene)
     {
         new SceneObject("EventManager").AddComponent<EventManager>();
+        DataManager.Create();
     }
 }

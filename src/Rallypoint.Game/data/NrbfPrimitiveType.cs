@@ -1,0 +1,20 @@
+namespace Rallypoint.Game;
+
+/// <summary>The primitive type codes of the stream format (only those the save records can hold).</summary>
+internal enum NrbfPrimitiveType : byte
+{
+    None = 0,
+    Boolean = 1,
+    Byte = 2,
+    Double = 6,
+    Int16 = 7,
+    Int32 = 8,
+    Int64 = 9,
+    SByte = 10,
+    Single = 11,
+    TimeSpan = 12,
+    DateTime = 13,
+    UInt16 = 14,
+    UInt32 = 15,
+    UInt64 = 16,
+}
