@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game;
+
+// The gold purse, the attempts counter and the kill bounty. The purse is the gold label's text and nothing else.
+public sealed partial class UiManager
+{
+    static readonly Color GainColor = new(1f, 0.86f, 0.16f, 1f);
+    const int MostCoins = 5;
+
+    /// <summary>The gold label read as a whole number; 0 when it is missing or is not one.</summary>
+    public int GetGold()
+    {
+        if (goldAmount == null) return 0;
+        return int.TryParse(goldAmount.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var gold) ? gold : 0;
+    }
+
+    /// <summary>Sets the purse to <paramref name="gold"/>; with <paramref name="isAnim"/>, a gain is shown at world position <paramref name="pos"/>.</summary>
+    public void SetGold(int gold, Vector3 pos, bool isAnim)
+    {
+        if (goldAmount == null) return;
+        var gain = (long)gold - GetGold();
+        goldAmount.Value = gold.ToString(CultureInfo.InvariantCulture);
+        if (!isAnim || gain <= 0) return;
+        var shown = (int)Math.Min(gain, int.MaxValue);
+        DisplayGoldJumpingText(pos, shown);
+        if (SceneObject.ActiveInHierarchy) StartSequence(FlyCoins(pos, shown));
+    }
+
+    public void AddGold(int gold, Vector3 pos, bool isAnim)
+    {
+        // Summed wide so a huge gift saturates instead of wrapping round to a debt.
+        var sum = Math.Clamp((long)GetGold() + gold, int.MinValue, int.MaxValue);
+        SetGold((int)sum, pos, isAnim);
+    }
+
+    /// <summary>Pays <paramref name="cost"/> when the purse holds that much; answers whether it did.</summary>
+    public bool SpendGold(int cost)
+    {
+        var gold = GetGold();
+        if (gold < cost) return false;
+        SetGold(gold - cost, Vector3.Zero, false);
+        return true;
+    }
+
+    public void SetDefeatAttempts(int attempts)
+    {
+        if (defeatAttempts == null) return;
+        defeatAttempts.Value = attempts.ToString(CultureInfo.InvariantCulture);
+        // Snapped to its end first, so two changes close together never leave the label enlarged.
+        if (defeatAttemptsTweener is { IsActive: true }) defeatAttemptsTweener.Kill(complete: true);
+        defeatAttemptsTweener = defeatAttempts.Transform.TweenScale(1.3f, 0.2f)
+            .SetEase(Ease.OutQuart).SetLoops(2, LoopType.Yoyo).SetLink(defeatAttempts.SceneObject);
+    }
+
+    /// <summary>The attempts label as a number; a label that holds no number is a set-up fault and throws.</summary>
+    public int GetDefeatAttempts() =>
+        defeatAttempts == null ? 0 : int.Parse(defeatAttempts.Value, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    void UnitKilled(SceneObject? obj, string? param)
+    {
+        if (obj == null || !(obj.CompareTag("Enemy") || obj.CompareTag("FlyingEnemy") || obj.CompareTag("BossEnemy"))) return;
+        var price = obj.GetComponent<Price>();
+        var rules = DataManager.instance?.CurrentLevelUpOrNull;
+        if (price == null || rules == null) return;
+        AddGold(rules.GetEnemyPrice(price.price), obj.Transform.Position, true);
+    }
+
+    /// <summary>A "+ gain" label that jumps up at <paramref name="pos"/>, fades and goes away.</summary>
+    public void DisplayGoldJumpingText(Vector3 pos, int gain)
+    {
+        if (uiGold == null) return;
+        var clone = Instantiate(uiGold, pos, 0f);
+        var label = clone.GetComponentInChildren<Text>();
+        if (label == null) return;
+        label.Value = "+ " + gain.ToString(CultureInfo.InvariantCulture);
+        var t = label.Transform;
+        t.LocalScale = t.LocalScale with { X = t.LocalScale.X * 1.2f, Y = t.LocalScale.Y * 1.2f };
+        label.Color = GainColor;
+        t.TweenMove(new Vector3(pos.X, pos.Y + 0.8f, pos.Z), 0.3f).SetEase(Ease.OutBack).SetLink(clone)
+            .OnComplete(() => label.TweenAlpha(0f, 1f).SetLink(clone).OnComplete(() => Destroy(clone)));
+    }
+
+    /// <summary>Number of coins a gain sends to the counter: one per started ten, at most five.</summary>
+    public static int CoinCount(int gain) => gain <= 0 ? 0 : (int)Math.Min((gain + 9L) / 10, MostCoins);
+
+    IEnumerator FlyCoins(Vector3 pos, int gain)
+    {
+        var count = CoinCount(gain);
+        for (var i = 0; i < count; i++)
+        {
+            if (goldTemplate == null) yield break;
+            var coin = Instantiate(goldTemplate, pos, 0f);
+            coin.Transform.TweenMove(CounterPoint(pos.Z), 0.5f).SetLink(coin).OnComplete(() =>
+            {
+                PlaySound(sfx_gold);
+                Destroy(coin);
+            });
+            yield return Wait.Seconds(0.1f);
+        }
+    }
+
+    /// <summary>The world point under the HUD's gold counter, at the depth the coins fly in.</summary>
+    Vector3 CounterPoint(float z)
+    {
+        var cam = Camera.Main;
+        if (cam == null || goldInfo == null) return new Vector3(0f, 0f, z);
+        var screen = goldInfo.Transform.Position;
+        var world = cam.ScreenToWorldPoint(new Vector2(screen.X, screen.Y));
+        return new Vector3(world.X, world.Y, z);
+    }
+
+    static void PlaySound(AudioClip? clip)
+    {
+        var audio = AudioManager.instance;
+        if (clip == null || audio == null || !audio.IsActiveAndEnabled) return;
+        audio.PlaySound(clip);
+    }
+}
