@@ -21,6 +21,9 @@ public abstract class TowerTest : BattleTest
     protected readonly HashSet<string> Locked = new();
     protected int MaxOpenedLevel = 25;
 
+    /// <summary>Upgrade levels to save for kinds, by kind name; the others keep the starting level 1.</summary>
+    protected readonly Dictionary<string, int> Levels = new();
+
     /// <summary>Building places to put in the level: position, rally offset and the tower on it (null: empty).</summary>
     protected readonly List<(Vector3 at, Vector2 rally, Func<TowerTemplates, SceneObject?> tower, string name)> PlaceSpecs = new();
 
@@ -70,7 +73,10 @@ public abstract class TowerTest : BattleTest
         var data = DataManager.instance!;
         var levelUp = data.levelUp;
         for (var i = 0; i < GameLevelUpData.KindCount; i++)
+        {
             levelUp.locklList[i] = Locked.Contains(levelUp.GetNameFromIndex(i));
+            if (Levels.TryGetValue(levelUp.GetNameFromIndex(i), out var level)) levelUp.lvUpList[i] = level;
+        }
         data.progress.maxOpenedLevel = MaxOpenedLevel;
         data.SaveAllDataFile();
     }
