@@ -166,7 +166,8 @@ public static class UnitBuilder
     public static SceneObject Arrow(Action<BulletArrow>? tweak = null)
     {
         var t = Projectile("Arrow");
-        tweak?.Invoke(t.AddComponent<BulletArrow>());
+        var arrow = t.AddComponent<BulletArrow>();
+        tweak?.Invoke(arrow);
         return t;
     }
 
@@ -188,7 +189,8 @@ public static class UnitBuilder
     {
         var t = Projectile("Bolt");
         t.AddComponent<CircleCollider2D>().Radius = 0.05f;
-        tweak?.Invoke(t.AddComponent<BulletBold>());
+        var bolt = t.AddComponent<BulletBold>();
+        tweak?.Invoke(bolt);
         return t;
     }
 
