@@ -149,7 +149,7 @@ public class AttackTests : UnitBattleTest
     public void While_the_balancing_player_runs_strikes_land_without_animation_or_hit_effect()
     {
         StartBattle();
-        DataManager.Create().isAdjustActive = true;
+        BalancingPlayer();
         var target = Target();
         var melee = Attacker<AttackMelee>(a => { a.damage = 5f; a.attackFX = SceneObject.CreateTemplate("Spark"); }, Controller(("Attack", 0.3f)));
         Engine.Step();

@@ -223,7 +223,7 @@ public class ProjectileTests : UnitBattleTest
     public void While_the_balancing_player_runs_hits_show_no_effect_and_splashes_no_explosion()
     {
         StartBattle();
-        DataManager.Create().isAdjustActive = true;
+        BalancingPlayer();
         var target = Body(1f);
         Engine.Step();
         var template = UnitBuilder.Arrow();
