@@ -164,4 +164,18 @@ public class AttackStateTests : UnitBattleTest
         Engine.Step();
         Assert.Same(new[] { behind, ahead }[expected].Root, state.target);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0.3f)]
+    [InlineData(-1f, 1f, 1f, 0.3f)]
+    [InlineData(-1f, 0.5f, 2f, 0.6f)]
+    [InlineData(0.5f, -2f, 1f, 0.6f)]
+    public void The_reach_a_comrade_is_called_to_counts_its_scales_without_their_signs(float x, float y, float attackScale, float reach)
+    {
+        StartBattle();
+        var defender = UnitBuilder.Defender(At(0, 0));
+        defender.Root.Transform.LocalScale = new Vector3(x, y, 1f);
+        defender.Melee!.Transform.LocalScale = new Vector3(attackScale, attackScale, 1f);
+        Assert.Equal(reach, AiStateAttack.ReachOf(defender.Root), 5);
+    }
 }

@@ -90,4 +90,20 @@ public class PatrolTests : UnitBattleTest
         enemy.Patrol!.UpdateDestination(true);
         Assert.Equal(new Vector2(-7, -7), enemy.Nav.destination);
     }
+
+    [Fact]
+    public void Copies_of_one_enemy_template_walk_the_route_each_on_its_own()
+    {
+        Route(new(0, 0), new(3, 0));
+        var template = UnitBuilder.Enemy(At(0, 0), s => { s.Template = true; s.Speed = 1f; }, path);
+        Assert.True(template.Root.IsTemplate);
+        var first = UnitBuilder.FromTemplate(template.Root, At(0, 0));
+        RunSeconds(1f);
+        var second = UnitBuilder.FromTemplate(template.Root, At(0, 0));
+        second.Nav.speed = 2f;
+        Assert.True(RunUntil(() => second.Position == new Vector2(3, 0), 2f));
+        Assert.InRange(first.Position.X, 2.4f, 3f);
+        Assert.Equal(100f, first.Damage.currentHitpoints);
+        Assert.NotSame(first.Patrol, second.Patrol);
+    }
 }
