@@ -1,4 +1,4 @@
 using BenchmarkDotNet.Running;
 
-// Runs the benchmarks named on the command line (BenchmarkDotNet's --filter), or offers the list.
-BenchmarkSwitcher.FromAssembly(typeof(Rallypoint.Bench.SaveFileBenchmarks).Assembly).Run(args);
+// Every benchmark class in this assembly; pick with --filter, e.g. --filter '*PhysicsStep*' --job short.
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

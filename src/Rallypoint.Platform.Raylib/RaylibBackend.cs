@@ -22,6 +22,12 @@ public sealed class RaylibBackend : IBackend, IDisposable
         open = true;
     }
 
+    /// <summary>Silent until the window plays sound itself.</summary>
+    public IAudioOutput Audio { get; } = new NullAudioOutput();
+
+    /// <summary>Until the window loads fonts, the headless estimate.</summary>
+    public System.Numerics.Vector2 MeasureText(Font font, string text, float size) => TextMetrics.Approximate(text, size);
+
     public int ScreenWidth => Math.Max(0, RL.GetScreenWidth());
 
     public int ScreenHeight => Math.Max(0, RL.GetScreenHeight());

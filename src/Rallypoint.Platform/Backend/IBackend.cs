@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rallypoint.Platform;
 
 /// <summary>What the engine needs from the machine it runs on: a clock, input, drawing and the screen.</summary>
@@ -12,10 +14,16 @@ public interface IBackend
     /// <summary>Draws the scene graph after a frame's logic.</summary>
     void Draw(Engine engine);
 
+    /// <summary>The size of <paramref name="text"/> (lines split at '\n') in <paramref name="font"/> at <paramref name="size"/>, in the units of the size.</summary>
+    Vector2 MeasureText(Font font, string text, float size);
+
     int ScreenWidth { get; }
 
     int ScreenHeight { get; }
 
     /// <summary>True when the window was closed by the player.</summary>
     bool CloseRequested { get; }
+
+    /// <summary>Where sound goes.</summary>
+    IAudioOutput Audio { get; }
 }

@@ -80,7 +80,11 @@ public sealed class Engine : IDisposable
     internal SceneObject BuildObjects(Func<SceneObject> create)
     {
         SceneObject? root = null;
-        Build(null, () => root = create());
+        Build(null, () =>
+        {
+            root = create();
+            NoteBuiltRoot(root);
+        });
         return root!;
     }
 
@@ -181,6 +185,7 @@ public sealed class Engine : IDisposable
         {
             Time.Advance(frameTime);
             Backend.PollInput(Input);
+            UiSystem.AfterInput(this);
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
             Sequences.Step();

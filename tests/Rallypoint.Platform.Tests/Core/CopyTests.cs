@@ -94,9 +94,11 @@ public class CopyTests : EngineTest
         var place = SceneObject.Find("place")!;
         var template = SceneObject.CreateTemplate("Tower");
         template.Transform.LocalPosition = new Vector3(1, 2, 0);
+        template.AddComponent<Holder>();
         var hidden = new SceneObject("menu", template.Transform);
         hidden.SetActive(false);
         var copy = Objects.Instantiate(template, place.Transform);
+        Assert.Equal(1, copy.GetComponent<Holder>()!.awakes);
         Assert.Equal(new Vector3(11, 2, 0), copy.Transform.Position);
         Assert.Same(place.Transform, copy.Transform.Parent);
         Assert.False(copy.Transform.GetChild(0).SceneObject.ActiveSelf);

@@ -1,0 +1,3 @@
+namespace Rallypoint.Platform;
+
+internal enum ContactEventKind : byte { Enter, Stay, Exit }

@@ -1,0 +1,7 @@
+namespace Rallypoint.Platform;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Rallypoint.Platform.Tests.UI;
+
+public class UiDrawTests : UiTest
+{
+    static readonly Texture Atlas = new("atlas", 128, 128);
+
+    static UiDrawItem Single(Canvas canvas)
+    {
+        var items = new List<UiDrawItem>();
+        canvas.CollectDrawItems(items);
+        return Assert.Single(items);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.None, FillOrigin.Left, 860f, 490f, 200f, 100f, 10f, 20f, 64f, 32f)]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Left, 860f, 490f, 50f, 100f, 10f, 20f, 16f, 32f)]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Right, 1010f, 490f, 50f, 100f, 58f, 20f, 16f, 32f)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Bottom, 860f, 490f, 200f, 25f, 10f, 44f, 64f, 8f)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Top, 860f, 565f, 200f, 25f, 10f, 20f, 64f, 8f)]
+    [InlineData(FillMethod.Radial360, FillOrigin.Top, 860f, 490f, 200f, 100f, 10f, 20f, 64f, 32f)]
+    public void A_fill_cuts_the_drawn_quad_and_the_texture_region_alike(FillMethod method, FillOrigin origin,
+        float x, float y, float w, float h, float sx, float sy, float sw, float sh)
+    {
+        var canvas = ScreenCanvas();
+        var image = ImageAt(canvas.Transform, "Bar", Vector2.Zero, new Vector2(200f, 100f));
+        image.Sprite = new Sprite("bar", Atlas, 10f, 20f, 64f, 32f, new Vector2(0.5f, 0.5f));
+        image.FillMethod = method;
+        image.FillOrigin = origin;
+        image.FillAmount = 0.25f;
+
+        var item = Single(canvas);
+        Assert.Equal(UiDrawKind.Image, item.Kind);
+        Assert.False(item.WorldSpace);
+        AssertClose(new Rect(x, y, w, h), item.Quad.Bounds);
+        AssertClose(new Rect(sx, sy, sw, sh), item.SourceRect);
+        Assert.Equal(method, item.FillMethod);
+        Assert.Equal(0.25f, item.FillAmount);
+        Assert.Same(image.Sprite, item.Sprite);
+    }
+
+    [Theory]
+    [InlineData(64f, 32f, 910f, 515f, 100f, 50f)]
+    [InlineData(32f, 64f, 935f, 490f, 50f, 100f)]
+    public void Preserve_aspect_fits_the_sprite_inside_its_rect(float spriteW, float spriteH, float x, float y, float w, float h)
+    {
+        var canvas = ScreenCanvas();
+        var image = ImageAt(canvas.Transform, "Icon", Vector2.Zero, new Vector2(100f, 100f));
+        image.Sprite = new Sprite("icon", Atlas, 0f, 0f, spriteW, spriteH, new Vector2(0.5f, 0.5f));
+        image.PreserveAspect = true;
+        AssertClose(new Rect(x, y, w, h), Single(canvas).Quad.Bounds);
+    }
+
+    [Fact]
+    public void Items_come_back_to_front_world_canvases_first_with_tints_applied()
+    {
+        MainCamera(Vector2.Zero);
+        var unit = new SceneObject("Unit");
+        unit.Transform.Position = new Vector3(2f, 1f, 0f);
+        var label = Canvas.Create("Label", RenderMode.WorldSpace, unit.Transform);
+        label.SortingOrder = 50;
+        ImageAt(label.Transform, "Plate", Vector2.Zero, new Vector2(1f, 0.5f));
+
+        var top = ScreenCanvas("Top", sortingOrder: 2);
+        ImageAt(top.Transform, "Toast", Vector2.Zero, new Vector2(10f, 10f));
+        var hud = ScreenCanvas("Hud", sortingOrder: 1);
+        var cover = ImageAt(hud.Transform, "Cover", Vector2.Zero, new Vector2(500f, 500f));
+        cover.Color = Color.clear;
+        var button = ImageAt(cover.Transform, "Pause", Vector2.Zero, new Vector2(50f, 50f));
+        button.SceneObject.AddComponent<Button>().Interactable = false;
+        ImageAt(cover.Transform, "Hidden", Vector2.Zero, new Vector2(50f, 50f)).SceneObject.SetActive(false);
+        ImageAt(button.Transform, "Glyph", Vector2.Zero, new Vector2(20f, 20f)).Color = Color.red;
+
+        var items = new List<UiDrawItem>();
+        Canvas.CollectAllDrawItems(items);
+        Assert.Equal("Plate Pause Glyph Toast", string.Join(" ", items.Select(i => i.Graphic.Name)));
+        Assert.True(items[0].WorldSpace);
+        AssertClose(new Rect(1.5f, 0.75f, 1f, 0.5f), items[0].Quad.Bounds);
+        Assert.Equal(new Color(0.78f, 0.78f, 0.78f, 0.5f), items[1].Color);
+        Assert.Equal(Color.red, items[2].Color);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, 860f, 590f)]
+    [InlineData(TextAlignment.MiddleCenter, 940f, 550f)]
+    [InlineData(TextAlignment.BottomRight, 1020f, 510f)]
+    [InlineData(TextAlignment.MiddleRight, 1020f, 550f)]
+    public void A_text_block_is_aligned_in_its_rect(TextAlignment alignment, float x, float y)
+    {
+        var canvas = ScreenCanvas();
+        var text = Element(canvas.Transform, "Gold", Vector2.Zero, new Vector2(200f, 100f)).SceneObject.AddComponent<Text>();
+        text.Value = "1250";
+        text.FontSize = 20f;
+        text.Alignment = alignment;
+
+        var item = Single(canvas);
+        Assert.Equal(UiDrawKind.Text, item.Kind);
+        Assert.Equal("1250", item.Text);
+        Assert.Equal(new Vector2(40f, 20f), item.TextSize);
+        AssertClose(new Vector2(x, y), item.TextPosition);
+    }
+
+    [Fact]
+    public void Font_sizes_follow_the_canvas_scale_and_world_labels_are_in_world_units()
+    {
+        Backend.ScreenWidth = 1280;
+        Backend.ScreenHeight = 720;
+        var canvas = ScreenCanvas();
+        var text = Element(canvas.Transform, "Wave", Vector2.Zero, new Vector2(200f, 100f)).SceneObject.AddComponent<Text>();
+        text.Value = "Wave 3/10";
+        text.FontSize = 30f;
+        var item = Single(canvas);
+        Assert.Equal(20f, item.FontSize, 3);
+        Assert.Equal(item.TextSize.Y, item.FontSize, 3);
+
+        var unit = new SceneObject("Unit");
+        var world = Canvas.Create("Damage", RenderMode.WorldSpace, unit.Transform);
+        var damage = Element(world.Transform, "Number", Vector2.Zero, new Vector2(1f, 0.5f)).SceneObject.AddComponent<Text>();
+        damage.Value = "-12";
+        damage.FontSize = 0.4f;
+        unit.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        var worldItem = Single(world);
+        Assert.True(worldItem.WorldSpace);
+        Assert.Equal(0.6f, worldItem.FontSize, 4);
+    }
+}
