@@ -149,6 +149,17 @@ public sealed class Localisation
     /// <summary>True when <paramref name="locale"/>'s own table has <paramref name="key"/> (no fallback, nothing logged).</summary>
     public bool Has(string key, Locale locale) => tables.Find(t => t.Locale == locale) is { } t && t.TryGet(key, out _);
 
+    /// <summary>Adds every character (as a code point) used by any loaded text, so a font can be made with all of them.</summary>
+    public void CollectCharacters(ISet<int> into)
+    {
+        foreach (var table in tables)
+            foreach (var key in table.Keys)
+            {
+                table.TryGet(key, out var text);
+                foreach (var rune in text.EnumerateRunes()) into.Add(rune.Value);
+            }
+    }
+
     bool Report(string locale, string key) => reported.Add((locale, key));
 
     void Select(int index)
