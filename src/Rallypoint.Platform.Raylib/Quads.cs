@@ -9,8 +9,17 @@ namespace Rallypoint.Platform.Raylib;
 /// </summary>
 internal static class Quads
 {
-    /// <summary>Raylib's 1×1 white texture, for untextured shapes.</summary>
-    public static uint White => Rlgl.GetTextureIdDefault();
+    /// <summary>The texture holding the white patch untextured shapes are drawn with (see <see cref="TextureCache"/>).</summary>
+    public static uint White { get; private set; }
+
+    /// <summary>A texture coordinate inside that white patch.</summary>
+    public static Vector2 WhiteUv { get; private set; }
+
+    public static void UseWhite(uint texture, Vector2 uv)
+    {
+        White = texture;
+        WhiteUv = uv;
+    }
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
 
@@ -57,7 +66,7 @@ internal static class Quads
     static void Vertex(Vector2 p, Raylib_cs.Color c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(WhiteUv.X, WhiteUv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

@@ -24,7 +24,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     static readonly Raylib_cs.Color NoCamera = new(24, 24, 28, 255);
 
-    readonly TextureCache textures = new();
+    readonly TextureCache textures;
     readonly FontLibrary fonts = new();
     readonly CutoutShader cutout = new();
     readonly WorldDrawer world;
@@ -47,6 +47,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         RL.SetWindowMinSize(320, 180);
         RL.SetTargetFPS(benchmark ? 0 : 60);
         open = true;
+        textures = new TextureCache();
+        Quads.UseWhite(textures.WhiteId, textures.WhiteUv);
         world = new WorldDrawer(textures, fonts, cutout);
         ui = new UiDrawer(textures, fonts);
         Audio = RaylibAudioOutput.Open();

@@ -29,6 +29,15 @@ public readonly record struct SpriteGeometry(Vector2 BottomLeft, Vector2 TopLeft
             new(u0, vBottom), new(u0, vTop), new(u1, vTop), new(u1, vBottom));
     }
 
+    /// <summary>The same corners with texture coordinates moved into <paramref name="region"/> of the card's texture.</summary>
+    public SpriteGeometry OnCard(TextureRegion region) => this with
+    {
+        UvBottomLeft = region.Map(UvBottomLeft),
+        UvTopLeft = region.Map(UvTopLeft),
+        UvTopRight = region.Map(UvTopRight),
+        UvBottomRight = region.Map(UvBottomRight),
+    };
+
     /// <summary>The point at (<paramref name="s"/>, <paramref name="t"/>) of the unit square spread over the corners.</summary>
     public Vector2 At(float s, float t) => BottomLeft + (BottomRight - BottomLeft) * s + (TopLeft - BottomLeft) * t;
 

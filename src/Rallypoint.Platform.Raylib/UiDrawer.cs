@@ -58,20 +58,21 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
         Vector2 uvBl, uvTl, uvTr, uvBr;
         if (item.Sprite is { } sprite)
         {
-            texture = textures.Get(sprite.Texture).Id;
+            var region = textures.Get(sprite.Texture);
+            texture = region.Id;
             var tw = (float)sprite.Texture.Width;
             var th = (float)sprite.Texture.Height;
             var s = item.SourceRect;
             // Source rows run down from the top of the texture.
-            uvTl = new Vector2(s.XMin / tw, s.YMin / th);
-            uvBr = new Vector2(s.XMax / tw, s.YMax / th);
+            uvTl = region.Map(new Vector2(s.XMin / tw, s.YMin / th));
+            uvBr = region.Map(new Vector2(s.XMax / tw, s.YMax / th));
             uvBl = new Vector2(uvTl.X, uvBr.Y);
             uvTr = new Vector2(uvBr.X, uvTl.Y);
         }
         else
         {
             texture = Quads.White;
-            uvBl = uvTl = uvTr = uvBr = new Vector2(0.5f, 0.5f);
+            uvBl = uvTl = uvTr = uvBr = Quads.WhiteUv;
         }
         var color = Quads.ToRaylib(item.Color);
         if (item.FillMethod != FillMethod.Radial360 || item.FillAmount >= 1f)

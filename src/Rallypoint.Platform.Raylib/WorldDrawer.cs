@@ -45,7 +45,9 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, Cuto
         var tr = Vector2.Transform(g.TopRight, m);
         var br = Vector2.Transform(g.BottomRight, m);
         if (Quads.OffScreen(bl, tl, tr, br, width, height)) return;
-        var texture = textures.Get(sprite.Texture).Id;
+        var region = textures.Get(sprite.Texture);
+        g = g.OnCard(region);
+        var texture = region.Id;
         var color = Quads.ToRaylib(r.Color);
         var material = r.Material;
         switch (material.Shader)
@@ -56,7 +58,7 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, Cuto
                 Fan(texture, g, m, color);
                 return;
             case ShaderKind.FadeCutout when material.GetTexture(Material.MaskTexture) is { } mask && cutout.Available:
-                cutout.Begin(textures.Get(mask), material.GetFloat(Material.Cutoff),
+                cutout.Begin(textures.GetOwn(mask), material.GetFloat(Material.Cutoff),
                     new Vector4(g.UvTopLeft.X, g.UvTopLeft.Y, g.UvBottomRight.X - g.UvTopLeft.X, g.UvBottomRight.Y - g.UvTopLeft.Y));
                 Quads.Quad(texture, tl, bl, br, tr, g.UvTopLeft, g.UvBottomLeft, g.UvBottomRight, g.UvTopRight, color);
                 cutout.End();
@@ -136,8 +138,8 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, Cuto
     {
         var c = Quads.ToRaylib(color);
         var white = Quads.White;
+        var uv = Quads.WhiteUv;
         Quads.Quad(white, Vector2.Transform(new Vector2(min.X, max.Y), view), Vector2.Transform(min, view),
-            Vector2.Transform(new Vector2(max.X, min.Y), view), Vector2.Transform(max, view),
-            Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, c);
+            Vector2.Transform(new Vector2(max.X, min.Y), view), Vector2.Transform(max, view), uv, uv, uv, uv, c);
     }
 }
