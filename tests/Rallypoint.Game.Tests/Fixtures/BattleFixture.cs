@@ -37,6 +37,8 @@ public sealed class BattleFixture
     /// <summary>Creates the wave timer before the level manager, to show the preparation does not depend on the order.</summary>
     public bool TimerBeforeLevelManager;
     public ControlType CameraMode = ControlType.OriginCameraSize;
+    /// <summary>The battle mode written into the save slot before the first frame; null keeps the slot's.</summary>
+    public GameProgressData.BattleMode? Mode;
     /// <summary>More content for the level scene (attackers standing in for towers, spell buttons); runs last.</summary>
     public Action<BattleFixture>? AddToLevel;
     /// <summary>More content for the interface scene; runs last.</summary>
@@ -71,6 +73,7 @@ public sealed class BattleFixture
         Scenes.Register(LevelName, BuildLevel);
         Scenes.Register(UiSceneName, BuildUi);
         Scenes.Load(LevelName);
+        if (Mode is { } mode && DataManager.instance is { } data) data.progress.currentBattleMode = mode;
         return this;
     }
 
