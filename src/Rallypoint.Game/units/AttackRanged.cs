@@ -1,0 +1,60 @@
+using System.Collections;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game;
+
+/// <summary>A shot: after the wind-up a projectile is launched from <see cref="firePoint"/> at the target.</summary>
+public sealed class AttackRanged : Attack
+{
+    public SceneObject? arrowTemplate;
+    public Transform? firePoint;
+    public Animator? anim;
+    public AnimationClip? anim_clip;
+    public float cooldownCounter;
+    public SceneObject? attackFX;
+    public AudioClip? attackSFX;
+    public float attackFXDuration = 0.5f;
+
+    protected override void Awake()
+    {
+        anim = GetComponentInParent<Animator>();
+        anim_clip = SetUpTiming(anim);
+        cooldownCounter = cooldown;
+    }
+
+    protected override void Update()
+    {
+        if (cooldownCounter < cooldown) cooldownCounter += Time.DeltaTime;
+    }
+
+    public override void TryAttack(Transform? target)
+    {
+        if (cooldownCounter < cooldown) return;
+        cooldownCounter = 0f;
+        Fire(target);
+    }
+
+    /// <summary>Shoots the projectile template in place at this moment; swapping it back right after the call does not change the shot.</summary>
+    public override void Fire(Transform? target) => Fire(target, arrowTemplate);
+
+    public void Fire(Transform? target, SceneObject? bulletTemplate)
+    {
+        if (IsGone(target) || bulletTemplate == null || !IsAlive || !SceneObject.ActiveInHierarchy) return;
+        StartSequence(Shoot(target!, bulletTemplate));
+    }
+
+    IEnumerator Shoot(Transform target, SceneObject bulletTemplate)
+    {
+        if (anim_clip != null && anim != null && anim.IsAlive && !UnitUtility.IsAdjustActive) anim.SetTrigger("attack");
+        yield return Wait.Seconds(fireDelayTime);
+        if (IsGone(target) || !bulletTemplate.IsAlive) yield break;
+        var from = firePoint != null && firePoint.SceneObject.IsAlive ? firePoint : Transform;
+        var shot = Objects.Instantiate(bulletTemplate, from.Position, from.Rotation);
+        if (shot.GetComponent<IBullet>() is { } bullet)
+        {
+            bullet.SetDamage(damage);
+            bullet.Fire(target, attackFX, attackSFX, attackFXDuration);
+        }
+        PlayStrikeSound();
+    }
+}

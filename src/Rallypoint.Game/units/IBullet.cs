@@ -1,0 +1,13 @@
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game;
+
+/// <summary>What a ranged attack launches.</summary>
+public interface IBullet
+{
+    void SetDamage(float damage);
+
+    float GetDamage();
+
+    void Fire(Transform? _target, SceneObject? _attackFX, AudioClip? _attackSFX, float _attackFXDuration);
+}

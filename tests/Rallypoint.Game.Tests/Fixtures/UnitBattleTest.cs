@@ -1,0 +1,52 @@
+using System.Numerics;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.Fixtures;
+
+/// <summary>
+/// A battle scene with the unit layers and an event bus, recording every "UnitKilled" and "UnitDie". Units built
+/// after <see cref="StartBattle"/> wake at once and take their first frame in the next step.
+/// </summary>
+public abstract class UnitBattleTest : GameTest
+{
+    protected readonly List<SceneObject> Killed = new();
+    protected readonly List<SceneObject> Died = new();
+
+    protected const float Frame = 1f / 60f;
+
+    protected void StartBattle(Action? build = null)
+    {
+        LoadScene("Battle", _ =>
+        {
+            UnitBuilder.EnsureLayers();
+            UnitBuilder.EventBus();
+            build?.Invoke();
+        });
+        EventManager.StartListening("UnitKilled", (o, _) => Killed.Add(o!));
+        EventManager.StartListening("UnitDie", (o, _) => Died.Add(o!));
+    }
+
+    /// <summary>Frames for <paramref name="seconds"/> of game time at the fixed step.</summary>
+    protected static int Frames(float seconds) => (int)MathF.Ceiling(seconds * 60f - 1e-3f);
+
+    protected void RunSeconds(float seconds) => Engine.Run(Frames(seconds));
+
+    protected bool RunUntil(Func<bool> done, float maxSeconds) => Engine.RunUntil(done, Frames(maxSeconds));
+
+    protected static Vector3 At(float x, float y) => new(x, y, 0f);
+
+    /// <summary>An animator controller whose states play timing clips of the given names and lengths, each reached by its lower-case trigger.</summary>
+    protected static AnimatorController Controller(params (string clip, float length)[] clips)
+    {
+        var c = new AnimatorController("Unit");
+        c.AddState("Start", null);
+        foreach (var (clip, length) in clips)
+        {
+            var trigger = clip.ToLowerInvariant();
+            c.AddTrigger(trigger);
+            c.AddState(clip, new AnimationClip(clip, length));
+            c.AddAnyStateTransition(clip, AnimatorCondition.Trigger(trigger));
+        }
+        return c;
+    }
+}
