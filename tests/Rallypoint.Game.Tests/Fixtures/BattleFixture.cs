@@ -15,7 +15,6 @@ namespace Rallypoint.Game.Tests.Fixtures;
 public sealed class BattleFixture
 {
     public const string UiSceneName = "LevelUi";
-    public const string EnemyLayer = "Enemy";
     public const string CaptureLayer = "CapturePoint";
     public const string TapLayer = "Tap";
 
@@ -33,6 +32,8 @@ public sealed class BattleFixture
     public int Attempts = 10;
     public List<List<SpawnPoint.Wave>> SpawnWaves = [[]];
     public List<SceneObject> AllowedEnemies = [];
+    /// <summary>Where ranged attackers stand in for towers.</summary>
+    public List<Vector3> Attackers = [];
     public bool TimerIcons = true;
     /// <summary>Creates the wave timer before the level manager, to show the preparation does not depend on the order.</summary>
     public bool TimerBeforeLevelManager;
@@ -53,6 +54,7 @@ public sealed class BattleFixture
     public List<SpawnPoint> SpawnPoints = [];
     public List<Pathway> Pathways = [];
     public CapturePoint Capture = null!;
+    public List<UnitHandle> AttackerUnits = [];
     public CaptureIcon CaptureIcon = null!;
     public Camera Camera = null!;
     public CameraControl CameraControl = null!;
@@ -97,15 +99,7 @@ public sealed class BattleFixture
     void BuildLevel(Scene scene)
     {
         RunServices.AddTo(scene);
-        var enemy = Layers.Define(EnemyLayer);
-        var capture = Layers.Define(CaptureLayer);
-        var tap = Layers.Define(TapLayer);
-        // Only enemy bodies reach the capture point; tap colliders meet nothing at all.
-        for (var layer = 0; layer < LayerTable.Count; layer++)
-        {
-            if (layer != enemy) Physics2D.SetLayersMeet(capture, layer, false);
-            Physics2D.SetLayersMeet(tap, layer, false);
-        }
+        DefineLayers();
 
         BuildCamera();
         if (TimerBeforeLevelManager) BuildTimer();
@@ -121,7 +115,7 @@ public sealed class BattleFixture
 
         for (var i = 0; i < SpawnWaves.Count; i++) BuildRoute(i, SpawnWaves[i]);
 
-        var goal = new SceneObject("CapturePoint") { Layer = capture };
+        var goal = new SceneObject("CapturePoint") { Layer = Layers.NameToLayer(CaptureLayer) };
         goal.Transform.Position = Goal;
         goal.AddComponent<CircleCollider2D>().Radius = 0.5f;
         Capture = goal.AddComponent<CapturePoint>();
@@ -129,7 +123,57 @@ public sealed class BattleFixture
         icon.Transform.Position = Goal + new Vector3(0.5f, 0.5f, 0f);
         CaptureIcon = icon.AddComponent<CaptureIcon>();
 
+        foreach (var at in Attackers) AttackerUnits.Add(Attacker(at));
         AddToLevel?.Invoke(this);
+    }
+
+    /// <summary>
+    /// The units' layers, and two more: only unit bodies reach the capture point (sensors and projectiles do not), and
+    /// tap colliders meet nothing at all. Safe to call again; templates built before loading need it first.
+    /// </summary>
+    public static void DefineLayers()
+    {
+        UnitBuilder.EnsureLayers();
+        var bodies = Layers.NameToLayer(UnitBuilder.UnitLayer);
+        var capture = Layers.Define(CaptureLayer);
+        var tap = Layers.Define(TapLayer);
+        for (var layer = 0; layer < LayerTable.Count; layer++)
+        {
+            if (layer != bodies) Physics2D.SetLayersMeet(capture, layer, false);
+            Physics2D.SetLayersMeet(tap, layer, false);
+        }
+    }
+
+    /// <summary>An enemy template for the waves: it walks at speed 1, has 40 hitpoints, a short melee attack and a bounty of 20.</summary>
+    public static SceneObject EnemyTemplate(Action<UnitSpec>? tweak = null)
+    {
+        DefineLayers();
+        return UnitBuilder.Enemy(Vector3.Zero, spec =>
+        {
+            spec.Template = true;
+            spec.Hitpoints = 40f;
+            spec.Gold = 20;
+            tweak?.Invoke(spec);
+        }).Root;
+    }
+
+    /// <summary>A ranged attacker standing in for a tower beside the road: it shoots arrows at enemies within its reach.</summary>
+    public static UnitHandle Attacker(Vector3 at, float reach = 2.5f, float damage = 30f, float cooldown = 0.8f)
+    {
+        var arrow = UnitBuilder.Arrow(a =>
+        {
+            a.speed = 6f;
+            a.ballisticOffset = 0.3f;
+        });
+        return UnitBuilder.Defender(at, spec =>
+        {
+            spec.Name = "Attacker";
+            spec.MeleeReach = 0f;
+            spec.RangedReach = reach;
+            spec.RangedDamage = damage;
+            spec.RangedCooldown = cooldown;
+            spec.Projectile = arrow;
+        });
     }
 
     void BuildCamera()
