@@ -40,6 +40,8 @@ public sealed class BattleFixture
     public ControlType CameraMode = ControlType.OriginCameraSize;
     /// <summary>The battle mode written into the save slot before the first frame; null keeps the slot's.</summary>
     public GameProgressData.BattleMode? Mode;
+    /// <summary>Puts an audio manager with its sound-effect player in the interface scene, so sounds can be heard.</summary>
+    public bool Audio;
     /// <summary>More content for the level scene (attackers standing in for towers, spell buttons); runs last.</summary>
     public Action<BattleFixture>? AddToLevel;
     /// <summary>More content for the interface scene; runs last.</summary>
@@ -68,6 +70,7 @@ public sealed class BattleFixture
     public SceneObject GoldInfo = null!;
     public SceneObject JumpingTextTemplate = null!;
     public SceneObject CoinTemplate = null!;
+    public AudioManager? Sound;
 
     /// <summary>Registers both scenes and loads the level; the interface joins it before the first frame.</summary>
     public BattleFixture Load()
@@ -249,6 +252,12 @@ public sealed class BattleFixture
         Ui.uiGold = JumpingTextTemplate;
         Ui.goldTemplate = CoinTemplate;
         Ui.exitSceneName = LevelName;
+        if (Audio)
+        {
+            var audio = new SceneObject("AudioManager");
+            new SceneObject("SEPlayer", audio.Transform).AddComponent<SEPlayer>();
+            Sound = audio.AddComponent<AudioManager>();
+        }
         AddToUi?.Invoke(this);
     }
 
