@@ -38,7 +38,6 @@ public sealed class CaptureIcon : Component
             animator.SetBool("CaptureFX", true);
             Destroy(copy, captureFxDuration);
         }
-        var audio = AudioManager.instance;
-        if (sfx != null && audio != null && audio.IsActiveAndEnabled) audio.PlaySound(sfx);
+        if (sfx != null && AudioManager.IsActive) AudioManager.instance!.PlaySound(sfx);
     }
 }

@@ -115,8 +115,6 @@ public sealed partial class UiManager
 
     static void PlaySound(AudioClip? clip)
     {
-        var audio = AudioManager.instance;
-        if (clip == null || audio == null || !audio.IsActiveAndEnabled) return;
-        audio.PlaySound(clip);
+        if (clip != null && AudioManager.IsActive) AudioManager.instance!.PlaySound(clip);
     }
 }

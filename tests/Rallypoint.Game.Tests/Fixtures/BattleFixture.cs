@@ -15,7 +15,6 @@ namespace Rallypoint.Game.Tests.Fixtures;
 public sealed class BattleFixture
 {
     public const string UiSceneName = "LevelUi";
-    public const string EnemyLayer = "Enemy";
     public const string CaptureLayer = "CapturePoint";
     public const string TapLayer = "Tap";
 
@@ -33,10 +32,16 @@ public sealed class BattleFixture
     public int Attempts = 10;
     public List<List<SpawnPoint.Wave>> SpawnWaves = [[]];
     public List<SceneObject> AllowedEnemies = [];
+    /// <summary>Where ranged attackers stand in for towers.</summary>
+    public List<Vector3> Attackers = [];
     public bool TimerIcons = true;
     /// <summary>Creates the wave timer before the level manager, to show the preparation does not depend on the order.</summary>
     public bool TimerBeforeLevelManager;
     public ControlType CameraMode = ControlType.OriginCameraSize;
+    /// <summary>The battle mode written into the save slot before the first frame; null keeps the slot's.</summary>
+    public GameProgressData.BattleMode? Mode;
+    /// <summary>Puts an audio manager with its sound-effect player in the interface scene, so sounds can be heard.</summary>
+    public bool Audio;
     /// <summary>More content for the level scene (attackers standing in for towers, spell buttons); runs last.</summary>
     public Action<BattleFixture>? AddToLevel;
     /// <summary>More content for the interface scene; runs last.</summary>
@@ -51,6 +56,7 @@ public sealed class BattleFixture
     public List<SpawnPoint> SpawnPoints = [];
     public List<Pathway> Pathways = [];
     public CapturePoint Capture = null!;
+    public List<UnitHandle> AttackerUnits = [];
     public CaptureIcon CaptureIcon = null!;
     public Camera Camera = null!;
     public CameraControl CameraControl = null!;
@@ -64,6 +70,7 @@ public sealed class BattleFixture
     public SceneObject GoldInfo = null!;
     public SceneObject JumpingTextTemplate = null!;
     public SceneObject CoinTemplate = null!;
+    public AudioManager? Sound;
 
     /// <summary>Registers both scenes and loads the level; the interface joins it before the first frame.</summary>
     public BattleFixture Load()
@@ -71,6 +78,7 @@ public sealed class BattleFixture
         Scenes.Register(LevelName, BuildLevel);
         Scenes.Register(UiSceneName, BuildUi);
         Scenes.Load(LevelName);
+        if (Mode is { } mode && DataManager.instance is { } data) data.progress.currentBattleMode = mode;
         return this;
     }
 
@@ -94,15 +102,7 @@ public sealed class BattleFixture
     void BuildLevel(Scene scene)
     {
         RunServices.AddTo(scene);
-        var enemy = Layers.Define(EnemyLayer);
-        var capture = Layers.Define(CaptureLayer);
-        var tap = Layers.Define(TapLayer);
-        // Only enemy bodies reach the capture point; tap colliders meet nothing at all.
-        for (var layer = 0; layer < LayerTable.Count; layer++)
-        {
-            if (layer != enemy) Physics2D.SetLayersMeet(capture, layer, false);
-            Physics2D.SetLayersMeet(tap, layer, false);
-        }
+        DefineLayers();
 
         BuildCamera();
         if (TimerBeforeLevelManager) BuildTimer();
@@ -118,7 +118,7 @@ public sealed class BattleFixture
 
         for (var i = 0; i < SpawnWaves.Count; i++) BuildRoute(i, SpawnWaves[i]);
 
-        var goal = new SceneObject("CapturePoint") { Layer = capture };
+        var goal = new SceneObject("CapturePoint") { Layer = Layers.NameToLayer(CaptureLayer) };
         goal.Transform.Position = Goal;
         goal.AddComponent<CircleCollider2D>().Radius = 0.5f;
         Capture = goal.AddComponent<CapturePoint>();
@@ -126,7 +126,57 @@ public sealed class BattleFixture
         icon.Transform.Position = Goal + new Vector3(0.5f, 0.5f, 0f);
         CaptureIcon = icon.AddComponent<CaptureIcon>();
 
+        foreach (var at in Attackers) AttackerUnits.Add(Attacker(at));
         AddToLevel?.Invoke(this);
+    }
+
+    /// <summary>
+    /// The units' layers, and two more: only unit bodies reach the capture point (sensors and projectiles do not), and
+    /// tap colliders meet nothing at all. Safe to call again; templates built before loading need it first.
+    /// </summary>
+    public static void DefineLayers()
+    {
+        UnitBuilder.EnsureLayers();
+        var bodies = Layers.NameToLayer(UnitBuilder.UnitLayer);
+        var capture = Layers.Define(CaptureLayer);
+        var tap = Layers.Define(TapLayer);
+        for (var layer = 0; layer < LayerTable.Count; layer++)
+        {
+            if (layer != bodies) Physics2D.SetLayersMeet(capture, layer, false);
+            Physics2D.SetLayersMeet(tap, layer, false);
+        }
+    }
+
+    /// <summary>An enemy template for the waves: it walks at speed 1, has 40 hitpoints, a short melee attack and a bounty of 20.</summary>
+    public static SceneObject EnemyTemplate(Action<UnitSpec>? tweak = null)
+    {
+        DefineLayers();
+        return UnitBuilder.Enemy(Vector3.Zero, spec =>
+        {
+            spec.Template = true;
+            spec.Hitpoints = 40f;
+            spec.Gold = 20;
+            tweak?.Invoke(spec);
+        }).Root;
+    }
+
+    /// <summary>A ranged attacker standing in for a tower beside the road: it shoots arrows at enemies within its reach.</summary>
+    public static UnitHandle Attacker(Vector3 at, float reach = 2.5f, float damage = 30f, float cooldown = 0.8f)
+    {
+        var arrow = UnitBuilder.Arrow(a =>
+        {
+            a.speed = 6f;
+            a.ballisticOffset = 0.3f;
+        });
+        return UnitBuilder.Defender(at, spec =>
+        {
+            spec.Name = "Attacker";
+            spec.MeleeReach = 0f;
+            spec.RangedReach = reach;
+            spec.RangedDamage = damage;
+            spec.RangedCooldown = cooldown;
+            spec.Projectile = arrow;
+        });
     }
 
     void BuildCamera()
@@ -202,6 +252,12 @@ public sealed class BattleFixture
         Ui.uiGold = JumpingTextTemplate;
         Ui.goldTemplate = CoinTemplate;
         Ui.exitSceneName = LevelName;
+        if (Audio)
+        {
+            var audio = new SceneObject("AudioManager");
+            new SceneObject("SEPlayer", audio.Transform).AddComponent<SEPlayer>();
+            Sound = audio.AddComponent<AudioManager>();
+        }
         AddToUi?.Invoke(this);
     }
 

@@ -18,7 +18,11 @@ public class TapRoutingTests : BattleTest
         {
             b.AddToLevel = f =>
             {
-                things["unit"] = TapTarget("Unit", new Vector3(3f, 0f, 0f), o => o.AddComponent<AiBehavior>());
+                // A real enemy standing still, with a tap collider below its root.
+                var enemy = UnitBuilder.Enemy(new Vector3(3f, 0f, 0f), s => s.Speed = 0f).Root;
+                new SceneObject("Tap", enemy.Transform) { Tag = "UnitInfo", Layer = Layers.NameToLayer(BattleFixture.TapLayer) }
+                    .AddComponent<CircleCollider2D>().Radius = 0.3f;
+                things["unit"] = enemy;
                 // A tower's tap collider below one of its soldiers: the tower is reported, not the soldier.
                 things["tower"] = new SceneObject("Tower");
                 things["tower"].Position = new Vector3(-3f, 0f, 0f);
@@ -42,17 +46,6 @@ public class TapRoutingTests : BattleTest
                 ScreenImage(f.Hud, "Frame", CoveredIconPixel, SceneObject.Untagged);
             };
         });
-    }
-
-    /// <summary>A unit-like object whose tap collider is a child tagged "UnitInfo".</summary>
-    static SceneObject TapTarget(string name, Vector3 at, Action<SceneObject> parts)
-    {
-        var root = new SceneObject(name);
-        root.Position = at;
-        var tap = new SceneObject("Tap", root.Transform) { Tag = "UnitInfo" };
-        tap.AddComponent<CircleCollider2D>();
-        parts(root);
-        return root;
     }
 
     static SceneObject ScreenImage(Canvas hud, string name, Vector2 pixel, string tag)
