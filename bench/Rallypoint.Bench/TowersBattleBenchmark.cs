@@ -85,6 +85,10 @@ public class TowersBattleBenchmark
         if (Enemies) EventManager.TriggerEvent("WaveStart", null, "0");
         // Into the thick of it: the roads filled, every skill having triggered.
         engine.Run(60 * 40);
+        // Stat skills compound at every trigger (every 600 s); over the benchmark's many operations that would keep
+        // growing ranges, damage and links. They have raised their stats once; from here on the battle stays alike.
+        foreach (var skill in Objects.FindAllByType<Feature>())
+            if (skill.effectTemplate is AttackDamgeUpEffect or RangeUpEffect or SummonsEffect or AttackFlyingEnemyEffect) skill.activeSelf = false;
     }
 
     /// <summary>Ten simulated seconds of the battle (with <see cref="Enemies"/>: in full swing; without: standing).</summary>
