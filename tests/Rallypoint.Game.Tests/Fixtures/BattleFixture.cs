@@ -46,6 +46,8 @@ public sealed class BattleFixture
     public Action<BattleFixture>? AddToLevel;
     /// <summary>More content for the interface scene; runs last.</summary>
     public Action<BattleFixture>? AddToUi;
+    /// <summary>Runs once both scenes are loaded and awake, before the first frame (the save data is there by then).</summary>
+    public Action<BattleFixture>? BeforeFirstFrame;
 
     // ---- parts, set by Load
 
@@ -79,6 +81,7 @@ public sealed class BattleFixture
         Scenes.Register(UiSceneName, BuildUi);
         Scenes.Load(LevelName);
         if (Mode is { } mode && DataManager.instance is { } data) data.progress.currentBattleMode = mode;
+        BeforeFirstFrame?.Invoke(this);
         return this;
     }
 
