@@ -44,7 +44,8 @@ public class PhysicsStepBenchmark
         }
         engine.Physics.UseAllPairs = allPairs;
         engine.Physics.Step();
-        Console.WriteLine($"// {Colliders} colliders, {engine.Physics.ContactCount} contacts, grid cell {engine.Physics.GridCellSize:0.00}");
+        var how = allPairs ? "all pairs" : $"grid cell {engine.Physics.GridCellSize:0.00}";
+        Console.WriteLine($"// {Colliders} colliders, {engine.Physics.ContactCount} contacts, {how}");
     }
 
     [GlobalCleanup]

@@ -1,36 +1,71 @@
-using Rallypoint.Platform;
+using System.Numerics;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Rallypoint.Platform.Raylib;
 
-/// <summary>The window: a resizable 1280×720 window with vsync; measures frame time and feeds the pointer and keys.</summary>
+/// <summary>
+/// The window: a resizable 1280×720 window (F11 toggles fullscreen) with vsync at 60 frames a second, unless it runs
+/// as a benchmark. Each frame it feeds the mouse and keys to the engine and draws the scene graph: the world through
+/// each camera, the rain over it, world canvases, then screen canvases on top. Sound goes to the audio device, or
+/// nowhere when the machine has none.
+/// </summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
-    readonly bool benchmark;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    static readonly (KeyboardKey raylib, Key ours)[] Keys =
+    [
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+    ];
+
+    static readonly Raylib_cs.Color NoCamera = new(24, 24, 28, 255);
+
+    readonly TextureCache textures;
+    readonly FontLibrary fonts = new();
+    readonly CutoutShader cutout = new();
+    readonly WorldDrawer world;
+    readonly UiDrawer ui;
+    readonly RainDrawer rain = new();
+    readonly List<Camera> cameras = new();
+    readonly NullAudioOutput? silent;
+    readonly RaylibAudioOutput? device;
+    string? screenshotPath;
     bool open;
 
     public RaylibBackend(bool benchmark = false)
     {
-        this.benchmark = benchmark;
-        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
-        if (!benchmark) flags |= Raylib_cs.ConfigFlags.VSyncHint;
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!benchmark) flags |= ConfigFlags.VSyncHint;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
-        RL.InitWindow(1280, 720, "Rallypoint");
-        RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
-        if (!benchmark) RL.SetTargetFPS(60);
+        RL.InitWindow(DefaultWidth, DefaultHeight, "Rallypoint");
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
+        RL.SetTargetFPS(benchmark ? 0 : 60);
         open = true;
+        textures = new TextureCache();
+        Quads.UseWhite(textures.WhiteId, textures.WhiteUv);
+        world = new WorldDrawer(textures, fonts, cutout);
+        ui = new UiDrawer(textures, fonts);
+        Audio = RaylibAudioOutput.Open();
+        silent = Audio as NullAudioOutput;
+        device = Audio as RaylibAudioOutput;
     }
 
-    /// <summary>Silent until the window plays sound itself.</summary>
-    public IAudioOutput Audio { get; } = new NullAudioOutput();
+    public IAudioOutput Audio { get; }
 
-    /// <summary>Until the window loads fonts, the headless estimate.</summary>
-    public System.Numerics.Vector2 MeasureText(Font font, string text, float size) => TextMetrics.Approximate(text, size);
+    /// <summary>False when sound goes nowhere because there is no audio device.</summary>
+    public bool HasAudioDevice => device != null;
 
-    public int ScreenWidth => Math.Max(0, RL.GetScreenWidth());
+    public Vector2 MeasureText(Font font, string text, float size) => fonts.Measure(font, text, size);
 
-    public int ScreenHeight => Math.Max(0, RL.GetScreenHeight());
+    public int ScreenWidth => open ? Math.Max(0, RL.GetScreenWidth()) : 0;
+
+    public int ScreenHeight => open ? Math.Max(0, RL.GetScreenHeight()) : 0;
 
     public bool CloseRequested => open && RL.WindowShouldClose();
 
@@ -45,39 +80,102 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         input.BeginFrame();
         var m = RL.GetMousePosition();
-        var p = new System.Numerics.Vector2(m.X, ScreenHeight - m.Y);
-        if (RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) input.PressPointer(p);
-        else if (RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) input.ReleasePointer(p);
-        else input.MovePointer(p);
-        Key(input, Raylib_cs.KeyboardKey.Space, Platform.Key.Space);
-        Key(input, Raylib_cs.KeyboardKey.Escape, Platform.Key.Escape);
-        Key(input, Raylib_cs.KeyboardKey.F11, Platform.Key.F11);
-        if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) RL.ToggleFullscreen();
+        var p = new Vector2(m.X, ScreenHeight - m.Y);
+        // A quick click can go down and up between two frames: both edges count, in that order.
+        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        var released = RL.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) input.PressPointer(p);
+        if (released) input.ReleasePointer(p);
+        if (!pressed && !released)
+        {
+            // Held state can change unseen when the window loses focus mid-press.
+            if (input.PointerHeld && !RL.IsMouseButtonDown(MouseButton.Left)) input.ReleasePointer(p);
+            else input.MovePointer(p);
+        }
+        foreach (var (raylib, ours) in Keys)
+        {
+            if (RL.IsKeyPressed(raylib)) input.PressKey(ours);
+            if (RL.IsKeyReleased(raylib)) input.ReleaseKey(ours);
+        }
+        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
     }
 
-    static void Key(InputState input, Raylib_cs.KeyboardKey key, Platform.Key ours)
-    {
-        if (RL.IsKeyPressed(key)) input.PressKey(ours);
-        if (RL.IsKeyReleased(key)) input.ReleaseKey(ours);
-    }
+    /// <summary>Writes a PNG of the next frame drawn to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    /// <summary>True once the requested screenshot was written (false when it failed or none was asked for).</summary>
+    public bool ScreenshotWritten { get; private set; }
 
     public void Draw(Engine engine)
     {
+        silent?.Advance(Time.UnscaledDeltaTime);
+        device?.Pump();
+        fonts.RebuildIfNeeded();
+
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(40, 48, 40, 255));
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        // A minimised window has no pixels to draw; the frame still ends so events keep coming.
+        if (width > 0 && height > 0 && !RL.IsWindowMinimized()) DrawScene(width, height);
+        else RL.ClearBackground(NoCamera);
+        if (screenshotPath != null) Capture(screenshotPath);
         RL.EndDrawing();
+        textures.EndFrame();
     }
 
-    public void SaveScreenshot(string path)
+    void DrawScene(int width, int height)
     {
+        Rlgl.DisableBackfaceCulling();
+        Camera.GetAllCameras(cameras);
+        RL.ClearBackground(cameras.Count > 0 ? Quads.ToRaylib(cameras[0].BackgroundColor) : NoCamera);
+        rain.Collect();
+        foreach (var camera in cameras)
+        {
+            var view = ScreenSpace.FromWorld(camera, width, height);
+            world.Draw(view, width, height);
+        }
+        ui.Collect();
+        Matrix3x2? mainView = Camera.Main is { } main ? ScreenSpace.FromWorld(main, width, height) : null;
+        ui.DrawWorldItems(mainView);
+        if (mainView is { } v) rain.Draw(v);
+        ui.DrawScreenItems(height);
+    }
+
+    void Capture(string path)
+    {
+        screenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
-        RL.ExportImage(image, path);
-        RL.UnloadImage(image);
+        try
+        {
+            // Raylib picks the format by the file's extension: write a PNG under a name it knows, then move it.
+            var full = Path.GetFullPath(path);
+            var temp = full + ".tmp.png";
+            if (!RL.ExportImage(image, temp))
+            {
+                Log.Error($"The screenshot could not be written to '{full}'.");
+                return;
+            }
+            File.Move(temp, full, overwrite: true);
+            ScreenshotWritten = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The screenshot could not be written to '{path}': {e.Message}");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
     }
 
     public void Dispose()
     {
         if (!open) return;
+        device?.Dispose();
+        cutout.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
         open = false;
         RL.CloseWindow();
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Rallypoint;
 using Rallypoint.Content;
 using Rallypoint.Game;
@@ -14,30 +16,62 @@ if (options == null)
 if (options.Seed is { } seed) Rng.Seed(seed);
 if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
 
-IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend(options.BenchRender);
+// The benchmark measures drawing, so it needs the window; a headless benchmark would time nothing.
+var headless = options.Headless && !options.BenchRender;
+if (options.Headless && options.BenchRender) Log.Error("--bench-render draws in the window; --headless is ignored.");
+
+Localisation.Current.Initialise(Path.Combine(AppContext.BaseDirectory, "Localisation"));
+var window = headless ? null : new RaylibBackend(options.BenchRender);
+IBackend backend = window ?? (IBackend)new NullBackend();
 using var engine = new Engine(backend);
 GameContent.RegisterScenes();
+if (options.BenchRender) Scenes.Register(ShowcaseBench.SceneName, ShowcaseBench.Build);
 
-var first = options.Scene ?? BootScene.Name;
+var first = options.Scene ?? (options.BenchRender ? ShowcaseBench.SceneName : BootScene.Name);
 if (!Scenes.Exists(first))
 {
     Console.Error.WriteLine($"Rallypoint: unknown scene '{first}'. Known: {string.Join(", ", Scenes.Registered.Order())}");
-    (backend as IDisposable)?.Dispose();
+    window?.Dispose();
     return 2;
 }
 Scenes.Load(first);
 
+// A benchmark without a frame count runs long enough for steady percentiles.
+var frameLimit = options.Frames ?? (options.BenchRender ? 600 : (int?)null);
+if (options.Screenshot != null && window == null) Log.Error("--screenshot needs the window; nothing is written in a headless run.");
+var times = options.BenchRender ? new List<double>(frameLimit ?? 600) : null;
+var clock = new Stopwatch();
+long allocatedBefore = 0;
+
 var frames = 0;
-while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames == null || frames < options.Frames))
+while (!engine.QuitRequested && !backend.CloseRequested && (frameLimit == null || frames < frameLimit))
 {
+    if (window != null && options.Screenshot != null && frames == frameLimit - 1) window.RequestScreenshot(options.Screenshot);
+    if (times != null && times.Count == BenchWarmup(frameLimit)) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+    clock.Restart();
     engine.Step();
+    times?.Add(clock.Elapsed.TotalMilliseconds);
     frames++;
 }
 
-if (options.Screenshot != null)
-{
-    if (backend is RaylibBackend window) window.SaveScreenshot(options.Screenshot);
-    else Log.Error("--screenshot needs the window; nothing written in a headless run.");
-}
-(backend as IDisposable)?.Dispose();
+if (window != null && options.Screenshot != null && !window.ScreenshotWritten)
+    Log.Error(frames == frameLimit
+        ? $"No screenshot was written to '{options.Screenshot}'."
+        : $"The window closed after {frames.ToString(CultureInfo.InvariantCulture)} frames, before the screenshot frame; nothing was written.");
+if (times != null) Console.WriteLine(BenchSummary(times, BenchWarmup(frameLimit), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, backend));
+window?.Dispose();
 return 0;
+
+// The first frames upload textures and rasterise fonts: they are left out of the figures.
+static int BenchWarmup(int? frames) => Math.Min(30, (frames ?? 600) / 10);
+
+static string BenchSummary(List<double> times, int warmup, long allocated, IBackend backend)
+{
+    var measured = times.Skip(warmup).Order().ToArray();
+    var inv = CultureInfo.InvariantCulture;
+    if (measured.Length == 0) return "bench-render: no frames measured";
+    double At(double p) => measured[Math.Clamp((int)Math.Ceiling(p * measured.Length) - 1, 0, measured.Length - 1)];
+    return string.Format(inv,
+        "bench-render: {0} frames at {1}x{2} (first {3} not counted): p50 {4:0.00} ms, p99 {5:0.00} ms, max {6:0.00} ms (update + draw + swap); {7:0} bytes allocated per frame",
+        measured.Length, backend.ScreenWidth, backend.ScreenHeight, warmup, At(0.50), At(0.99), measured[^1], allocated / (double)measured.Length);
+}

@@ -11,5 +11,6 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         RunServices.AddTo(scene);
+        Showcase.AddTo(scene);
     }
 }

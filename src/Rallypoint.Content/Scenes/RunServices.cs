@@ -13,5 +13,6 @@ public static class RunServices
     {
         new SceneObject("EventManager").AddComponent<EventManager>();
         DataManager.Create();
+        AdManager.Create();
     }
 }

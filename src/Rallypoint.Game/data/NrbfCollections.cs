@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using System.Reflection;
 
 namespace Rallypoint.Game;
@@ -15,9 +16,11 @@ internal static class NrbfCollections
     static object DefaultComparer(Type keyType) =>
         typeof(EqualityComparer<>).MakeGenericType(keyType).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null)!;
 
-    public static NrbfShape.Member[] ListMembers(NrbfShape list, NrbfShape items, NrbfShape int32)
+    public static IListAccess ListAccessFor(Type elementType) =>
+        (IListAccess)Activator.CreateInstance(typeof(ListAccess<>).MakeGenericType(elementType))!;
+
+    public static NrbfShape.Member[] ListMembers(IListAccess access, NrbfShape items, NrbfShape int32)
     {
-        var access = (IListAccess)Activator.CreateInstance(typeof(ListAccess<>).MakeGenericType(list.Element!.Type))!;
         return
         [
             new("_items", items, access.Items),
@@ -46,11 +49,18 @@ internal static class NrbfCollections
     /// <summary>A dictionary that never held an entry has no bucket array, and then no pairs are written.</summary>
     public static bool HasPairs(NrbfShape dictionary, object value) => (int)dictionary.Members.Members[2].Get(value)! > 0;
 
-    interface IListAccess
+    /// <summary>A list type's members for writing, and typed construction for reading.</summary>
+    public interface IListAccess
     {
         object? Items(object list);
         object? Size(object list);
         object? Version(object list);
+
+        /// <summary>A list of the first <paramref name="count"/> entries of a stored array of primitives or strings.</summary>
+        object FromArray(ArrayRecord array, int count);
+
+        /// <summary>A list of the first <paramref name="count"/> values already read.</summary>
+        object FromValues(object?[] values, int count);
     }
 
     interface IDictionaryAccess
@@ -72,6 +82,22 @@ internal static class NrbfCollections
         public object? Size(object list) => ((List<T>)list).Count;
 
         public object? Version(object list) => version?.GetValue(list) as int? ?? 0;
+
+        public object FromArray(ArrayRecord array, int count)
+        {
+            // Another element type in the stream is another list, not ours.
+            if (array is not SZArrayRecord<T> typed) throw new InvalidDataException($"a list of {typeof(T).Name} holds an array of another type");
+            var list = new List<T>(count);
+            list.AddRange(typed.GetArray(allowNulls: true).AsSpan(0, count)!);
+            return list;
+        }
+
+        public object FromValues(object?[] values, int count)
+        {
+            var list = new List<T>(count);
+            for (var i = 0; i < count; i++) list.Add((T)values[i]!);
+            return list;
+        }
 
         static T[] CopyWithCapacity(List<T> list)
         {

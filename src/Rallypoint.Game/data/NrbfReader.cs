@@ -54,22 +54,18 @@ internal sealed class NrbfReader
                 return raw;
         }
         if (raw == null) return null;
-        if (shape.Kind == NrbfShape.Form.Enum && raw.GetType() == Enum.GetUnderlyingType(shape.Type)) return Enum.ToObject(shape.Type, raw);
-        if (raw is not ClassRecord record || NrbfTypeNames.MatchName(record.TypeName.FullName) != shape.MatchName) throw Mismatch(shape, raw);
+        var valueField = shape.Kind == NrbfShape.Form.Enum ? shape.Members.Members[0] : null;
+        // An enum stored as its bare number is taken too.
+        if (valueField != null && raw.GetType() == valueField.Shape.Type) return Enum.ToObject(shape.Type, raw);
+        if (raw is not ClassRecord record || !NrbfTypeNames.Matches(record.TypeName.FullName, shape.MatchName)) throw Mismatch(shape, raw);
         return shape.Kind switch
         {
-            NrbfShape.Form.Enum => ReadEnum(shape, record),
+            NrbfShape.Form.Enum => Enum.ToObject(shape.Type, Read(valueField!.Shape, Member(record, "value__"))!),
             NrbfShape.Form.Class => ReadClass(shape, record),
             NrbfShape.Form.List => ReadList(shape, record),
             NrbfShape.Form.Dictionary => ReadDictionary(shape, record),
             _ => throw Mismatch(shape, raw),
         };
-    }
-
-    object ReadEnum(NrbfShape shape, ClassRecord record)
-    {
-        var value = Read(NrbfShape.Of(Enum.GetUnderlyingType(shape.Type)), Member(record, "value__"));
-        return Enum.ToObject(shape.Type, value!);
     }
 
     object ReadClass(NrbfShape shape, ClassRecord record)
@@ -87,13 +83,21 @@ internal sealed class NrbfReader
 
     object ReadList(NrbfShape shape, ClassRecord record)
     {
-        var size = (int)Read(NrbfShape.Of(typeof(int)), Member(record, "_size"))!;
+        var size = (int)Read(NrbfShape.Int32, Member(record, "_size"))!;
         if (size is < 0 or > MaxElements) throw new InvalidDataException($"a list of {size} entries");
-        var items = Elements(shape.Element!, Member(record, "_items"), size);
-        var list = (IList)Activator.CreateInstance(shape.Type, size)!;
+        var raw = Member(record, "_items");
+        if (raw == null && size == 0) return shape.Lists!.FromValues([], 0);
+        if (raw is not ArrayRecord array || array.Rank != 1) throw new InvalidDataException("a list without its array");
+        var length = array.Lengths[0];
+        if (length > MaxArrayLength || length < size) throw new InvalidDataException($"a list of {size} entries in an array of {length}");
+        values += size;
         // Exactly _size entries count: the rest of the backing array is spare capacity.
-        for (var i = 0; i < size; i++) list.Add(items[i]);
-        return list;
+        if (shape.Element!.Kind is NrbfShape.Form.Primitive or NrbfShape.Form.String) return shape.Lists!.FromArray(array, size);
+        var records = RecordsOf(array);
+        var read = new object?[size];
+        for (var i = 0; i < size; i++)
+            read[i] = Read(shape.Element, records[i]) ?? throw new InvalidDataException($"entry {i} of a list is missing");
+        return shape.Lists!.FromValues(read, size);
     }
 
     object ReadDictionary(NrbfShape shape, ClassRecord record)
@@ -101,40 +105,18 @@ internal sealed class NrbfReader
         var dictionary = (IDictionary)Activator.CreateInstance(shape.Type)!;
         var raw = record.HasMember("KeyValuePairs") ? record.GetRawValue("KeyValuePairs") : null;
         if (raw == null) return dictionary;
-        var pairShape = shape.Storage!.Element!;
-        var keyShape = pairShape.Members.Members[0].Shape;
         var pairs = RecordsOf(raw);
         if (pairs.Length > MaxElements) throw new InvalidDataException($"a dictionary of {pairs.Length} entries");
+        var pairShape = shape.Storage!.Element!;
+        var keyShape = pairShape.Members.Members[0].Shape;
         foreach (var pair in pairs)
         {
-            if (pair is not ClassRecord entry || NrbfTypeNames.MatchName(entry.TypeName.FullName) != pairShape.MatchName)
+            if (pair is not ClassRecord entry || !NrbfTypeNames.Matches(entry.TypeName.FullName, pairShape.MatchName))
                 throw new InvalidDataException("a dictionary entry that is no key-value pair");
             var key = Read(keyShape, Member(entry, "key")) ?? throw new InvalidDataException("a dictionary entry without a key");
             dictionary[key] = Read(shape.Element!, Member(entry, "value"));
         }
         return dictionary;
-    }
-
-    /// <summary>The first <paramref name="count"/> elements of a stored array, read as <paramref name="element"/>.</summary>
-    IList Elements(NrbfShape element, object? raw, int count)
-    {
-        if (raw == null && count == 0) return Array.Empty<object>();
-        if (raw is not ArrayRecord array || array.Rank != 1) throw new InvalidDataException("a list without its array");
-        var length = array.Lengths[0];
-        if (length > MaxArrayLength || length < count) throw new InvalidDataException($"a list of {count} entries in an array of {length}");
-        switch (element.Kind)
-        {
-            case NrbfShape.Form.Primitive:
-                // The decoder hands primitive arrays over typed; another element type is a different list.
-                return array.GetArray(element.Type.MakeArrayType(), allowNulls: false);
-            case NrbfShape.Form.String:
-                return array.GetArray(typeof(string[]), allowNulls: true);
-        }
-        var records = RecordsOf(array);
-        var read = new object?[count];
-        for (var i = 0; i < count; i++)
-            read[i] = Read(element, records[i]) ?? throw new InvalidDataException($"entry {i} of a list is missing");
-        return read;
     }
 
     static SerializationRecord?[] RecordsOf(object raw)

@@ -68,6 +68,11 @@ internal sealed class NrbfShape
     /// <summary>Dictionaries: their key-value pair array. Lists: their backing array.</summary>
     public NrbfShape? Storage { get; private set; }
 
+    /// <summary>Lists: their typed members and construction.</summary>
+    public NrbfCollections.IListAccess? Lists { get; private set; }
+
+    public static readonly NrbfShape Int32 = Of(typeof(int));
+
     /// <summary>The members written for a value, in order.</summary>
     public Layout MembersOf(object value) =>
         membersWithoutPairs != null && !NrbfCollections.HasPairs(this, value) ? membersWithoutPairs : members;
@@ -131,7 +136,8 @@ internal sealed class NrbfShape
                 break;
             case Form.List:
                 Storage = Get(Element!.Type.MakeArrayType());
-                members = new Layout(NrbfCollections.ListMembers(this, Storage, Get(typeof(int))));
+                Lists = NrbfCollections.ListAccessFor(Element.Type);
+                members = new Layout(NrbfCollections.ListMembers(Lists, Storage, Get(typeof(int))));
                 break;
             case Form.Dictionary:
                 var keyType = Type.GetGenericArguments()[0];

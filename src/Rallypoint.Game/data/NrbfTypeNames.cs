@@ -56,6 +56,14 @@ internal static class NrbfTypeNames
         return head[(head.LastIndexOf('.') + 1)..].ToString();
     }
 
+    /// <summary>Whether a stored full name has the match name <paramref name="matchName"/>, without building it.</summary>
+    public static bool Matches(string fullName, string matchName)
+    {
+        var bracket = fullName.IndexOf('[');
+        var head = bracket < 0 ? fullName.AsSpan() : fullName.AsSpan(0, bracket);
+        return head[(head.LastIndexOf('.') + 1)..].SequenceEqual(matchName);
+    }
+
     public static string MatchName(Type type)
     {
         var definition = type.IsConstructedGenericType ? type.GetGenericTypeDefinition() : type;

@@ -25,7 +25,7 @@ internal sealed class NrbfWriter
 
     public static byte[] Serialize(object root)
     {
-        using var stream = new MemoryStream();
+        using var stream = new MemoryStream(4096);
         Serialize(stream, root);
         return stream.ToArray();
     }
@@ -229,7 +229,7 @@ internal sealed class NrbfWriter
                 output.Write((int)id);
                 output.Write(array.Length);
                 output.Write((byte)element.Primitive);
-                foreach (var item in array) WritePrimitive(element.Primitive, item);
+                WritePrimitives(array, element.Primitive);
                 return;
             case NrbfShape.Form.String:
                 output.Write((byte)NrbfRecordKind.ArraySingleString);
@@ -295,6 +295,22 @@ internal sealed class NrbfWriter
             case NrbfPrimitiveType.DateTime: output.Write(RawBits((DateTime)value)); break;
             default: throw new NotSupportedException($"Primitive {type} is not written.");
         }
+    }
+
+    // The platform writes primitive arrays as one block of little-endian values.
+    void WritePrimitives(Array array, NrbfPrimitiveType type)
+    {
+        if (BitConverter.IsLittleEndian)
+        {
+            switch (array)
+            {
+                case bool[] a: output.Write(MemoryMarshal.AsBytes(a.AsSpan())); return;
+                case byte[] a: output.Write(a); return;
+                case int[] a: output.Write(MemoryMarshal.AsBytes(a.AsSpan())); return;
+                case float[] a: output.Write(MemoryMarshal.AsBytes(a.AsSpan())); return;
+            }
+        }
+        foreach (var item in array) WritePrimitive(type, item);
     }
 
     // Ticks with the kind in the top two bits, including the flag of a local time in the repeated hour of a

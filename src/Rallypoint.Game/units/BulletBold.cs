@@ -56,8 +56,9 @@ public sealed class BulletBold : Component, IBullet
 
     protected override void Update()
     {
-        if (!launched || arrived) return;
         var dt = Time.DeltaTime;
+        // A paused frame leaves the flight as it was; the arc would otherwise jump by one step.
+        if (!launched || arrived || !(dt > 0f)) return;
         counter += dt;
         speed += dt * speedUpOverTime;
         if (TargetAlive) aimPoint = Beyond(target!);

@@ -39,7 +39,9 @@ public abstract class Component
             if (enabled == value) return;
             enabled = value;
             var engine = Engine.CurrentOrNull;
-            if (owner == null || engine == null || engine.IsBuilding || !owner.ActiveInHierarchy || !awoken) return;
+            // A component not yet awake gets its callbacks when its object's build ends; an awake one reacts at once,
+            // even while some other tree is being built.
+            if (owner == null || engine == null || !owner.ActiveInHierarchy || !awoken) return;
             if (value) engine.Lifecycle.Enable(this);
             else engine.Lifecycle.Disable(this, stopSequences: false);
         }

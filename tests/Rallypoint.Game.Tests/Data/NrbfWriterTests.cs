@@ -23,5 +23,12 @@ public class NrbfWriterTests
         Assert.Equal(Oracle.Describe(root), Oracle.Describe(back));
     }
 
+    [Fact]
+    public void Writes_what_the_platform_writes_for_shared_references_null_runs_nested_values_and_every_primitive()
+    {
+        var graph = WriterStressGraph.Create();
+        Assert.Equal(Hex(Oracle.Serialize(graph)), Hex(NrbfWriter.Serialize(graph)));
+    }
+
     static string Hex(byte[] bytes) => Convert.ToHexString(bytes);
 }

@@ -151,7 +151,7 @@ public sealed class BattleFixture
     }
 
     /// <summary>An enemy template for the waves: it walks at speed 1, has 40 hitpoints, a short melee attack and a bounty of 20.</summary>
-    public static SceneObject EnemyTemplate(Action<UnitSpec>? tweak = null)
+    public static SceneObject EnemyTemplate(Action<UnitOptions>? tweak = null)
     {
         DefineLayers();
         return UnitBuilder.Enemy(Vector3.Zero, spec =>

@@ -14,6 +14,40 @@ public abstract class UnitBattleTest : GameTest
 
     protected const float Frame = 1f / 60f;
 
+    // A data manager made by a test keeps its save files in a folder of the test's own.
+    readonly string dataDir;
+
+    protected UnitBattleTest()
+    {
+        dataDir = Directory.CreateTempSubdirectory("rallypoint-units-").FullName;
+        SaveLocation.Directory = dataDir;
+        DataManager.instance = null;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        DataManager.instance = null;
+        SaveLocation.Directory = null;
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the temporary folder's own cleaning.
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A data manager with the balancing player's flag set, as while it runs.</summary>
+    protected static DataManager BalancingPlayer()
+    {
+        var dm = DataManager.Create();
+        dm.isAdjustActive = true;
+        return dm;
+    }
+
     protected void StartBattle(Action? build = null)
     {
         LoadScene("Battle", _ =>

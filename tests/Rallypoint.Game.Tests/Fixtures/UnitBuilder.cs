@@ -52,50 +52,50 @@ public static class UnitBuilder
     public static Pathway Pathway(params Vector2[] points) => Pathway("Pathway", points);
 
     /// <summary>A walking enemy: patrols its pathway and fights what its sensors feel.</summary>
-    public static UnitHandle Enemy(Vector3 position, Action<UnitSpec>? tweak = null, Pathway? path = null)
+    public static UnitHandle Enemy(Vector3 position, Action<UnitOptions>? tweak = null, Pathway? path = null)
     {
-        var spec = new UnitSpec { Name = "Enemy", Tag = UnitUtility.EnemyTag, Position = position, MeleeReach = 0.3f };
-        tweak?.Invoke(spec);
-        var root = Root(spec);
+        var options = new UnitOptions { Name = "Enemy", Tag = UnitUtility.EnemyTag, Position = position, MeleeReach = 0.3f };
+        tweak?.Invoke(options);
+        var root = Root(options);
         var patrol = root.AddComponent<AiStatePatrol>();
         patrol.path = path;
         var attack = root.AddComponent<AiStateAttack>();
         attack.passiveAiState = patrol;
-        if (spec.EngagesOnTheWay) patrol.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
+        if (options.EngagesOnTheWay) patrol.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
         root.GetComponent<AiBehavior>()!.defaultState = patrol;
-        Finish(root, spec);
-        return Place(root, spec);
+        Finish(root, options);
+        return Place(root, options);
     }
 
     /// <summary>A defender at a post: idles there, fights what comes within reach, and walks back afterwards.</summary>
-    public static UnitHandle Defender(Vector3 position, Action<UnitSpec>? tweak = null, SceneObject? post = null)
+    public static UnitHandle Defender(Vector3 position, Action<UnitOptions>? tweak = null, SceneObject? post = null)
     {
-        var spec = new UnitSpec { Name = "Defender", Tag = UnitUtility.DefenderTag, Position = position, MeleeReach = 0.3f };
-        tweak?.Invoke(spec);
-        var root = Root(spec);
+        var options = new UnitOptions { Name = "Defender", Tag = UnitUtility.DefenderTag, Position = position, MeleeReach = 0.3f };
+        tweak?.Invoke(options);
+        var root = Root(options);
         var idle = root.AddComponent<AiStateIdle>();
         var move = root.AddComponent<AiStateMove>();
         var attack = root.AddComponent<AiStateAttack>();
         move.passiveAiState = idle;
         attack.passiveAiState = move;
         idle.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
-        if (spec.EngagesOnTheWay) move.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
-        if (!spec.Template)
+        if (options.EngagesOnTheWay) move.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
+        if (!options.Template)
         {
             post ??= Post(new Vector2(position.X, position.Y));
             move.destination = post;
             move.spawned_destination = post.Transform.LocalPosition;
         }
         root.GetComponent<AiBehavior>()!.defaultState = idle;
-        Finish(root, spec);
-        return Place(root, spec);
+        Finish(root, options);
+        return Place(root, options);
     }
 
-    static UnitHandle Place(SceneObject template, UnitSpec spec)
+    static UnitHandle Place(SceneObject template, UnitOptions options)
     {
-        if (spec.Template) return UnitHandle.Of(template);
-        var unit = Objects.Instantiate(template, spec.Position, 0f);
-        unit.Name = spec.Name;
+        if (options.Template) return UnitHandle.Of(template);
+        var unit = Objects.Instantiate(template, options.Position, 0f);
+        unit.Name = options.Name;
         return UnitHandle.Of(unit);
     }
 
@@ -110,45 +110,45 @@ public static class UnitBuilder
     public static UnitHandle FromTemplate(SceneObject template, Vector3 position) =>
         UnitHandle.Of(Objects.Instantiate(template, position, 0f));
 
-    static SceneObject Root(UnitSpec spec)
+    static SceneObject Root(UnitOptions options)
     {
-        var root = SceneObject.CreateTemplate(spec.Name);
-        root.Tag = spec.Tag;
+        var root = SceneObject.CreateTemplate(options.Name);
+        root.Tag = options.Tag;
         root.Layer = Layers.NameToLayer(UnitLayer) is var l && l >= 0 ? l : 0;
-        root.Transform.Position = spec.Position;
+        root.Transform.Position = options.Position;
         root.AddComponent<Body2D>();
-        root.AddComponent<CircleCollider2D>().Radius = spec.BodyRadius;
-        if (spec.Animator != null) root.AddComponent<Animator>().Controller = spec.Animator;
-        root.AddComponent<NavAgent>().speed = spec.Speed;
+        root.AddComponent<CircleCollider2D>().Radius = options.BodyRadius;
+        if (options.Animator != null) root.AddComponent<Animator>().Controller = options.Animator;
+        root.AddComponent<NavAgent>().speed = options.Speed;
         root.AddComponent<AiBehavior>();
         return root;
     }
 
-    static void Finish(SceneObject root, UnitSpec spec)
+    static void Finish(SceneObject root, UnitOptions options)
     {
         var damage = root.AddComponent<DamageTaker>();
-        damage.hitpoints = spec.Hitpoints;
+        damage.hitpoints = options.Hitpoints;
         root.AddComponent<EffectControl>();
-        root.AddComponent<UnitInfo>().unitType = spec.Tag;
-        if (spec.Gold > 0) root.AddComponent<Price>().price = spec.Gold;
+        root.AddComponent<UnitInfo>().unitType = options.Tag;
+        if (options.Gold > 0) root.AddComponent<Price>().price = options.Gold;
         new SceneObject("HealthBar", root.Transform).AddComponent<ProgressBar>();
 
-        var tags = spec.SenseTags ?? (spec.Tag == UnitUtility.DefenderTag ? [.. EnemyTags] : [UnitUtility.DefenderTag]);
-        if (spec.MeleeReach > 0f)
+        var tags = options.SenseTags ?? (options.Tag == UnitUtility.DefenderTag ? [.. EnemyTags] : [UnitUtility.DefenderTag]);
+        if (options.MeleeReach > 0f)
         {
-            var melee = Sensor(root, AiStateAttack.MeleeSensorName, spec.MeleeReach, tags).AddComponent<AttackMelee>();
-            melee.damage = spec.MeleeDamage;
-            melee.cooldown = spec.MeleeCooldown;
-            melee.fireDelayTime = spec.MeleeWindUp;
+            var melee = Sensor(root, AiStateAttack.MeleeSensorName, options.MeleeReach, tags).AddComponent<AttackMelee>();
+            melee.damage = options.MeleeDamage;
+            melee.cooldown = options.MeleeCooldown;
+            melee.fireDelayTime = options.MeleeWindUp;
         }
-        if (spec.RangedReach > 0f)
+        if (options.RangedReach > 0f)
         {
-            var sensor = Sensor(root, AiStateAttack.RangedSensorName, spec.RangedReach, tags);
+            var sensor = Sensor(root, AiStateAttack.RangedSensorName, options.RangedReach, tags);
             var ranged = sensor.AddComponent<AttackRanged>();
-            ranged.damage = spec.RangedDamage;
-            ranged.cooldown = spec.RangedCooldown;
-            ranged.fireDelayTime = spec.RangedWindUp;
-            ranged.arrowTemplate = spec.Projectile;
+            ranged.damage = options.RangedDamage;
+            ranged.cooldown = options.RangedCooldown;
+            ranged.fireDelayTime = options.RangedWindUp;
+            ranged.arrowTemplate = options.Projectile;
             ranged.firePoint = sensor.Transform;
         }
     }
@@ -166,7 +166,8 @@ public static class UnitBuilder
     public static SceneObject Arrow(Action<BulletArrow>? tweak = null)
     {
         var t = Projectile("Arrow");
-        tweak?.Invoke(t.AddComponent<BulletArrow>());
+        var arrow = t.AddComponent<BulletArrow>();
+        tweak?.Invoke(arrow);
         return t;
     }
 
@@ -188,7 +189,8 @@ public static class UnitBuilder
     {
         var t = Projectile("Bolt");
         t.AddComponent<CircleCollider2D>().Radius = 0.05f;
-        tweak?.Invoke(t.AddComponent<BulletBold>());
+        var bolt = t.AddComponent<BulletBold>();
+        tweak?.Invoke(bolt);
         return t;
     }
 

@@ -9,7 +9,7 @@ public class CapturePointTests : BattleTest
     static readonly AudioClip Chime = AudioClip.FromFunction("capture", 0.1f, 8000, _ => 0f);
 
     /// <summary>A fast enemy on the road, so it reaches the goal within a few seconds.</summary>
-    void StartWithRunner(Action<UnitSpec>? tweak = null, Action<SceneObject>? more = null)
+    void StartWithRunner(Action<UnitOptions>? tweak = null, Action<SceneObject>? more = null)
     {
         var runner = BattleFixture.EnemyTemplate(s =>
         {

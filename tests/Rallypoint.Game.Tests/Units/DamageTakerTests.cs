@@ -201,7 +201,7 @@ public class DamageTakerTests : UnitBattleTest
     public void While_the_balancing_player_runs_no_numbers_appear()
     {
         StartBattle();
-        DataManager.Create().isAdjustActive = true;
+        BalancingPlayer();
         var u = Unit("Enemy", 100f);
         u.Damage.uiDamage = NumberTemplate();
         u.Damage.TakeDamage(10f);

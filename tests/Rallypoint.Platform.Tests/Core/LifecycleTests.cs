@@ -156,4 +156,17 @@ public class LifecycleTests : EngineTest
         Assert.Null(r.SceneObject.GetComponent<Recorder>());
         Assert.Contains("r.OnDestroy", journal);
     }
+
+    [Fact]
+    public void Disabling_a_live_component_while_another_scene_is_built_stops_it_at_once()
+    {
+        Recorder? r = null;
+        LoadScene("A", _ => { r = Add("r"); Objects.DontDestroyOnLoad(r.SceneObject); });
+        Engine.Step();
+        Scenes.Register("B", _ => r!.Enabled = false);
+        Scenes.Load("B");
+        journal.Clear();
+        Engine.Step();
+        Assert.DoesNotContain("r.Update", journal);
+    }
 }

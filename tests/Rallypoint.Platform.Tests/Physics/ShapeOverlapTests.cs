@@ -64,10 +64,10 @@ public class ShapeOverlapTests : PhysicsTest
         Assert.Equal(expected ? ["A enter B", "B enter A"] : [], Take());
     }
 
-    Collider2D Make(string name, string spec)
+    Collider2D Make(string name, string description)
     {
-        var words = spec.Split(' ');
-        var at = Vector2Of(Field(spec, "@")!);
+        var words = description.Split(' ');
+        var at = Vector2Of(Field(description, "@")!);
         Collider2D c;
         if (words[0] == "circle") c = Circle(name, at.X, at.Y, Float(words[1]));
         else
@@ -75,18 +75,18 @@ public class ShapeOverlapTests : PhysicsTest
             var size = words[1].Split('x');
             c = Box(name, at.X, at.Y, Float(size[0]), Float(size[1]));
         }
-        if (Field(spec, "scale=") is { } scale)
+        if (Field(description, "scale=") is { } scale)
         {
             var s = Vector2Of(scale);
             c.Transform.LocalScale = new Vector3(s.X, s.Y, 1f);
         }
-        if (Field(spec, "rot=") is { } rot) c.Transform.Rotation = Float(rot);
-        if (Field(spec, "off=") is { } off) c.Offset = Vector2Of(off);
+        if (Field(description, "rot=") is { } rot) c.Transform.Rotation = Float(rot);
+        if (Field(description, "off=") is { } off) c.Offset = Vector2Of(off);
         return c;
     }
 
-    static string? Field(string spec, string prefix) =>
-        spec.Split(' ').FirstOrDefault(w => w.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..];
+    static string? Field(string description, string prefix) =>
+        description.Split(' ').FirstOrDefault(w => w.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..];
 
     static Vector2 Vector2Of(string text)
     {

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Fixtures;
 
 /// <summary>What a unit built by <see cref="UnitBuilder"/> carries. Zero reach means no such attack.</summary>
-public sealed class UnitSpec
+public sealed class UnitOptions
 {
     public string Name = "Unit";
     public string Tag = UnitUtility.EnemyTag;

@@ -1,0 +1,11 @@
+namespace Rallypoint.Game;
+
+/// <summary>Build settings of the ad service.</summary>
+public static class AdSettings
+{
+    /// <summary>The ad service's game identifier (seven digits). The local stand-in client ignores it.</summary>
+    public const string GameId = "0000000";
+
+    /// <summary>How long the local stand-in shows a full-screen ad, in real seconds.</summary>
+    public const float LocalShowSeconds = 1.5f;
+}

@@ -1,0 +1,176 @@
+using Rallypoint.Game.Tests.Fixtures;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.Audio;
+
+public class AudioManagerTests : UnitBattleTest
+{
+    AudioManager manager = null!;
+
+    void Build(Action? before = null, Action? beforeFirstFrame = null)
+    {
+        StartBattle(() =>
+        {
+            before?.Invoke();
+            manager = AudioFixture.Manager();
+            manager.BGM_MainMenu = AudioFixture.Clip("menu", 60f);
+            manager.BGM_LevelChoose = AudioFixture.Clip("map", 60f);
+            manager.BGM_Level1 = AudioFixture.Clip("level1", 60f);
+            manager.BGM_Level13 = AudioFixture.Clip("level13", 60f);
+            manager.waveStart = AudioFixture.Clip("wave");
+            manager.towerClick = AudioFixture.Clip("tower");
+            manager.unitClick = AudioFixture.Clip("unit");
+            manager.uiClick = AudioFixture.Clip("ui");
+            manager.victory = AudioFixture.Clip("victory");
+            manager.defeat = AudioFixture.Clip("defeat");
+        });
+        beforeFirstFrame?.Invoke();
+        Engine.Step();
+    }
+
+    NullAudioOutput.Voice? Music => Backend.Audio.Live.LastOrDefault(v => v.Loop);
+
+    [Theory]
+    [InlineData("MainMenu", "menu")]
+    [InlineData("LevelChoose", "map")]
+    [InlineData("Level1", "level1")]
+    [InlineData("Level13", "level13")]
+    [InlineData("Level14", "map")]
+    [InlineData("Level01", "map")]
+    [InlineData("Credits", "map")]
+    public void Each_scene_starts_its_own_music_and_other_scenes_keep_the_last(string scene, string clip)
+    {
+        Build();
+        EventManager.TriggerEvent("StartScene", null, "LevelChoose");
+        EventManager.TriggerEvent("StartScene", null, scene);
+        Assert.Equal(clip, manager.BGM!.Name);
+        Assert.Equal(clip, Music!.Clip.Name);
+    }
+
+    [Fact]
+    public void Every_scene_start_restarts_the_music_with_a_three_second_fade_in_real_time()
+    {
+        Build();
+        manager.SetVolume(1f, 0.8f);
+        EventManager.TriggerEvent("StartScene", null, "Level1");
+        var first = Music!;
+        Engine.Run(60);
+        Time.Scale = 0f;
+        EventManager.TriggerEvent("StartScene", null, "Level1");
+        var second = Music!;
+        Assert.NotEqual(first.Id, second.Id);
+        Assert.Equal(0f, second.Time);
+        Assert.Equal(0f, second.Volume);
+        Engine.Run(90);
+        Assert.InRange(second.Volume, 0.3f, 0.79f);
+        Engine.Run(95);
+        Assert.Equal(0.8f, second.Volume, 4);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void A_volume_change_during_the_fade_in_is_where_the_fade_ends(float changed)
+    {
+        Build();
+        manager.SetVolume(1f, 0.8f);
+        EventManager.TriggerEvent("StartScene", null, "MainMenu");
+        Engine.Run(60);
+        manager.SetVolume(1f, changed);
+        Assert.True(Music!.Volume <= changed + 1e-4f);
+        Engine.Run(200);
+        Assert.Equal(changed, Music.Volume, 4);
+        EventManager.TriggerEvent("StartScene", null, "MainMenu");
+        Engine.Run(200);
+        Assert.Equal(changed, Music.Volume, 4);
+    }
+
+    [Fact]
+    public void The_stored_volumes_and_mutes_apply_from_the_first_frame_and_the_rain_follows_the_sound()
+    {
+        RainEffect rain = null!;
+        Build(() =>
+        {
+            DataManager.Create();
+            rain = new SceneObject("Rain").AddComponent<RainEffect>();
+        }, () =>
+        {
+            var c = DataManager.instance!.configs;
+            c.soundVolume = 0.6f;
+            c.musicVolume = 0.7f;
+            c.isMusicMute = true;
+        });
+        Assert.Equal(0.6f, manager.sePlayer!.defaultSource!.Volume);
+        Assert.Equal(0f, manager.musicSource!.Volume);
+        Assert.Equal(0.6f, rain.LoopVolume);
+        EventManager.TriggerEvent("StartScene", null, "MainMenu");
+        Engine.Run(200);
+        Assert.Equal(0f, Music!.Volume);
+        manager.SetVolume(0f, 0.5f);
+        Assert.Equal(0f, rain.LoopVolume);
+        Assert.Equal(0.5f, Music.Volume, 4);
+    }
+
+    SceneObject NewTower()
+    {
+        var o = new SceneObject("Archer");
+        o.AddComponent<Tower>();
+        o.AddComponent<UnitInfo>();
+        return o;
+    }
+
+    // Stands in for the tower component of the tower subsystem: the audio manager knows it by its type name.
+    sealed class Tower : Component { }
+
+    [Fact]
+    public void Taps_and_battle_events_play_their_sounds()
+    {
+        Build();
+        var unit = new SceneObject("Goblin");
+        unit.AddComponent<UnitInfo>();
+        EventManager.TriggerEvent("UserClick", NewTower(), null);
+        EventManager.TriggerEvent("UserClick", null, null);
+        EventManager.TriggerEvent("UserUiClick", null, null);
+        EventManager.TriggerEvent("WaveStart", null, "0");
+        Engine.Run(5);
+        EventManager.TriggerEvent("UserClick", unit, null);
+        EventManager.TriggerEvent("UserUiClick", unit, null);
+        EventManager.TriggerEvent("TowerSell", null, null);
+        Engine.Run(5);
+        var played = Backend.Audio.Started.Select(v => v.Clip.Name).ToArray();
+        Assert.Equal(new[] { "tower", "wave", "unit", "ui" }, played);
+    }
+
+    [Theory]
+    [InlineData("Victory", "victory")]
+    [InlineData("Defeat", "defeat")]
+    public void The_end_of_a_battle_pauses_the_music_and_plays_its_sound(string ending, string clip)
+    {
+        Build();
+        EventManager.TriggerEvent("StartScene", null, "Level1");
+        var music = Music!;
+        EventManager.TriggerEvent(ending, null, null);
+        Assert.Equal(VoiceState.Paused, music.State);
+        Assert.Contains(Backend.Audio.Started, v => v.Clip.Name == clip);
+    }
+
+    [Fact]
+    public void A_scene_without_an_active_manager_is_silent()
+    {
+        Build();
+        manager.Enabled = false;
+        var u = UnitBuilder.Enemy(At(0, 0), s => s.Hitpoints = 1f);
+        u.Damage.dieSfx = AudioFixture.Clip("scream");
+        Engine.Step();
+        u.Damage.TakeDamage(10f);
+        EventManager.TriggerEvent("WaveStart", null, "1");
+        Engine.Step();
+        Assert.Empty(Backend.Audio.Started);
+        manager.Enabled = true;
+        var v = UnitBuilder.Enemy(At(1, 0), s => s.Hitpoints = 1f);
+        v.Damage.dieSfx = AudioFixture.Clip("scream");
+        Engine.Step();
+        v.Damage.TakeDamage(10f);
+        Assert.Single(Backend.Audio.Started, x => x.Clip.Name == "scream");
+    }
+}

@@ -1,0 +1,75 @@
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.Services;
+
+public class AdManagerTests : GameTest
+{
+    readonly List<string?> finished = new();
+
+    AdManager Build()
+    {
+        AdManager? ads = null;
+        LoadScene("S", _ =>
+        {
+            new SceneObject("EventManager").AddComponent<EventManager>();
+            ads = AdManager.Create();
+        });
+        EventManager.StartListening("AdsDidFinish", (_, p) => finished.Add(p));
+        Engine.Step();
+        return ads!;
+    }
+
+    [Fact]
+    public void A_rewarded_ad_shows_an_overlay_and_reports_finished_on_a_later_frame_never_inside_the_call()
+    {
+        var ads = Build();
+        ads.ShowRewardAd("Victory_Reward_Ad");
+        Assert.Empty(finished);
+        Assert.Equal(AdState.Play, ads.adState);
+        var client = (LocalAdClient)ads.Client!;
+        Assert.True(client.Overlay!.ActiveSelf);
+        Time.Scale = 0f; // shown from a paused result panel: the show runs in real time
+        Assert.True(Engine.RunUntil(() => finished.Count > 0, 200));
+        Assert.Equal(new[] { "Victory_Reward_Ad" }, finished);
+        Assert.Equal(AdState.Finished, ads.adState);
+        Assert.False(client.Overlay.ActiveSelf);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("準備"));
+    }
+
+    [Fact]
+    public void A_second_request_under_the_same_id_while_the_first_runs_is_ignored()
+    {
+        var ads = Build();
+        ads.ShowRewardAd("Defeat_Reward_Ad");
+        ads.ShowRewardAd("Defeat_Reward_Ad");
+        Engine.Run(200);
+        Assert.Equal(new[] { "Defeat_Reward_Ad" }, finished);
+        ads.ShowRewardAd("Defeat_Reward_Ad");
+        Engine.Run(200);
+        Assert.Equal(2, finished.Count);
+    }
+
+    [Fact]
+    public void Each_show_reports_its_own_id_even_when_another_request_followed()
+    {
+        var ads = Build();
+        ads.ShowRewardAd("Victory_Reward_Ad");
+        Engine.Run(10);
+        ads.ShowRewardAd("AdDisplayer_Reward_Ad");
+        Engine.Run(200);
+        Assert.Equal(new[] { "Victory_Reward_Ad", "AdDisplayer_Reward_Ad" }, finished);
+    }
+
+    [Fact]
+    public void The_first_manager_survives_scene_loads_and_later_copies_destroy_themselves()
+    {
+        var ads = Build();
+        Scenes.Register("Next", _ => AdManager.Create());
+        Scenes.Load("Next");
+        Engine.Step();
+        Assert.Same(ads, AdManager.instance);
+        Assert.Single(Objects.FindAllByType<AdManager>());
+        ads.HideBannerAd();
+        Assert.False(ads.Client!.IsBannerShown);
+    }
+}
