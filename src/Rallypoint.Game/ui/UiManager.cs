@@ -9,8 +9,6 @@ namespace Rallypoint.Game;
 /// </summary>
 public sealed partial class UiManager : Component
 {
-    public const float MenuDuration = 0.2f;
-
     public SceneObject? settingMenu;
     public SceneObject? restartMenu;
     public SceneObject? backMenu;

@@ -46,6 +46,8 @@ public sealed class BattleFixture
     public Action<BattleFixture>? AddToLevel;
     /// <summary>More content for the interface scene; runs last.</summary>
     public Action<BattleFixture>? AddToUi;
+    /// <summary>Runs once both scenes are loaded and awake, before the first frame (the save data is there by then).</summary>
+    public Action<BattleFixture>? BeforeFirstFrame;
 
     // ---- parts, set by Load
 
@@ -79,6 +81,7 @@ public sealed class BattleFixture
         Scenes.Register(UiSceneName, BuildUi);
         Scenes.Load(LevelName);
         if (Mode is { } mode && DataManager.instance is { } data) data.progress.currentBattleMode = mode;
+        BeforeFirstFrame?.Invoke(this);
         return this;
     }
 
@@ -151,12 +154,12 @@ public sealed class BattleFixture
     public static SceneObject EnemyTemplate(Action<UnitOptions>? tweak = null)
     {
         DefineLayers();
-        return UnitBuilder.Enemy(Vector3.Zero, spec =>
+        return UnitBuilder.Enemy(Vector3.Zero, unit =>
         {
-            spec.Template = true;
-            spec.Hitpoints = 40f;
-            spec.Gold = 20;
-            tweak?.Invoke(spec);
+            unit.Template = true;
+            unit.Hitpoints = 40f;
+            unit.Gold = 20;
+            tweak?.Invoke(unit);
         }).Root;
     }
 
@@ -168,14 +171,14 @@ public sealed class BattleFixture
             a.speed = 6f;
             a.ballisticOffset = 0.3f;
         });
-        return UnitBuilder.Defender(at, spec =>
+        return UnitBuilder.Defender(at, unit =>
         {
-            spec.Name = "Attacker";
-            spec.MeleeReach = 0f;
-            spec.RangedReach = reach;
-            spec.RangedDamage = damage;
-            spec.RangedCooldown = cooldown;
-            spec.Projectile = arrow;
+            unit.Name = "Attacker";
+            unit.MeleeReach = 0f;
+            unit.RangedReach = reach;
+            unit.RangedDamage = damage;
+            unit.RangedCooldown = cooldown;
+            unit.Projectile = arrow;
         });
     }
 

@@ -40,6 +40,25 @@ public class LevelManagerTests : BattleTest
         Assert.Equal("10", Battle.AttemptsLabel.Value);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_damaged_enemy_rate_in_the_save_removes_no_enemy_and_leaves_the_pace_alone(float rate)
+    {
+        var wave = WaveOf(5);
+        StartBattle(b =>
+        {
+            b.Mode = Mode.Hard;
+            b.Timeouts = [10f];
+            b.SpawnWaves = [[wave]];
+            b.BeforeFirstFrame = _ => DataManager.instance!.progress.enemyIncreaseRate_Hard = rate;
+        });
+        Assert.Equal(5, wave.enemies.Count);
+        Assert.Equal(1.5f, wave.unitSpawnDelay);
+        Assert.Equal(10f, Battle.WavesInfo.wavesTimeouts[0]);
+        Assert.Equal(360, Battle.Ui.GetGold());
+    }
+
     [Fact]
     public void Gold_is_raised_to_the_next_ten()
     {

@@ -126,6 +126,19 @@ public class WavesTimerTests : BattleTest
     }
 
     [Fact]
+    public void Waves_started_in_quick_succession_never_leave_the_wave_counter_enlarged()
+    {
+        StartBattle(b => b.Timeouts = [0f, 0f, 0f, 0f]);
+        Battle.TapTimer(Backend);
+        Assert.True(RunUntilEvent("TimerEnd"));
+        var frames = Events.Of("WaveStart").Select(e => e.Frame).ToList();
+        Assert.True(frames[^1] - frames[0] < 12);
+        Engine.Run(30);
+        Assert.Equal("4", Battle.CurrentWave.Value);
+        Assert.Equal(1f, Battle.CurrentWave.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void Without_icons_there_is_nothing_to_tap_and_the_countdown_runs_from_the_start()
     {
         StartBattle(b =>
