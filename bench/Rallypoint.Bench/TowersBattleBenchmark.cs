@@ -1,145 +1,116 @@
-using System.Numerics;
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Rallypoint.Content;
 using Rallypoint.Game;
-using Rallypoint.Game.Tests.Fixtures;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Bench;
 
 /// <summary>
-/// A headless battle with 24 towers of every kind and tier (barracks with their soldiers, the elite tower, four
-/// supporters linking their neighbours, every fourth-tier skill bought to its top level and triggering) and the five
-/// spell buttons, at 1/60 s steps. One operation is 600 frames, ten simulated seconds: simulated seconds per
-/// wall-clock second = 10 s / Mean; bytes per frame = Allocated / 600.
-/// <list type="bullet">
-/// <item><c>Combat</c>: an endless stream of enemies on two roads, shot, blown up, fought and killed.</item>
-/// <item><c>Standing</c>: no enemy on the map; skills still trigger and the links' balls still leave their sparks.</item>
-/// <item><c>Quiet</c>: standing, with no skill bought, the always-on ones paused and the sparks off, so nothing
-/// the rules create is left: what the towers, soldiers, links and buttons cost by themselves each frame.</item>
-/// </list>
+/// One 1/60 s frame of the level-flow battle with the game's own 24 towers (see <see cref="TowersBattleScene"/>):
+/// 300 walking enemies, every kind and tier of tower, barracks and the elite tower with their soldiers, supporters
+/// linking, skills bought. In "Fighting" the towers shoot and blow up, the soldiers fight, the skills trigger and the
+/// links spark, so every frame also carries the objects the rules create; in "Walking" every sensor still feels what
+/// is in reach but answers none, the skills rest and the links leave no sparks, so the frame holds only the standing
+/// work. Both with the visuals on and with the balancing player's flag that skips them. Allocated bytes per operation
+/// are bytes per frame; the setup also prints, from a timed pass of its own, simulated seconds per wall-clock second
+/// and the objects created per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class TowersBattleBenchmark
 {
-    const int FramesPerOp = 600;
+    const float Step = 1f / 60f;
+
+    [Params("Walking", "Fighting")]
+    public string Battle = "Fighting";
+
+    [Params(false, true)]
+    public bool isAdjustActive;
 
     Engine engine = null!;
-    string dataDir = null!;
-
-    public enum Scene { Combat, Standing, Quiet }
-
-    [Params(Scene.Combat, Scene.Standing, Scene.Quiet)]
-    public Scene Battle;
-
-    bool Enemies => Battle == Scene.Combat;
+    string folder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.Echo = false;
-        dataDir = Directory.CreateTempSubdirectory("rallypoint-bench-").FullName;
-        SaveLocation.Directory = dataDir;
-        engine = new Engine(new NullBackend());
-        Rng.Seed(7);
-        var battle = new BattleFixture { Gold = 100000, Attempts = 100000, Timeouts = [1000f] };
-        var enemy = BattleFixture.EnemyTemplate(o =>
-        {
-            o.Hitpoints = 120f;
-            o.Gold = 5;
-        });
-        // Skills and spells look for enemy bodies on the "Enemy" layer; the capture point takes them too.
-        TowerLayers.Ensure();
-        enemy.Layer = Layers.NameToLayer(TowerLayers.Enemy);
-        battle.SpawnWaves = Enemies ? [[new SpawnPoint.Wave { unitSpawnDelay = 0.9f }], [new SpawnPoint.Wave { unitSpawnDelay = 1.1f }]] : [];
-        battle.AllowedEnemies = [enemy];
-        battle.AddToLevel = f =>
-        {
-            Physics2D.SetLayersMeet(Layers.NameToLayer(BattleFixture.CaptureLayer), Layers.NameToLayer(TowerLayers.Enemy), true);
-            var towers = TowerTemplates.Build();
-            foreach (var (at, rally, name) in Layout()) BuildingPlaces.Create(towers, at, rally, towers.ByName[name], name == TowerTemplates.EliteName ? "EliteTower" : "BuildingPlace");
-            foreach (var spawn in f.SpawnPoints) spawn.endlessWave = true;
-        };
-        battle.AddToUi = f =>
-        {
-            var spells = SpellButtons.Build();
-            var x = 200f;
-            foreach (var template in spells.All)
-            {
-                SpellButtons.Place(template, f.Hud.Transform, new Vector2(x, 100f));
-                x += 150f;
-            }
-        };
-        battle.Load();
-        var data = DataManager.instance!;
-        for (var i = 0; i < GameLevelUpData.KindCount; i++) data.levelUp.locklList[i] = false;
-        data.progress.maxOpenedLevel = 25;
+        folder = Directory.CreateTempSubdirectory("rallypoint-bench-").FullName;
+        SaveLocation.Directory = folder;
+        engine = new Engine(new NullBackend(Step));
+        Rng.Seed(42);
+        TowersBattleScene.Load();
+        DataManager.instance!.isAdjustActive = isAdjustActive;
         engine.Step();
-        foreach (var skill in Objects.FindAllByType<Feature>())
-        {
-            if (Battle == Scene.Quiet) skill.activeSelf = false;
-            else if (!skill.IsAlways) skill.StartFeature(skill.cooldown.Count - 1);
-        }
-        if (Battle == Scene.Quiet)
-            foreach (var link in Objects.FindAllByType<SupporterObject_Line>()) link.effectTemplate = null;
-        if (Enemies) EventManager.TriggerEvent("WaveStart", null, "0");
-        // Into the thick of it: the roads filled, every skill having triggered.
-        engine.Run(60 * 40);
-        // Stat skills compound at every trigger (every 600 s); over the benchmark's many operations that would keep
-        // growing ranges, damage and links. They have raised their stats once; from here on the battle stays alike.
-        foreach (var skill in Objects.FindAllByType<Feature>())
-            if (skill.effectTemplate is AttackDamgeUpEffect or RangeUpEffect or SummonsEffect or AttackFlyingEnemyEffect) skill.activeSelf = false;
+        TowersBattleScene.BuySkills();
+        // Every enemy released and walking, every tower, soldier and skill at work.
+        for (var i = 0; i < 60 * 25; i++) engine.Step();
+        TowersBattleScene.RestStatSkills();
+        if (Battle == "Walking") TowersBattleScene.Disarm();
+        for (var i = 0; i < 60 * 5; i++) engine.Step();
+        Report(Measure(60 * 20));
     }
 
-    /// <summary>Ten simulated seconds of the battle (with <see cref="Enemies"/>: in full swing; without: standing).</summary>
     [Benchmark]
-    public void TenSeconds()
-    {
-        for (var i = 0; i < FramesPerOp; i++) engine.Step();
-    }
+    public void Frame() => engine.Step();
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        var towers = Objects.FindAllByType<Tower>().Count;
-        var soldiers = Engine.Current.AllObjects().Count(o => o.IsAlive && o.CompareTag("Defender"));
-        var enemies = Engine.Current.AllObjects().Count(o => o.IsAlive && o.CompareTag("Enemy"));
-        var links = Objects.FindAllByType<SupporterObject_Line>().Count;
-        Console.WriteLine($"// towers {towers}, soldiers {soldiers}, enemies on the map {enemies}, supporter links {links}, simulated {Time.Now:F0} s");
         engine.Dispose();
+        DataManager.instance = null;
+        EventManager.instance = null;
         SaveLocation.Directory = null;
-        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>
-    /// 24 places beside the two roads (in along y = 2 and y = 3 from the left, down x = 0, out along y = -2 to the
-    /// right): every tier of every kind, the elite tower, and three more fourth tiers; barracks send their soldiers
-    /// onto the road.
-    /// </summary>
-    static IEnumerable<(Vector3 at, Vector2 rally, string name)> Layout()
+    readonly record struct Pass(int Frames, double Seconds, long Bytes, int Created, int Enemies, int Towers, int Soldiers, int Links, int Shots);
+
+    Pass Measure(int frames)
     {
-        string[] kinds = ["Archer", "Magic", "Artillery", "Barracks", "Supporter"];
-        var names = new List<string>();
-        foreach (var kind in kinds)
-            for (var tier = 1; tier <= 4; tier++) names.Add(TowerTemplates.TierName(kind, tier));
-        names.AddRange([TowerTemplates.EliteName, "Lv4 Archer", "Lv4 Magic", "Lv4 Barracks"]);
-        Vector3[] slots =
-        [
-            new(-8f, 0.8f, 0f), new(-6f, 0.8f, 0f), new(-4f, 0.8f, 0f), new(-2f, 0.8f, 0f),
-            new(-8f, 4.2f, 0f), new(-6f, 4.2f, 0f), new(-4f, 4.2f, 0f), new(-2f, 4.2f, 0f),
-            new(2f, -0.8f, 0f), new(4f, -0.8f, 0f), new(6f, -0.8f, 0f), new(8f, -0.8f, 0f),
-            new(2f, -3.4f, 0f), new(4f, -3.4f, 0f), new(6f, -3.4f, 0f), new(8f, -3.4f, 0f),
-            new(-1.3f, -0.5f, 0f), new(1.3f, 1f, 0f), new(1.3f, 3.5f, 0f), new(-1.3f, -2.5f, 0f),
-            new(-7f, -1f, 0f), new(-3f, -1f, 0f), new(3f, 1f, 0f), new(7f, 1f, 0f),
-        ];
-        for (var i = 0; i < names.Count; i++)
+        var roots = new HashSet<SceneObject>();
+        Snapshot(roots);
+        long bytes = 0;
+        var created = 0;
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
         {
-            var at = slots[i];
-            // Toward the nearest road: up or down to the top roads, up or down to the bottom one, sideways to the middle.
-            var rally = at.X < -0.5f && at.Y > 0f ? new Vector2(0f, at.Y > 3f ? -1.2f : 1.2f)
-                : at.X > 0.5f && at.Y < 0f ? new Vector2(0f, at.Y < -2f ? 1.4f : -1.2f)
-                : new Vector2(-at.X, 0f);
-            yield return (at, rally, names[i]);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            engine.Step();
+            watch.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            created += Snapshot(roots);
         }
+        return new Pass(frames, watch.Elapsed.TotalSeconds, bytes, created,
+            Objects.FindAllByType<AiStatePatrol>().Count,
+            Objects.FindAllByType<Tower>().Count,
+            Engine.Current.AllObjects().Count(o => o.CompareTag("Defender")),
+            Objects.FindAllByType<SupporterObject_Line>().Count,
+            Objects.FindAllByType<BulletArrow>().Count + Objects.FindAllByType<BulletBold>().Count);
+    }
+
+    /// <summary>Counts objects created since the last call (new roots of the loaded scenes) and remembers the current ones.</summary>
+    static int Snapshot(HashSet<SceneObject> known)
+    {
+        var fresh = 0;
+        var now = new HashSet<SceneObject>();
+        foreach (var scene in Scenes.Loaded)
+            foreach (var root in scene.RootObjects)
+            {
+                now.Add(root);
+                if (!known.Contains(root)) fresh++;
+            }
+        known.Clear();
+        known.UnionWith(now);
+        return fresh;
+    }
+
+    void Report(Pass p)
+    {
+        var simulated = p.Frames * Step;
+        Console.WriteLine(
+            $"// TowersBattleBenchmark {Battle} isAdjustActive={isAdjustActive}: {p.Enemies} enemies, {p.Towers} towers, " +
+            $"{p.Soldiers} soldiers, {p.Links} supporter links, {p.Shots} shots in flight; " +
+            $"{simulated / p.Seconds:0}x real time ({p.Seconds * 1000.0 / p.Frames:0.000} ms per frame); " +
+            $"{p.Bytes / (double)p.Frames:0} B per frame, {p.Created / (double)p.Frames:0.00} objects created per frame");
     }
 }
