@@ -29,7 +29,8 @@ internal static class TowerMenu
     /// <summary>A build or upgrade icon at <paramref name="degrees"/> round the tower.</summary>
     public static TowerActionBuild Build(SceneObject menu, float degrees, SceneObject towerTemplate, Color look)
     {
-        var icon = Icon(menu, "Build_" + towerTemplate.Name, degrees, look, out var parts);
+        // Every build icon is named alike; its template tells them apart (the balancing player finds them so).
+        var icon = Icon(menu, "Build_Action", degrees, look, out var parts);
         var action = icon.AddComponent<TowerActionBuild>();
         action.towerTemplate = towerTemplate;
         action.enabledIcon = parts.Enabled;

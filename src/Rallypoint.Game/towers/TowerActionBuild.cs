@@ -26,9 +26,18 @@ public sealed class TowerActionBuild : TowerAction
     public Text? priceText;
     public UiManager? uiManager;
 
+    [NonSerialized] bool prepared;
+
     protected override void Start()
     {
         uiManager = FindByType<UiManager>();
+        if (!prepared) Prepare();
+    }
+
+    /// <summary>Price, availability by the unlock rules and range preview; on the first frame, or at a click that comes before it.</summary>
+    void Prepare()
+    {
+        prepared = true;
         price = GetPrice();
         SetText(priceText, price.ToString(CultureInfo.InvariantCulture));
         var available = towerTemplate != null && UpgradeLevel.IsAvailable(towerTemplate.Name);
@@ -40,10 +49,12 @@ public sealed class TowerActionBuild : TowerAction
         CreateRangePreview();
     }
 
-    protected override void Update()
+    protected override void Update() => RefreshBlocked();
+
+    /// <summary>The blocked look shows exactly while the gold is short; a locked kind shows its disabled look alone.</summary>
+    void RefreshBlocked()
     {
         if (uiManager == null || enabledIcon == null || !enabledIcon.IsAlive || blockedIcon == null || !blockedIcon.IsAlive) return;
-        // A locked kind shows its disabled look alone, never the blocked one.
         var blocked = enabledIcon.ActiveSelf && uiManager.GetGold() < price;
         if (blockedIcon.ActiveSelf != blocked) blockedIcon.SetActive(blocked);
     }
@@ -52,7 +63,13 @@ public sealed class TowerActionBuild : TowerAction
 
     public override SceneObject? Clicked()
     {
-        if (IsShown(blockedIcon)) return null;
+        // A closed menu's action may be clicked before its first frame (the balancing player does); it still answers
+        // to the unlock rules, and a locked kind is never built.
+        if (!prepared) Prepare();
+        // A closed menu's looks stand still; the gold is what it is now.
+        uiManager ??= FindByType<UiManager>();
+        RefreshBlocked();
+        if (!IsShown(enabledIcon) || IsShown(blockedIcon)) return null;
         if (IsShown(selectedIcon))
         {
             var tower = AncestorTower();

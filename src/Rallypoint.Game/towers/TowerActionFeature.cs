@@ -54,7 +54,10 @@ public sealed class TowerActionFeature : TowerAction
         nextTowerRange = preview;
     }
 
-    protected override void Update()
+    protected override void Update() => RefreshBlocked();
+
+    /// <summary>The blocked look shows while the gold is short and once the last level is bought.</summary>
+    void RefreshBlocked()
     {
         if (uiManager == null || enabledIcon == null || !enabledIcon.IsAlive || blockedIcon == null || !blockedIcon.IsAlive) return;
         var blocked = uiManager.GetGold() < price || featureNumber >= LevelCount;
@@ -65,6 +68,8 @@ public sealed class TowerActionFeature : TowerAction
 
     public override SceneObject? Clicked()
     {
+        // A closed menu's looks stand still; the gold is what it is now.
+        RefreshBlocked();
         if (IsShown(blockedIcon)) return null;
         if (IsShown(selectedIcon))
         {

@@ -125,6 +125,23 @@ public class TowerBuildTests : TowerTest
         Assert.Equal(1000, Gold);
     }
 
+    [Theory]
+    [InlineData("Archer", true)]
+    [InlineData("Magic", false)]
+    public void Actions_of_a_menu_never_opened_answer_direct_clicks_and_still_keep_the_unlock_rules(string kind, bool builds)
+    {
+        Locked.Add("Magic");
+        AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f));
+        StartTowerBattle(gold: 1000);
+        // The balancing player chooses and performs with two direct calls, the menu closed all along.
+        var action = ActionOf<TowerActionBuild>("Build_Lv1 " + kind);
+        action.Clicked();
+        action.Clicked();
+        RunSeconds(0.5f);
+        Assert.Equal(builds ? "Lv1 " + kind : "Building place", TowerOn().Name);
+        Assert.Equal(builds ? 930 : 1000, Gold);
+    }
+
     [Fact]
     public void With_too_little_gold_the_blocked_icon_shows_and_a_click_performs_nothing()
     {

@@ -84,7 +84,8 @@ public class TowerSkillTests : TowerTest
         Engine.Step();
         Assert.True(action.blockedIcon!.ActiveSelf);
         var gold = Gold;
-        action.blockedIcon.SetActive(false);
+        // Without a blocked look to stop it, the purchase itself is refused.
+        action.blockedIcon = null;
         action.selectedIcon!.SetActive(true);
         action.Clicked();
         Assert.Equal(gold, Gold);
@@ -105,11 +106,17 @@ public class TowerSkillTests : TowerTest
         OpenMenu();
         TapIcon("AttackDamgeUp_Action");
         Battle.Ui.SetGold(100, Vector3.Zero, false);
-        action.blockedIcon!.SetActive(false);
+        // The gold went short since the choice: the click finds the action blocked and does nothing.
+        action.Clicked();
+        Assert.Equal(100, Gold);
+        Assert.True(action.blockedIcon!.ActiveSelf);
+        Assert.True(action.selectedIcon!.ActiveSelf);
+        // With no blocked look in the layout, the purchase is refused and the choice dropped.
+        action.blockedIcon = null;
         action.Clicked();
         Assert.Equal(100, Gold);
         Assert.Equal(1, action.featureNumber);
-        Assert.False(action.selectedIcon!.ActiveSelf);
+        Assert.False(action.selectedIcon.ActiveSelf);
     }
 
     [Fact]

@@ -101,9 +101,12 @@ public abstract class TowerTest : BattleTest
         Engine.Run(12);
     }
 
-    /// <summary>The icon of the open menu of a place's tower, by name.</summary>
+    /// <summary>The icon of a place's tower's menu, by name; "Build_" and a template name picks that template's build icon.</summary>
     protected SceneObject Icon(string name, int place = 0) =>
-        TowerOn(place).actions!.GetComponentsInChildren<TowerAction>(includeInactive: true).Single(a => a.Name == name).SceneObject;
+        TowerOn(place).actions!.GetComponentsInChildren<TowerAction>(includeInactive: true).Single(a =>
+            name.StartsWith("Build_", StringComparison.Ordinal)
+                ? a is TowerActionBuild build && build.Name == "Build_Action" && build.towerTemplate?.Name == name["Build_".Length..]
+                : a.Name == name).SceneObject;
 
     protected T ActionOf<T>(string name, int place = 0) where T : TowerAction => Icon(name, place).GetComponent<T>()!;
 
