@@ -1,0 +1,30 @@
+using System.Diagnostics;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content.Art;
+
+/// <summary>
+/// The game's art, drawn by code on first use and kept for the run. <see cref="Load"/> is thread-safe, so a
+/// loading screen may start it on a worker while the window opens.
+/// </summary>
+public static class GameArt
+{
+    static readonly Lazy<ArtCatalogue> cached = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static ArtCatalogue Load() => cached.Value;
+
+    /// <summary>Every sprite drawing of the game, in a fixed order.</summary>
+    public static IEnumerable<SpriteJob> Jobs() =>
+        UnitArt.Jobs();
+
+    /// <summary>Draws a fresh catalogue (tests compare two of them; the game uses <see cref="Load"/>).</summary>
+    public static ArtCatalogue Build()
+    {
+        var watch = Stopwatch.StartNew();
+        var (pages, sprites) = AtlasBuilder.Build(Jobs().ToArray());
+        var clips = new Dictionary<string, AnimationClip>(StringComparer.Ordinal);
+        var controllers = new Dictionary<string, AnimatorController>(StringComparer.Ordinal);
+        foreach (var unit in UnitLooks.All) controllers[unit.Name] = UnitAnimations.Build(unit, sprites, clips);
+        return new ArtCatalogue(pages, sprites, clips, controllers, watch.Elapsed);
+    }
+}
