@@ -31,3 +31,4 @@ if (Environment.GetEnvironmentVariable("ART_BENCH") == "1")
         Console.WriteLine($"parallel render: {sw.ElapsedMilliseconds} ms");
     }
 }
+Zoom.Write(art, outDir, "zoom-towers.png", TowerArt.Kinds.SelectMany(k => Enumerable.Range(1, 4).Select(t => TowerArt.Name(k, t))), 1f);

@@ -15,7 +15,7 @@ public static class GameArt
 
     /// <summary>Every sprite drawing of the game, in a fixed order.</summary>
     public static IEnumerable<SpriteJob> Jobs() =>
-        UnitArt.Jobs();
+        UnitArt.Jobs().Concat(TowerArt.Jobs()).Concat(MapArt.Jobs());
 
     /// <summary>Draws a fresh catalogue (tests compare two of them; the game uses <see cref="Load"/>).</summary>
     public static ArtCatalogue Build()

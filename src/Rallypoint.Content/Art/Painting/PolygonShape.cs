@@ -10,8 +10,13 @@ public sealed class PolygonShape : Shape
 
     public PolygonShape(params Vector2[] points)
     {
-        if (points.Length < 3) throw new ArgumentException("A polygon needs three points.", nameof(points));
-        v = points;
+        // Repeated points would make zero-length edges, whose projection divides by zero.
+        var distinct = new List<Vector2>(points.Length);
+        foreach (var p in points)
+            if (distinct.Count == 0 || Vector2.DistanceSquared(distinct[^1], p) > 1e-8f) distinct.Add(p);
+        if (distinct.Count > 1 && Vector2.DistanceSquared(distinct[0], distinct[^1]) <= 1e-8f) distinct.RemoveAt(distinct.Count - 1);
+        if (distinct.Count < 3) throw new ArgumentException("A polygon needs three distinct points.", nameof(points));
+        v = distinct.ToArray();
         var b = Box.Empty;
         foreach (var p in v) b = b.Union(new Box(p.X, p.Y, p.X, p.Y));
         bounds = b;
