@@ -32,3 +32,7 @@ if (Environment.GetEnvironmentVariable("ART_BENCH") == "1")
     }
 }
 Zoom.Write(art, outDir, "zoom-towers.png", TowerArt.Kinds.SelectMany(k => Enumerable.Range(1, 4).Select(t => TowerArt.Name(k, t))), 1f);
+var mockWatch = Stopwatch.StartNew();
+Mock.Write(art, outDir, MapTheme.Meadow, "mock-meadow.png");
+Mock.Write(art, outDir, MapTheme.Snow, "mock-snow.png");
+Console.WriteLine($"two mock battles (maps painted) in {mockWatch.ElapsedMilliseconds} ms");

@@ -249,6 +249,16 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>Moves every pixel toward its grey by <paramref name="amount"/> and dims it a little (locked or disabled art).</summary>
+    public void Desaturate(float amount)
+    {
+        for (var i = 0; i < Width * Height * 4; i += 4)
+        {
+            var l = 0.3f * px[i] + 0.59f * px[i + 1] + 0.11f * px[i + 2];
+            for (var k = 0; k < 3; k++) px[i + k] = (px[i + k] + (l - px[i + k]) * amount) * 0.85f;
+        }
+    }
+
     /// <summary>The pixel at (x, y) as straight-alpha colour.</summary>
     public Color GetPixel(int x, int y)
     {
