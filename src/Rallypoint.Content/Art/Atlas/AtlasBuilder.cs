@@ -21,7 +21,9 @@ public static class AtlasBuilder
         var bytes = new byte[pageCount][];
         for (var p = 0; p < pageCount; p++) bytes[p] = new byte[PageSize * PageSize * 4];
         // Each drawing goes straight into its page; pooled float buffers keep the large-object heap quiet.
-        Parallel.For(0, jobs.Count, i =>
+        // Biggest drawings first, handed out one at a time, so no core is left finishing a large one alone.
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Width * jobs[i].Height).ToArray();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), i =>
         {
             var j = jobs[i];
             var buffer = System.Buffers.ArrayPool<float>.Shared.Rent(j.Width * j.Height * 4);
