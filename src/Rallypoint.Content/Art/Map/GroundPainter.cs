@@ -78,7 +78,7 @@ public static class GroundPainter
         var paths = roads.Where(r => r.Count > 0)
             .Select(r => r.Select(p => new Vector2(w * 0.5f + p.X * pixelsPerUnit, h * 0.5f - p.Y * pixelsPerUnit)).ToArray()).ToArray();
         var half = roadWidth * pixelsPerUnit * 0.5f;
-        var canvas = new Canvas(w, h) { Origin = Vector2.Zero };
+        var canvas = new PaintCanvas(w, h) { Origin = Vector2.Zero };
         var px = canvas.Pixels;
         Parallel.For(0, h, y =>
         {
@@ -105,7 +105,7 @@ public static class GroundPainter
     }
 
     /// <summary>Grass tufts, flowers and stones off the road.</summary>
-    static void Scatter(Canvas c, ThemePalette pal, Vector2[][] paths, float half, int seed, float detail)
+    static void Scatter(PaintCanvas c, ThemePalette pal, Vector2[][] paths, float half, int seed, float detail)
     {
         var rng = new ArtRandom((ulong)seed * 7919UL + 11);
         var count = (int)(c.Width * c.Height / (90f * 90f * detail * detail));

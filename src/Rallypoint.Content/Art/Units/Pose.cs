@@ -8,6 +8,9 @@ public record struct Pose
 {
     public float FrontLeg;
     public float BackLeg;
+    /// <summary>0..1: how far each foot is lifted (the leg swinging forward bends its knee).</summary>
+    public float FrontLift;
+    public float BackLift;
     /// <summary>The weapon arm (behind the body).</summary>
     public float WeaponArm;
     /// <summary>The shield or free arm (in front of the body).</summary>

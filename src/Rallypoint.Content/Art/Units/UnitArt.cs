@@ -52,7 +52,7 @@ public static class UnitArt
         return p;
     }
 
-    public static void Draw(Canvas c, UnitSpec s, Pose p)
+    public static void Draw(PaintCanvas c, UnitSpec s, Pose p)
     {
         switch (s.Rig)
         {

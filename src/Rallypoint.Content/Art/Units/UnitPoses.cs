@@ -15,14 +15,19 @@ public static class UnitPoses
     {
         var phase = i / (float)MoveFrames * MathF.PI * 2;
         var s = MathF.Sin(phase);
+        var c = MathF.Cos(phase);
+        // The leg moving forward (its swing rising) lifts its foot; the body rocks with the stride. Without
+        // these the way out and the way back of a stride would draw the same.
         return Pose.Stand with
         {
             FrontLeg = 32 * s,
             BackLeg = -32 * s,
+            FrontLift = MathF.Max(0, c),
+            BackLift = MathF.Max(0, -c),
             Bob = 2.2f * (1 - MathF.Abs(s)),
             WeaponArm = 48 - 12 * s,
             FreeArm = 12 + 20 * s,
-            Lean = lean,
+            Lean = lean + 2.5f * c,
             Cycle = i / (float)MoveFrames,
         };
     }

@@ -8,7 +8,7 @@ namespace Rallypoint.Content.Art;
 /// <see cref="Origin"/> and <see cref="Scale"/>: y points up from the origin (where a sprite's pivot goes), one
 /// local unit is <see cref="Scale"/> pixels, and <see cref="Mirror"/> flips x. Pixel row 0 is the top.
 /// </summary>
-public sealed class Canvas
+public sealed class PaintCanvas
 {
     readonly float[] px;
     float scale = 1f;
@@ -16,7 +16,7 @@ public sealed class Canvas
     float cos = 1f, sin;
 
     /// <param name="buffer">Optional storage of at least width × height × 4 floats, cleared here (lets drawings reuse pooled memory).</param>
-    public Canvas(int width, int height, float[]? buffer = null)
+    public PaintCanvas(int width, int height, float[]? buffer = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A canvas needs a positive size.");
         Width = width;
@@ -226,7 +226,7 @@ public sealed class Canvas
     }
 
     /// <summary>Lays another canvas over this one with its top-left at pixel (dx, dy).</summary>
-    public void Draw(Canvas src, int dx, int dy, float opacity = 1f)
+    public void Draw(PaintCanvas src, int dx, int dy, float opacity = 1f)
     {
         for (var y = 0; y < src.Height; y++)
         {
