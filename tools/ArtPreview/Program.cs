@@ -51,3 +51,5 @@ foreach (var name in sounds.MusicNames)
     Console.WriteLine($"music {name}: {clip.Length:F1} s made in {w.ElapsedMilliseconds} ms");
     Rallypoint.Content.Sound.WavWriter.Write(Path.Combine(outDir, $"music-{name}.wav"), clip);
 }
+Zoom.Write(art, outDir, "zoom-walk.png", UnitLooks.All.Take(9).SelectMany(u => Enumerable.Range(0, 6).Select(i => $"{u.Name}.Move.{i}")), 1.5f);
+Zoom.Write(art, outDir, "zoom-die.png", new[] { UnitLooks.Grunt, UnitLooks.Soldier2, UnitLooks.Flyer, UnitLooks.WolfRider, UnitLooks.Boss }.SelectMany(u => Enumerable.Range(0, 5).Select(i => $"{u.Name}.Die.{i}")), 1f);

@@ -278,23 +278,28 @@ public sealed class PaintCanvas
     /// <summary>Writes the pixels as straight-alpha bytes into a larger image of <paramref name="stride"/> pixels per row.</summary>
     public void CopyRgba(byte[] dst, int stride, int dx, int dy)
     {
-        for (var y = 0; y < Height; y++)
+        // Big images (a painted map) convert their rows in parallel.
+        if (Width * Height >= 1 << 18) Parallel.For(0, Height, y => CopyRow(dst, stride, dx, dy, y));
+        else
+            for (var y = 0; y < Height; y++) CopyRow(dst, stride, dx, dy, y);
+    }
+
+    void CopyRow(byte[] dst, int stride, int dx, int dy, int y)
+    {
+        for (var x = 0; x < Width; x++)
         {
-            for (var x = 0; x < Width; x++)
+            var s = (y * Width + x) * 4;
+            var d = ((y + dy) * stride + x + dx) * 4;
+            var a = px[s + 3];
+            if (a <= 0.5f / 255f)
             {
-                var s = (y * Width + x) * 4;
-                var d = ((y + dy) * stride + x + dx) * 4;
-                var a = px[s + 3];
-                if (a <= 0.5f / 255f)
-                {
-                    dst[d] = dst[d + 1] = dst[d + 2] = dst[d + 3] = 0;
-                    continue;
-                }
-                dst[d] = ToByte(px[s] / a);
-                dst[d + 1] = ToByte(px[s + 1] / a);
-                dst[d + 2] = ToByte(px[s + 2] / a);
-                dst[d + 3] = ToByte(a);
+                dst[d] = dst[d + 1] = dst[d + 2] = dst[d + 3] = 0;
+                continue;
             }
+            dst[d] = ToByte(px[s] / a);
+            dst[d + 1] = ToByte(px[s + 1] / a);
+            dst[d + 2] = ToByte(px[s + 2] / a);
+            dst[d + 3] = ToByte(a);
         }
     }
 

@@ -27,8 +27,6 @@ public record struct Pose
     public float Cycle;
     /// <summary>Extra glow of a staff or spell (healer's special, attack flash).</summary>
     public float Glow;
-    /// <summary>1 when the unit is being struck in its death frames (pale flash).</summary>
-    public float Hurt;
 
     public static Pose Stand => new() { WeaponArm = 50, FreeArm = 10, Wrist = 80, Opacity = 1 };
 

@@ -41,7 +41,7 @@ public static class UnitPoses
 
     public static Pose Die(int i) => i switch
     {
-        0 => Pose.Stand with { Lean = -16, WeaponArm = 140, FreeArm = 120, Wrist = 60, Fall = 0.04f, FrontLeg = 18, Hurt = 1 },
+        0 => Pose.Stand with { Lean = -16, WeaponArm = 140, FreeArm = 120, Wrist = 60, Fall = 0.04f, FrontLeg = 18 },
         1 => Pose.Stand with { Lean = -10, WeaponArm = 160, FreeArm = 140, Fall = 0.35f, FrontLeg = 25, BackLeg = 5 },
         2 => Pose.Stand with { Lean = -4, WeaponArm = 170, FreeArm = 150, Fall = 0.78f, FrontLeg = 20, Opacity = 1 },
         3 => Pose.Stand with { WeaponArm = 175, FreeArm = 160, Fall = 1f, FrontLeg = 10, Opacity = 0.85f },
