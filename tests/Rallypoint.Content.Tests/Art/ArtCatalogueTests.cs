@@ -139,4 +139,25 @@ public class ArtCatalogueTests
         Assert.Same(GameArt.Load(), GameArt.Load());
         Assert.True(Catalogue.Art.Textures.Count <= 4, "a few pages keep texture switches rare");
     }
+
+    [Fact]
+    public void Names_built_by_the_name_helper_all_exist()
+    {
+        var art = Catalogue.Art;
+        var names = new List<string> { ArtNames.Place, ArtNames.Gate, ArtNames.RallyFlag, ArtNames.Range, ArtNames.Arrow, ArtNames.Shell, ArtNames.Rock, ArtNames.Spear, ArtNames.HealthBack, ArtNames.HealthFill };
+        foreach (var theme in Enum.GetValues<MapTheme>())
+        {
+            names.AddRange([ArtNames.Ground(theme), ArtNames.Road(theme), ArtNames.Spawn(theme)]);
+            names.AddRange(DecorArt.Names.Select(d => ArtNames.Decoration(theme, d)));
+        }
+        foreach (var kind in TowerArt.Kinds) names.AddRange([ArtNames.Build(kind), ArtNames.Build(kind, false), ArtNames.Tower(kind, 1), ArtNames.Tower(kind, 4)]);
+        foreach (var a in new[] { "Upgrade", "Sell", "Rally", "Skill" }) names.AddRange([ArtNames.Action(a), ArtNames.Action(a, false)]);
+        foreach (var s in IconArt.Spells) names.AddRange([ArtNames.SpellIcon(s), ArtNames.SpellIcon(s, false)]);
+        foreach (var n in names) Assert.True(art.TryGetSprite(n, out _), n);
+        var controllers = ArtNames.Enemies.Concat(Enumerable.Range(1, 4).Select(ArtNames.Soldier))
+            .Concat(new[] { "Elite", "GateKeeper", "Tank" }.Select(ArtNames.Reinforcement))
+            .Concat(TowerArt.Kinds.Select(k => ArtNames.Tower(k, 3))).Concat(EffectArt.Clips.Select(c => ArtNames.Effect(c.Name)));
+        foreach (var c in controllers) Assert.NotNull(art.Controller(c));
+        Assert.Equal(9, ArtNames.Enemies.Count());
+    }
 }

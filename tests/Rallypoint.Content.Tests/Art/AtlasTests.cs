@@ -61,6 +61,30 @@ public class AtlasTests
         Assert.Throws<ArgumentException>(() => AtlasBuilder.Build([job, job]));
     }
 
+    [Fact]
+    public void Transparent_pixels_at_an_edge_carry_their_neighbours_colour()
+    {
+        // A white disc on nothing: its clear rim must be white too, or filtering darkens the edge.
+        var (pages, sprites) = AtlasBuilder.Build([SpriteJob.Centred("Disc", 20, 20, c => c.Fill(new CircleShape(System.Numerics.Vector2.Zero, 6), Rallypoint.Platform.Color.white))]);
+        var s = sprites["Disc"];
+        var rim = 0;
+        for (var y = 0; y < 20; y++)
+            for (var x = 0; x < 20; x++)
+            {
+                var p = Pixels.At(s, x, y);
+                if (p.a != 0) continue;
+                var near = false;
+                for (var dy = -1; dy <= 1; dy++)
+                    for (var dx = -1; dx <= 1; dx++)
+                        if (x + dx is >= 0 and < 20 && y + dy is >= 0 and < 20 && Pixels.At(s, x + dx, y + dy).a > 0) near = true;
+                if (!near) continue;
+                Assert.Equal((255, 255, 255), (p.r, p.g, p.b));
+                rim++;
+            }
+        Assert.True(rim > 10);
+        Assert.Single(pages);
+    }
+
     [Theory]
     [InlineData("Ground.Meadow")]
     [InlineData("Ground.Snow")]

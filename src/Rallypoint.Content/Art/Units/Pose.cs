@@ -28,7 +28,7 @@ public record struct Pose
     /// <summary>Extra glow of a staff or spell (healer's special, attack flash).</summary>
     public float Glow;
 
-    public static Pose Stand => new() { WeaponArm = 50, FreeArm = 10, Wrist = 80, Opacity = 1 };
+    public static Pose Stand => new() { WeaponArm = 70, FreeArm = 8, Wrist = 72, Opacity = 1 };
 
     /// <summary>Whether the held weapon is drawn (a thrower's rock has left the hand).</summary>
     public bool Empty;

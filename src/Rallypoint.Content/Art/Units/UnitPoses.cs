@@ -8,7 +8,7 @@ public static class UnitPoses
     public static Pose Idle(int i)
     {
         var s = MathF.Sin(i / (float)IdleFrames * MathF.PI * 2);
-        return Pose.Stand with { Bob = 0.8f + 0.8f * s, WeaponArm = 50 + 3 * s, FreeArm = 12 - 2 * s, Cycle = i / (float)IdleFrames };
+        return Pose.Stand with { Bob = 0.8f + 0.8f * s, WeaponArm = 70 + 3 * s, FreeArm = 8 - 2 * s, Cycle = i / (float)IdleFrames };
     }
 
     public static Pose Move(int i, float lean)
@@ -25,8 +25,8 @@ public static class UnitPoses
             FrontLift = MathF.Max(0, c),
             BackLift = MathF.Max(0, -c),
             Bob = 2.2f * (1 - MathF.Abs(s)),
-            WeaponArm = 48 - 12 * s,
-            FreeArm = 12 + 20 * s,
+            WeaponArm = 66 - 10 * s,
+            FreeArm = 8 + 16 * s,
             Lean = lean + 2.5f * c,
             Cycle = i / (float)MoveFrames,
         };
