@@ -40,6 +40,21 @@ public sealed class ArtCatalogue
 
     public bool TryGetSprite(string name, out Sprite sprite) => sprites.TryGetValue(name, out sprite!);
 
+    /// <summary>
+    /// How far the sprite's highest visible pixel stands above its pivot, in world units: where to hang a unit's
+    /// health bar or a tower's marker.
+    /// </summary>
+    public float Top(string spriteName)
+    {
+        var s = Sprite(spriteName);
+        var t = s.Texture;
+        for (var y = 0; y < (int)s.Height; y++)
+            for (var x = 0; x < (int)s.Width; x++)
+                if (t.Rgba[(((int)s.Y + y) * t.Width + (int)s.X + x) * 4 + 3] > 128)
+                    return ((1 - s.Pivot.Y) * s.Height - y) / s.PixelsPerUnit;
+        return 0f;
+    }
+
     public AnimationClip Clip(string key) =>
         clips.TryGetValue(key, out var c) ? c : throw new KeyNotFoundException($"No clip '{key}' in the art catalogue.");
 

@@ -71,15 +71,7 @@ public class ArtCatalogueTests
     public void Units_are_about_the_size_the_battle_camera_expects()
     {
         // A soldier stands about two thirds of a unit tall; a boss is much bigger; a tower spans a building place.
-        static float Tall(string name)
-        {
-            var s = Catalogue.Art.Sprite(name);
-            var top = (int)s.Height;
-            for (var y = 0; y < (int)s.Height && top == (int)s.Height; y++)
-                for (var x = 0; x < (int)s.Width; x++)
-                    if (Pixels.At(s, x, y).a > 128) { top = y; break; }
-            return ((1 - s.Pivot.Y) * s.Height - top) / s.PixelsPerUnit;
-        }
+        float Tall(string name) => Catalogue.Art.Top(name);
         Assert.InRange(Tall("Defender.Soldier1.Idle.0"), 0.5f, 0.9f);
         Assert.InRange(Tall("Enemy.Grunt.Idle.0"), 0.5f, 0.9f);
         Assert.InRange(Tall("Enemy.Boss.Idle.0"), 1.1f, 2.0f);

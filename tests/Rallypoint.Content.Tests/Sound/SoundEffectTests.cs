@@ -34,6 +34,12 @@ public class SoundEffectTests
         var names = GameSounds.Load().EffectNames;
         foreach (var n in new[] { "WaveStart", "Click", "Build", "Sell", "Move", "Arrow", "Explosion", "Magic", "Hit", "Death", "Coins", "Victory", "Defeat" })
             Assert.Contains(n, names);
+        // Every named constant is a clip.
+        foreach (var f in typeof(SoundNames).GetFields().Where(f => f.IsLiteral))
+        {
+            var n = (string)f.GetValue(null)!;
+            Assert.True(names.Contains(n) || GameSounds.Load().MusicNames.Contains(n), n);
+        }
         Assert.Throws<KeyNotFoundException>(() => GameSounds.Load().Effect("Nope"));
     }
 
