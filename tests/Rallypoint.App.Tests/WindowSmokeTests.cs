@@ -93,7 +93,7 @@ public class WindowSmokeTests
     [WindowFact(needsXdotool: true)]
     public void A_click_in_the_window_hits_the_button_drawn_under_it()
     {
-        var (process, stdout, _) = WindowRun.Start("--frames", "600");
+        var (process, stdout, _) = WindowRun.Start("--frames", "900");
         try
         {
             var window = "";
@@ -106,7 +106,8 @@ public class WindowSmokeTests
             // The screen canvas scales the 1920×1080 layout by 2/3 in a 1280×720 window; its y runs up, the window's down.
             var centre = ShowcaseHud.ClickButtonCentre * (2f / 3f);
             var at = new Vector2(centre.X, 720f - centre.Y);
-            Thread.Sleep(500);
+            // Give a busy machine time to build the scene and draw it before the pointer moves in.
+            Thread.Sleep(2500);
             Click(window, at);
             // Below the button: the click lands on the panel behind it, which takes no clicks.
             Click(window, at + new Vector2(0f, 60f));
