@@ -2,7 +2,9 @@ using System.Diagnostics;
 using ArtPreview;
 using Rallypoint.Content.Art;
 
-// Writes contact sheets of every sprite, a mock battle and the synthesised sounds to a folder for a person to look at.
+// Writes contact sheets of every sprite, zoomed details, two staged battles and every synthesised sound (WAV)
+// to a folder for a person to look at:  dotnet run -c Release --project tools/ArtPreview -- /tmp/rallypoint-preview
+// With ART_BENCH=1 it also times the drawings, sequentially and in parallel, by group.
 var outDir = args.Length > 0 ? args[0] : "/tmp/rallypoint-preview";
 Directory.CreateDirectory(outDir);
 var watch = Stopwatch.StartNew();
