@@ -2,7 +2,9 @@ using System.Diagnostics;
 using ArtPreview;
 using Rallypoint.Content.Art;
 
-// Writes contact sheets of every sprite, a mock battle and the synthesised sounds to a folder for a person to look at.
+// Writes contact sheets of every sprite, zoomed details, two staged battles and every synthesised sound (WAV)
+// to a folder for a person to look at:  dotnet run -c Release --project tools/ArtPreview -- /tmp/rallypoint-preview
+// With ART_BENCH=1 it also times the drawings, sequentially and in parallel, by group.
 var outDir = args.Length > 0 ? args[0] : "/tmp/rallypoint-preview";
 Directory.CreateDirectory(outDir);
 var watch = Stopwatch.StartNew();
@@ -54,3 +56,4 @@ foreach (var name in sounds.MusicNames)
 Zoom.Write(art, outDir, "zoom-walk.png", UnitLooks.All.Take(9).SelectMany(u => Enumerable.Range(0, 6).Select(i => $"{u.Name}.Move.{i}")), 1.5f);
 Zoom.Write(art, outDir, "zoom-die.png", new[] { UnitLooks.Grunt, UnitLooks.Soldier2, UnitLooks.Flyer, UnitLooks.WolfRider, UnitLooks.Boss }.SelectMany(u => Enumerable.Range(0, 5).Select(i => $"{u.Name}.Die.{i}")), 1f);
 Zoom.Write(art, outDir, "zoom-soldiers.png", new[] { "Defender.Soldier1.Idle.0", "Defender.Soldier2.Move.1", "Defender.Soldier3.Idle.0", "Defender.Soldier4.Move.4", "Defender.Elite.Idle.0", "Enemy.Grunt.Idle.0" }, 3f);
+Zoom.Write(art, outDir, "zoom-landmarks.png", new[] { "Place.Empty", "Capture.Gate", "Spawn.Meadow", "Spawn.Snow", "Rally.Flag", "Road.Meadow", "Road.Snow", "Projectile.Arrow", "Projectile.Shell", "Projectile.Spear", "Projectile.Rock" }, 1.5f);

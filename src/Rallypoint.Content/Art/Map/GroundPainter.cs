@@ -46,11 +46,11 @@ public static class GroundPainter
         var cx = MathF.Floor(x / cell);
         var cy = MathF.Floor(y / cell);
         var hash = Noise.Hash((int)cx, (int)cy, seed + 3);
-        if (hash > 0.8f)
+        if (hash > 0.87f)
         {
             var px = (cx + 0.2f + Noise.Hash((int)cx, (int)cy, seed + 4) * 0.6f) * cell;
             var py = (cy + 0.2f + Noise.Hash((int)cy, (int)cx, seed + 6) * 0.6f) * cell;
-            var r = 1.6f + (hash - 0.8f) * 12f;
+            var r = 1.5f + (hash - 0.87f) * 14f;
             var pd = MathF.Sqrt((x - px) * (x - px) + (y - py) * (y - py));
             if (pd < r + 1.2f) dirt = Color.Lerp(dirt, pd < r ? Tone.Lighten(pal.Pebble, 0.1f * (r - pd)) : Tone.Darken(pal.DirtDark, 0.3f), Math.Clamp(r + 1.2f - pd, 0f, 1f));
         }

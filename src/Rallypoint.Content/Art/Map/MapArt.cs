@@ -26,7 +26,7 @@ public static class MapArt
             }
             yield return SpriteJob.Standing($"Spawn.{theme}", 170, 110, c => LandmarkArt.Spawn(c, pal), 14);
         }
-        yield return new SpriteJob("Place.Empty", 140, 90, new Vector2(70, 50), LandmarkArt.Place);
+        yield return new SpriteJob("Place.Empty", 140, 100, new Vector2(70, 60), LandmarkArt.Place);
         yield return SpriteJob.Standing("Capture.Gate", 200, 200, LandmarkArt.Gate, 24);
         yield return SpriteJob.Standing("Rally.Flag", 40, 64, LandmarkArt.RallyFlag, 6);
         yield return SpriteJob.Centred("Range.Circle", 400, 400, LandmarkArt.Range);

@@ -9,15 +9,15 @@ namespace Rallypoint.Content.Art;
 /// </summary>
 public static class UnitAnimations
 {
-    public static AnimatorController Build(UnitSpec spec, IReadOnlyDictionary<string, Sprite> sprites, IDictionary<string, AnimationClip> clipsOut)
+    public static AnimatorController Build(UnitDesign design, IReadOnlyDictionary<string, Sprite> sprites, IDictionary<string, AnimationClip> clipsOut)
     {
-        var c = new AnimatorController(spec.Name);
+        var c = new AnimatorController(design.Name);
         var states = new List<string>();
-        foreach (var clip in UnitArt.ClipsOf(spec))
+        foreach (var clip in UnitArt.ClipsOf(design))
         {
-            var frames = Enumerable.Range(0, clip.Frames).Select(i => sprites[UnitArt.FrameName(spec, clip.Name, i)]).ToArray();
+            var frames = Enumerable.Range(0, clip.Frames).Select(i => sprites[UnitArt.FrameName(design, clip.Name, i)]).ToArray();
             var ac = new AnimationClip(clip.Name, frames, clip.FrameRate, clip.Loop);
-            clipsOut[$"{spec.Name}.{clip.Name}"] = ac;
+            clipsOut[$"{design.Name}.{clip.Name}"] = ac;
             c.AddTrigger(clip.Name.ToLowerInvariant());
             c.AddState(clip.Name, ac);
             states.Add(clip.Name);

@@ -10,7 +10,7 @@ public static class UnitArt
 {
     public const string Idle = "Idle", Move = "Move", Attack = "Attack", Die = "Die", Special = "Special";
 
-    public static IEnumerable<UnitClip> ClipsOf(UnitSpec s)
+    public static IEnumerable<UnitClip> ClipsOf(UnitDesign s)
     {
         yield return new UnitClip(Idle, UnitPoses.IdleFrames, 5f, true);
         yield return new UnitClip(Move, UnitPoses.MoveFrames, s.MoveFps, true);
@@ -22,7 +22,7 @@ public static class UnitArt
     /// <summary>Share of a frame below the feet, room for a body lying on the ground.</summary>
     public const float FootRoom = 0.14f;
 
-    public static string FrameName(UnitSpec s, string clip, int frame) => $"{s.Name}.{clip}.{frame}";
+    public static string FrameName(UnitDesign s, string clip, int frame) => $"{s.Name}.{clip}.{frame}";
 
     public static IEnumerable<SpriteJob> Jobs()
     {
@@ -31,13 +31,13 @@ public static class UnitArt
                 for (var i = 0; i < clip.Frames; i++)
                 {
                     var pose = PoseOf(s, clip.Name, i);
-                    var spec = s;
+                    var design = s;
                     yield return new SpriteJob(FrameName(s, clip.Name, i), s.FrameSize, s.FrameSize,
-                        new Vector2(s.FrameSize * 0.5f, s.FrameSize - MathF.Round(s.FrameSize * FootRoom)), c => Draw(c, spec, pose));
+                        new Vector2(s.FrameSize * 0.5f, s.FrameSize - MathF.Round(s.FrameSize * FootRoom)), c => Draw(c, design, pose));
                 }
     }
 
-    public static Pose PoseOf(UnitSpec s, string clip, int i)
+    public static Pose PoseOf(UnitDesign s, string clip, int i)
     {
         var p = clip switch
         {
@@ -55,7 +55,7 @@ public static class UnitArt
         return p;
     }
 
-    public static void Draw(PaintCanvas c, UnitSpec s, Pose p)
+    public static void Draw(PaintCanvas c, UnitDesign s, Pose p)
     {
         switch (s.Rig)
         {
