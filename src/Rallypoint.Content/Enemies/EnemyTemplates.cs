@@ -105,7 +105,9 @@ public sealed class EnemyTemplates
         }
         if (row.AloneSpeedUp > 0f)
         {
-            var company = Sensor(root, "Company", 1.2f, "Enemy", "BossEnemy");
+            // Only feels for comrades: no trigger for the behaviour, or the rider would turn on its own pack.
+            var company = new SceneObject("Company", root.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
+            company.AddComponent<CircleCollider2D>().Radius = 1.2f;
             var alone = company.AddComponent<AiTriggerAlone>();
             alone.tags = ["Enemy", "BossEnemy"];
             var speedUp = company.AddComponent<AloneSpeedUp>();
@@ -129,11 +131,12 @@ public sealed class EnemyTemplates
         aoe.tags = ["Enemy", "FlyingEnemy", "BossEnemy"];
     }
 
-    static SceneObject Sensor(SceneObject root, string name, float reach, params string[] tags)
+    /// <summary>An attack sensor: it feels defenders only and tells the behaviour.</summary>
+    static SceneObject Sensor(SceneObject root, string name, float reach)
     {
         var sensor = new SceneObject(name, root.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
         sensor.AddComponent<CircleCollider2D>().Radius = reach;
-        sensor.AddComponent<AiTriggerCollider>().tags = tags.Length > 0 ? [.. tags] : [UnitUtility.DefenderTag];
+        sensor.AddComponent<AiTriggerCollider>().tags = [UnitUtility.DefenderTag];
         return sensor;
     }
 

@@ -18,11 +18,7 @@ public sealed class BootFlow : Component
     protected override void Start()
     {
         chosenScene = Choose();
-        if (LevelScenes.LastError is { } error)
-        {
-            message = ShowError(error);
-            LevelScenes.LastError = null;
-        }
+        if (LevelScenes.LastError is { } error) message = ShowError(error);
         else GoOn();
     }
 
@@ -36,19 +32,26 @@ public sealed class BootFlow : Component
     void GoOn()
     {
         message = null;
+        LevelScenes.LastError = null;
         if (chosenScene != null) Scenes.Load(chosenScene);
         else Log.Error("No level file loads; the game stays on the boot scene.");
     }
 
-    /// <summary>The scene the boot scene goes on to; null when no level file loads.</summary>
+    /// <summary>
+    /// The scene the boot scene goes on to; null when no level file loads. A file passed over for a fault is kept as
+    /// the error to show, so a broken level never goes unnoticed.
+    /// </summary>
     public static string? Choose()
     {
         var saved = DataManager.instance?.progress.currentBattleLevel ?? 1;
         var present = LevelScenes.Numbers();
-        foreach (var n in present.Where(n => n <= Math.Max(1, saved)).Reverse())
-            if (LevelScenes.TryLoad(n, out _, out _)) return LevelScenes.NameOf(n);
-        foreach (var n in present)
-            if (LevelScenes.TryLoad(n, out _, out _)) return LevelScenes.NameOf(n);
+        var order = present.Where(n => n <= Math.Max(1, saved)).Reverse().Concat(present.Where(n => n > Math.Max(1, saved)));
+        foreach (var n in order)
+        {
+            if (LevelScenes.TryLoad(n, out _, out var error)) return LevelScenes.NameOf(n);
+            LevelScenes.LastError ??= error;
+            Log.Error("Level file failed to load: " + error);
+        }
         return null;
     }
 
