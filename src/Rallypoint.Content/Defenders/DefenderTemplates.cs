@@ -36,7 +36,7 @@ public static class DefenderTemplates
         bar.Transform.LocalPosition = new Vector3(0f, soldier.BodyRadius + 0.15f, 0f);
         bar.AddComponent<ProgressBar>();
 
-        var sensor = new SceneObject(AiStateAttack.MeleeSensorName, root.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
+        var sensor = new SceneObject(AiStateAttack.MeleeSensorName, root.Transform) { Layer = TowerLayers.Of(TowerLayers.TowerSensors) };
         sensor.AddComponent<CircleCollider2D>().Radius = soldier.Reach;
         sensor.AddComponent<AiTriggerCollider>().tags = ["Enemy", "BossEnemy"];
         var melee = sensor.AddComponent<AttackMelee>();

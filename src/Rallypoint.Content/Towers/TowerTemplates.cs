@@ -120,7 +120,7 @@ public sealed class TowerTemplates
         attackState.useTargetPriority = true;
         idle.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attackState)];
         ai.defaultState = idle;
-        var sensor = new SceneObject(AiStateAttack.RangedSensorName, shooter.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
+        var sensor = new SceneObject(AiStateAttack.RangedSensorName, shooter.Transform) { Layer = TowerLayers.Of(TowerLayers.TowerSensors) };
         sensor.Transform.LocalScale = new Vector3(row.Range, row.Range, 1f);
         sensor.AddComponent<CircleCollider2D>().Radius = 1f;
         sensor.AddComponent<AiTriggerCollider>().tags = ["Enemy", "FlyingEnemy", "BossEnemy"];

@@ -136,4 +136,37 @@ public class SpellActionTests : SpellTest
         RunSeconds(0.6f);
         Assert.True(enemy.Damage.currentHitpoints < enemy.Damage.hitpoints);
     }
+
+    [Fact]
+    public void A_spell_kind_the_save_has_not_released_stays_disabled_and_a_locked_elite_call_is_hidden()
+    {
+        MaxOpenedLevel = 1;
+        Locked.Add("Elite");
+        StartSpellBattle();
+        var star = SpellOf<SpellActionSequence>("StarBurst");
+        Assert.True(star.disabledIcon!.ActiveSelf);
+        Assert.False(star.IsSpellUsable());
+        CastByClick("StarBurst", Spot);
+        Assert.False(star.isCooldown);
+        Assert.Equal(1000, Gold);
+        Assert.False(Button("Elite").ActiveSelf);
+        Assert.True(SpellOf<SpellActionCopy>("FireStorm").IsSpellUsable());
+    }
+
+    [Fact]
+    public void While_the_balancing_player_runs_an_area_spell_hits_without_showing_its_effects()
+    {
+        StartSpellBattle();
+        DataManager.instance!.isAdjustActive = true;
+        var enemy = StillEnemy(Spot);
+        CastByClick("FireStorm", Spot);
+        RunSeconds(1.5f);
+        Assert.True(enemy.Damage.currentHitpoints < enemy.Damage.hitpoints);
+        Assert.Empty(Named("FireStormFx(Clone)"));
+        DataManager.instance.isAdjustActive = false;
+        SpellOf<SpellActionCopy>("FireStorm").StopCooldown();
+        CastByClick("FireStorm", Spot);
+        RunSeconds(0.1f);
+        Assert.Single(Named("FireStormFx(Clone)"));
+    }
 }

@@ -137,5 +137,13 @@ public class SupporterLinkTests : TowerTest
         var ball = link.ball!.Transform;
         Engine.Run(30);
         Assert.InRange(ball.Position.X, 0.1f, 1.4f);
+
+        // The pulse swells both widths to 0.05 in 0.3 s and takes them back to nothing in the next 0.3 s.
+        link.SetLineTweener(line);
+        Engine.Run(18);
+        Assert.Equal(0.05f, line.StartWidth, 3);
+        Assert.Equal(0.05f, line.EndWidth, 3);
+        Engine.Run(18);
+        Assert.Equal(0f, line.StartWidth, 3);
     }
 }

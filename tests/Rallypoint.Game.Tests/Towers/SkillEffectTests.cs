@@ -68,7 +68,10 @@ public class SkillEffectTests : TowerTest
                 Stand("Barracks");
                 var soldiers = RallyOf().GetDefenderList();
                 var damage = TowerOn().GetAttackDamage();
+                // A sensor that takes every tag already is left as it is.
+                var open = new SceneObject("Sight", soldiers[0].Transform).AddComponent<AiTriggerCollider>();
                 Trigger(skill);
+                Assert.Empty(open.tags);
                 Assert.True(TowerOn().GetComponent<DefendersSpawner>()!.isAttackFlyingEnemy);
                 Assert.All(soldiers, s => Assert.Equal(1, s.GetComponentInChildren<AiTriggerCollider>()!.tags.Count(t => t == "FlyingEnemy")));
                 Assert.All(soldiers, s => Assert.Equal(damage * 1.1f, s.GetComponentInChildren<Attack>()!.damage, 3));

@@ -97,6 +97,18 @@ public class TowerStatsTests : TowerTest
         Assert.Equal("Building place", TowerOn().Name);
     }
 
+    [Fact]
+    public void A_build_template_without_a_price_costs_the_current_tower_s_price()
+    {
+        AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f), t => t.Tier("Archer", 1));
+        StartTowerBattle(gold: 500);
+        Destroy(Towers.Tier("Archer", 2).GetComponent<Price>());
+        Engine.Step();
+        Assert.Equal(70, ActionOf<TowerActionBuild>("Build_Lv2 Archer").GetPrice());
+        Assert.NotNull(TowerOn().BuildTower(Towers.Tier("Archer", 2)));
+        Assert.Equal(430, Gold);
+    }
+
     [Theory]
     [InlineData(75, 37)]
     [InlineData(1, 0)]
