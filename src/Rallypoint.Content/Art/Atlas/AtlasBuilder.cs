@@ -7,9 +7,9 @@ namespace Rallypoint.Content.Art;
 public static class AtlasBuilder
 {
     public const int PageSize = 2048;
-    // Room between regions; tiles spill Bleed pixels of their repeat into it, which never reach a neighbour.
+    // Room between regions; tiles spill Spill pixels of their repeat into it, which never reach a neighbour.
     const int Padding = 4;
-    const int Bleed = 2;
+    const int Spill = 2;
 
     public static (IReadOnlyList<Texture> Pages, IReadOnlyDictionary<string, Sprite> Sprites) Build(IReadOnlyList<SpriteJob> jobs, string prefix = "Atlas")
     {
@@ -21,7 +21,9 @@ public static class AtlasBuilder
         var bytes = new byte[pageCount][];
         for (var p = 0; p < pageCount; p++) bytes[p] = new byte[PageSize * PageSize * 4];
         // Each drawing goes straight into its page; pooled float buffers keep the large-object heap quiet.
-        Parallel.For(0, jobs.Count, i =>
+        // Biggest drawings first, handed out one at a time, so no core is left finishing a large one alone.
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Width * jobs[i].Height).ToArray();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), i =>
         {
             var j = jobs[i];
             var buffer = System.Buffers.ArrayPool<float>.Shared.Rent(j.Width * j.Height * 4);
@@ -30,6 +32,7 @@ public static class AtlasBuilder
                 var pl = places[i];
                 j.Render(buffer).CopyRgba(bytes[pl.Page], PageSize, pl.X, pl.Y);
                 if (j.Tile) Extrude(bytes[pl.Page], pl.X, pl.Y, j.Width, j.Height);
+                else Bleed(bytes[pl.Page], pl.X, pl.Y, j.Width, j.Height);
             }
             finally
             {
@@ -49,12 +52,44 @@ public static class AtlasBuilder
         return (pages, sprites);
     }
 
+    /// <summary>
+    /// Gives each fully transparent pixel beside a visible one that neighbour's colour (alpha stays 0), so
+    /// filtering at a scaled edge blends toward the sprite's own colour instead of toward black.
+    /// </summary>
+    static void Bleed(byte[] page, int x0, int y0, int w, int h)
+    {
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var i = ((y0 + y) * PageSize + x0 + x) * 4;
+                if (page[i + 3] != 0) continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (var dy = -1; dy <= 1; dy++)
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        var nx = x + dx;
+                        var ny = y + dy;
+                        if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                        var k = ((y0 + ny) * PageSize + x0 + nx) * 4;
+                        if (page[k + 3] == 0) continue;
+                        r += page[k];
+                        g += page[k + 1];
+                        b += page[k + 2];
+                        n++;
+                    }
+                if (n == 0) continue;
+                page[i] = (byte)(r / n);
+                page[i + 1] = (byte)(g / n);
+                page[i + 2] = (byte)(b / n);
+            }
+    }
+
     /// <summary>Fills the padding round a tile with the pixels from its opposite edge, so filtering sees the repeat.</summary>
     static void Extrude(byte[] page, int x0, int y0, int w, int h)
     {
-        for (var dy = -Bleed; dy < h + Bleed; dy++)
+        for (var dy = -Spill; dy < h + Spill; dy++)
         {
-            for (var dx = -Bleed; dx < w + Bleed; dx++)
+            for (var dx = -Spill; dx < w + Spill; dx++)
             {
                 if (dx >= 0 && dx < w && dy >= 0 && dy < h) continue;
                 var tx = x0 + dx;

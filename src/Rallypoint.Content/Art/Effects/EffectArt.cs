@@ -41,13 +41,14 @@ public static class EffectArt
         foreach (var (name, frames, _, _, w, h) in Clips)
             for (var i = 0; i < frames; i++)
             {
-                var (n, f, t) = (name, i, i / (float)Math.Max(1, frames - 1));
+                // One-shots stop a step short of fully gone: the last frame still shows the fading remains.
+                var (n, f, t) = (name, i, i / (float)frames);
                 var loopT = i / (float)frames;
                 yield return SpriteJob.Centred($"Fx.{name}.{i}", w, h, c => Draw(c, n, f, t, loopT));
             }
     }
 
-    static void Draw(Canvas c, string name, int i, float t, float loopT)
+    static void Draw(PaintCanvas c, string name, int i, float t, float loopT)
     {
         switch (name)
         {
@@ -71,7 +72,7 @@ public static class EffectArt
         }
     }
 
-    static void Arrow(Canvas c)
+    static void Arrow(PaintCanvas c)
     {
         var wood = Tone.Hex(0xB07A45);
         Part(c, new CapsuleShape(new Vector2(-17, 0), new Vector2(12, 0), 1.3f), wood, 1.2f);
@@ -80,13 +81,13 @@ public static class EffectArt
             Part(c, new PolygonShape(new Vector2(-19, 0), new Vector2(-12, 0), new Vector2(-15, 5 * s), new Vector2(-20, 5 * s)), Tone.Hex(0xE8463C), 1.2f);
     }
 
-    static void Spear(Canvas c)
+    static void Spear(PaintCanvas c)
     {
         Part(c, new CapsuleShape(new Vector2(-22, 0), new Vector2(14, 0), 1.5f), Tone.Hex(0x8B5A2B), 1.2f);
         Part(c, new PolygonShape(new Vector2(13, 3.5f), new Vector2(23, 0), new Vector2(13, -3.5f)), Tone.Hex(0xB8C2CC), 1.3f);
     }
 
-    public static void Shell(Canvas c, float spark)
+    public static void Shell(PaintCanvas c, float spark)
     {
         var iron = Tone.Hex(0x3E424C);
         Part(c, new CircleShape(new Vector2(-1, -1), 9), iron, 2f);
@@ -96,7 +97,7 @@ public static class EffectArt
         c.Fill(Shapes.Star(new Vector2(8, 11), 3.5f, 1.4f, 4), Tone.Hex(0xFFF1A0));
     }
 
-    static void Bolt(Canvas c, float t)
+    static void Bolt(PaintCanvas c, float t)
     {
         var core = Tone.Hex(0xB98CFF);
         var pulse = 1 + 0.15f * MathF.Sin(t * MathF.PI * 2);

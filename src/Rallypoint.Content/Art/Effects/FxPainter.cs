@@ -14,7 +14,7 @@ public static class FxPainter
     static float Ease(float t) => 1 - (1 - t) * (1 - t);
 
     /// <summary>A fireball that swells, then breaks into a ring of smoke and fades.</summary>
-    public static void Explosion(Canvas c, float t, float size)
+    public static void Explosion(PaintCanvas c, float t, float size)
     {
         var rng = new ArtRandom(17);
         var r = size * (0.35f + 0.65f * Ease(t));
@@ -43,7 +43,7 @@ public static class FxPainter
         }
     }
 
-    public static void Spark(Canvas c, float t)
+    public static void Spark(PaintCanvas c, float t)
     {
         var r = 8 + 16 * Ease(t);
         var a = 1 - t;
@@ -51,7 +51,7 @@ public static class FxPainter
         c.Fill(Shapes.Star(Vector2.Zero, r * 0.7f, r * 0.2f, 4, 45 * t + 45), Tone.Hex(0xFFE27A, a));
     }
 
-    public static void MagicHit(Canvas c, float t)
+    public static void MagicHit(PaintCanvas c, float t)
     {
         var r = 10 + 26 * Ease(t);
         var violet = Tone.Hex(0xB98CFF);
@@ -64,7 +64,7 @@ public static class FxPainter
         }
     }
 
-    public static void Snowflake(Canvas c, float t)
+    public static void Snowflake(PaintCanvas c, float t)
     {
         var ice = Tone.Hex(0x8FD8FF);
         Glow(c, Vector2.Zero, 20, ice.WithAlpha(0.5f));
@@ -81,7 +81,7 @@ public static class FxPainter
         c.Fill(new CircleShape(Vector2.Zero, 3), ice);
     }
 
-    public static void StunStars(Canvas c, float t)
+    public static void StunStars(PaintCanvas c, float t)
     {
         for (var k = 0; k < 3; k++)
         {
@@ -92,7 +92,7 @@ public static class FxPainter
         }
     }
 
-    public static void Heal(Canvas c, float t)
+    public static void Heal(PaintCanvas c, float t)
     {
         var green = Tone.Hex(0x6CFF8E);
         var fade = t < 0.7f ? 1 : 1 - (t - 0.7f) / 0.3f;
@@ -110,7 +110,7 @@ public static class FxPainter
     }
 
     /// <summary>A billowing grey cloud; <paramref name="grow"/> scales it, <paramref name="phase"/> rolls its puffs.</summary>
-    public static void Cloud(Canvas c, float grow, float phase, float alpha)
+    public static void Cloud(PaintCanvas c, float grow, float phase, float alpha)
     {
         var rng = new ArtRandom(23);
         var colour = Tone.Hex(0xC9C3D6);
@@ -129,7 +129,7 @@ public static class FxPainter
         c.Opacity = 1;
     }
 
-    public static void Meteor(Canvas c, float t)
+    public static void Meteor(PaintCanvas c, float t)
     {
         var dir = Vector2.Normalize(new Vector2(-0.45f, -1));
         var head = new Vector2(14, -26);
@@ -143,7 +143,7 @@ public static class FxPainter
         c.Fill(new CircleShape(head + new Vector2(-3, 3), 5), Tone.Hex(0xFF9A3C), 2f);
     }
 
-    public static void FireImpact(Canvas c, float t)
+    public static void FireImpact(PaintCanvas c, float t)
     {
         var rng = new ArtRandom(31);
         var fade = t < 0.6f ? 1 : 1 - (t - 0.6f) / 0.4f;
@@ -160,7 +160,7 @@ public static class FxPainter
         if (t < 0.35f) Glow(c, new Vector2(0, -20), 70, Tone.Hex(0xFFF1A0, 1 - t / 0.35f));
     }
 
-    public static void StarBurst(Canvas c, float t)
+    public static void StarBurst(PaintCanvas c, float t)
     {
         var gold = Tone.Hex(0xFFE27A);
         var r = 20 + 85 * Ease(t);
@@ -176,7 +176,7 @@ public static class FxPainter
         }
     }
 
-    public static void Booster(Canvas c, float t)
+    public static void Booster(PaintCanvas c, float t)
     {
         var red = Tone.Hex(0xFF6A3C);
         var ring = new EllipseShape(new Vector2(0, -20), 80, 28);
@@ -192,7 +192,7 @@ public static class FxPainter
         }
     }
 
-    public static void LinkOrb(Canvas c, float t)
+    public static void LinkOrb(PaintCanvas c, float t)
     {
         var teal = Tone.Hex(0x7CF4E4);
         var pulse = 1 + 0.2f * MathF.Sin(t * MathF.PI * 2);
@@ -200,7 +200,7 @@ public static class FxPainter
         c.Fill(new CircleShape(Vector2.Zero, 6 * pulse), Brush.Radial(new Vector2(-1.5f, 1.5f), 7, Color.white, teal));
     }
 
-    public static void Capture(Canvas c, float t)
+    public static void Capture(PaintCanvas c, float t)
     {
         var red = Tone.Hex(0xFF4A3C);
         var r = 20 + 55 * Ease(t);
@@ -209,7 +209,7 @@ public static class FxPainter
         Part(c, Shapes.Heart(new Vector2(0, 10 + 30 * t), 14), red.WithAlpha(1 - t * 0.8f), 2f);
     }
 
-    public static void Coin(Canvas c, float t)
+    public static void Coin(PaintCanvas c, float t)
     {
         var squash = MathF.Abs(MathF.Cos(t * MathF.PI));
         var gold = Tone.Hex(0xF7C531);

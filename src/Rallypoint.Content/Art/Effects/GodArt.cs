@@ -7,7 +7,7 @@ namespace Rallypoint.Content.Art;
 /// <summary>The God: a bearded old figure in white and gold robes with a halo, riding a cloud, bobbing as it floats.</summary>
 public static class GodArt
 {
-    public static void Draw(Canvas c, float t)
+    public static void Draw(PaintCanvas c, float t)
     {
         var bob = MathF.Sin(t * MathF.PI * 2) * 4;
         var o = new Vector2(0, bob);

@@ -21,7 +21,7 @@ public static class DecorArt
         _ => (70, 56, 12),
     };
 
-    public static void Draw(Canvas c, string name, ThemePalette pal)
+    public static void Draw(PaintCanvas c, string name, ThemePalette pal)
     {
         var rng = new ArtRandom(name + pal.Snowy);
         switch (name)
@@ -37,7 +37,7 @@ public static class DecorArt
         }
     }
 
-    static void SnowCap(Canvas c, Shape top, ThemePalette pal)
+    static void SnowCap(PaintCanvas c, Shape top, ThemePalette pal)
     {
         if (!pal.Snowy) return;
         var b = top.Bounds;
@@ -46,7 +46,7 @@ public static class DecorArt
         c.FillPart(cap, pal.SnowColour, Tone.Hex(0x9FB4CC), 0f, 0.6f);
     }
 
-    static void Tree(Canvas c, ThemePalette pal, ArtRandom rng)
+    static void Tree(PaintCanvas c, ThemePalette pal, ArtRandom rng)
     {
         GroundShadow(c, 4, 2, 44, 12);
         Part(c, new CapsuleShape(new Vector2(0, 0), new Vector2(0, 60), 9, 6).Union(new CapsuleShape(new Vector2(0, 30), new Vector2(14, 52), 4)), pal.Trunk);
@@ -68,7 +68,7 @@ public static class DecorArt
         SnowCap(c, crown, pal);
     }
 
-    static void Pine(Canvas c, ThemePalette pal)
+    static void Pine(PaintCanvas c, ThemePalette pal)
     {
         GroundShadow(c, 3, 2, 34, 10);
         Part(c, RoundRectShape.FromEdges(-7, 0, 7, 30, 3), pal.Trunk);
@@ -82,7 +82,7 @@ public static class DecorArt
         }
     }
 
-    static void Bush(Canvas c, ThemePalette pal, Vector2 at, float s)
+    static void Bush(PaintCanvas c, ThemePalette pal, Vector2 at, float s)
     {
         GroundShadow(c, at.X + 3, at.Y + 2, 34 * s, 9 * s);
         var bush = new CircleShape(at + new Vector2(-16, 16) * s, 17 * s).Union(new CircleShape(at + new Vector2(14, 17) * s, 18 * s)).Union(new CircleShape(at + new Vector2(0, 28) * s, 20 * s))
@@ -94,7 +94,7 @@ public static class DecorArt
         SnowCap(c, bush, pal);
     }
 
-    static void Rock(Canvas c, ThemePalette pal)
+    static void Rock(PaintCanvas c, ThemePalette pal)
     {
         GroundShadow(c, 4, 2, 36, 9);
         var big = new PolygonShape(new Vector2(-32, 2), new Vector2(-28, 26), new Vector2(-10, 42), new Vector2(12, 40), new Vector2(28, 22), new Vector2(30, 2)).Grow(3);
@@ -105,7 +105,7 @@ public static class DecorArt
         SnowCap(c, big, pal);
     }
 
-    static void Pond(Canvas c, ThemePalette pal)
+    static void Pond(PaintCanvas c, ThemePalette pal)
     {
         var rim = new EllipseShape(Vector2.Zero, 100, 52);
         c.FillPart(rim.Grow(6), pal.Snowy ? Tone.Hex(0xC8D4E0) : Tone.Hex(0xB9A27A), Tone.Ink(pal.Rock), 2f, 0.6f);
@@ -127,7 +127,7 @@ public static class DecorArt
         }
     }
 
-    static void Fence(Canvas c, ThemePalette pal)
+    static void Fence(PaintCanvas c, ThemePalette pal)
     {
         GroundShadow(c, 2, 2, 60, 6, 0.22f);
         var wood = Tone.Hex(0xB07A45);
@@ -141,7 +141,7 @@ public static class DecorArt
         }
     }
 
-    static void Mushrooms(Canvas c, ThemePalette pal)
+    static void Mushrooms(PaintCanvas c, ThemePalette pal)
     {
         GroundShadow(c, 2, 1, 22, 5);
         var cap = pal.Snowy ? Tone.Hex(0x8FB8E0) : Tone.Hex(0xE2453C);
@@ -155,7 +155,7 @@ public static class DecorArt
         }
     }
 
-    static void Stump(Canvas c, ThemePalette pal)
+    static void Stump(PaintCanvas c, ThemePalette pal)
     {
         GroundShadow(c, 2, 1, 28, 7);
         Part(c, RoundRectShape.FromEdges(-20, 0, 20, 22, 4).Union(new EllipseShape(new Vector2(-20, 3), 8, 4)).Union(new EllipseShape(new Vector2(20, 3), 8, 4)), pal.Trunk);

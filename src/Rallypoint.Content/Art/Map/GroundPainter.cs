@@ -11,6 +11,7 @@ namespace Rallypoint.Content.Art;
 public static class GroundPainter
 {
     /// <summary>The ground colour at pixel (x, y); with a period (in pixels, a multiple of 64) it tiles.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static Color GroundAt(ThemePalette pal, float x, float y, int seed, int period = 0)
     {
         var big = Noise.Fractal(x / 64f, y / 64f, seed, 3, period / 64);
@@ -25,6 +26,7 @@ public static class GroundPainter
     /// The road's colour over the ground at a distance <paramref name="d"/> (pixels) from the path, or null off
     /// the road and its rim. <paramref name="across"/> is the signed distance used for the ruts.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static Color? RoadAt(ThemePalette pal, Color ground, float x, float y, float d, float half, int seed)
     {
         var wobble = (Noise.Value(x / 40f, y / 40f, seed + 5) - 0.5f) * half * 0.18f;
@@ -78,34 +80,37 @@ public static class GroundPainter
         var paths = roads.Where(r => r.Count > 0)
             .Select(r => r.Select(p => new Vector2(w * 0.5f + p.X * pixelsPerUnit, h * 0.5f - p.Y * pixelsPerUnit)).ToArray()).ToArray();
         var half = roadWidth * pixelsPerUnit * 0.5f;
-        var canvas = new Canvas(w, h) { Origin = Vector2.Zero };
+        var canvas = new PaintCanvas(w, h) { Origin = Vector2.Zero };
         var px = canvas.Pixels;
-        Parallel.For(0, h, y =>
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var gx = p.X / detail;
-                var gy = p.Y / detail;
-                var ground = GroundAt(pal, gx, gy, seed);
-                var colour = ground;
-                var best = float.MaxValue;
-                foreach (var path in paths) best = MathF.Min(best, PolylineShape.DistanceSquaredToLine(path, p));
-                if (best < (half * 1.3f + 14f) * (half * 1.3f + 14f))
-                    colour = RoadAt(pal, ground, gx, gy, MathF.Sqrt(best) / detail, half / detail, seed) ?? ground;
-                var i = (y * w + x) * 4;
-                px[i] = colour.r;
-                px[i + 1] = colour.g;
-                px[i + 2] = colour.b;
-                px[i + 3] = 1f;
-            }
-        });
+        Parallel.For(0, h, y => PaintRow(px, y, w, pal, paths, half, detail, seed));
         Scatter(canvas, pal, paths, half, seed, detail);
         return new Texture($"Ground.{theme}.{seed}", w, h, canvas.ToRgba());
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static void PaintRow(float[] px, int y, int w, ThemePalette pal, Vector2[][] paths, float half, float detail, int seed)
+    {
+        var reach = (half * 1.3f + 14f) * (half * 1.3f + 14f);
+        for (var x = 0; x < w; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            var gx = p.X / detail;
+            var gy = p.Y / detail;
+            var ground = GroundAt(pal, gx, gy, seed);
+            var colour = ground;
+            var best = float.MaxValue;
+            foreach (var path in paths) best = MathF.Min(best, PolylineShape.DistanceSquaredToLine(path, p));
+            if (best < reach) colour = RoadAt(pal, ground, gx, gy, MathF.Sqrt(best) / detail, half / detail, seed) ?? ground;
+            var i = (y * w + x) * 4;
+            px[i] = colour.r;
+            px[i + 1] = colour.g;
+            px[i + 2] = colour.b;
+            px[i + 3] = 1f;
+        }
+    }
+
     /// <summary>Grass tufts, flowers and stones off the road.</summary>
-    static void Scatter(Canvas c, ThemePalette pal, Vector2[][] paths, float half, int seed, float detail)
+    static void Scatter(PaintCanvas c, ThemePalette pal, Vector2[][] paths, float half, int seed, float detail)
     {
         var rng = new ArtRandom((ulong)seed * 7919UL + 11);
         var count = (int)(c.Width * c.Height / (90f * 90f * detail * detail));

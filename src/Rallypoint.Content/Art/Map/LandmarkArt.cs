@@ -8,7 +8,7 @@ namespace Rallypoint.Content.Art;
 /// <summary>The places of a battle: an empty building plot, the gate enemies must not reach, the spawn entrance, the rally flag, a range ring.</summary>
 public static class LandmarkArt
 {
-    public static void Place(Canvas c)
+    public static void Place(PaintCanvas c)
     {
         var ring = new EllipseShape(new Vector2(0, 0), 62, 32);
         c.Fill(ring.Grow(4), Tone.Shadow with { a = 0.3f }, 8f);
@@ -33,7 +33,7 @@ public static class LandmarkArt
         c.Fill(RoundRectShape.FromEdges(-40, 38, -33, 42.5f, 1), Tone.Hex(0x7A7F88));
     }
 
-    public static void Gate(Canvas c)
+    public static void Gate(PaintCanvas c)
     {
         GroundShadow(c, 4, 4, 92, 18, 0.35f);
         var blue = Tone.Hex(0x3A6FD0);
@@ -60,7 +60,7 @@ public static class LandmarkArt
         c.Fill(new CircleShape(new Vector2(0, 80), 3), Gold);
     }
 
-    public static void Spawn(Canvas c, ThemePalette pal)
+    public static void Spawn(PaintCanvas c, ThemePalette pal)
     {
         GroundShadow(c, 0, 2, 70, 14, 0.3f);
         var rock = pal.Rock;
@@ -85,7 +85,7 @@ public static class LandmarkArt
         c.Fill(new CircleShape(new Vector2(55, 46), 2.2f), Tone.Outline);
     }
 
-    public static void RallyFlag(Canvas c)
+    public static void RallyFlag(PaintCanvas c)
     {
         GroundShadow(c, 2, 0, 10, 3);
         Flag(c, Vector2.Zero, 46, Tone.Hex(0x3A6FD0));
@@ -93,7 +93,7 @@ public static class LandmarkArt
     }
 
     /// <summary>A reach ring 4 units across: the tower's range is its scale × 2 units.</summary>
-    public static void Range(Canvas c)
+    public static void Range(PaintCanvas c)
     {
         var r = 196f;
         var disc = new CircleShape(Vector2.Zero, r);

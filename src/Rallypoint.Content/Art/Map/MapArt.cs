@@ -32,7 +32,7 @@ public static class MapArt
         yield return SpriteJob.Centred("Range.Circle", 400, 400, LandmarkArt.Range);
     }
 
-    static void GroundTile(Canvas c, ThemePalette pal)
+    static void GroundTile(PaintCanvas c, ThemePalette pal)
     {
         c.Shade((x, y) => GroundPainter.GroundAt(pal, x + 0.5f, y + 0.5f, 1, TileSize));
         // Details near an edge are drawn again across it so the tile stays seamless.
@@ -53,7 +53,7 @@ public static class MapArt
         }
     }
 
-    static void RoadStamp(Canvas c, ThemePalette pal)
+    static void RoadStamp(PaintCanvas c, ThemePalette pal)
     {
         var half = 55f;
         c.Fill(new CircleShape(Vector2.Zero, half + 5), Brush.Of(p =>

@@ -3,6 +3,7 @@ namespace Rallypoint.Content.Art;
 /// <summary>Smooth value noise on an integer lattice, optionally wrapping with a period so textures tile.</summary>
 public static class Noise
 {
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static float Lattice(int x, int y, int seed)
     {
         unchecked
@@ -17,6 +18,7 @@ public static class Noise
     static int Wrap(int v, int period) => period <= 0 ? v : ((v % period) + period) % period;
 
     /// <summary>Value noise in [0, 1]; with a positive period it repeats every <paramref name="period"/> lattice cells.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int seed, int period = 0)
     {
         var xi = (int)MathF.Floor(x);
@@ -37,6 +39,7 @@ public static class Noise
     }
 
     /// <summary>Sum of octaves, in [0, 1]; each octave doubles the frequency (and the period, so tiling survives).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, int seed, int octaves, int period = 0)
     {
         float sum = 0, amp = 1, norm = 0;

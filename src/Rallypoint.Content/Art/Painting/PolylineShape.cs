@@ -25,6 +25,7 @@ public sealed class PolylineShape : Shape
     public override Box Bounds => bounds;
 
     /// <summary>Squared distance from <paramref name="p"/> to the nearest segment of the points.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float DistanceSquaredToLine(ReadOnlySpan<Vector2> pts, Vector2 p)
     {
         if (pts.Length == 1) return Vector2.DistanceSquared(p, pts[0]);

@@ -13,7 +13,7 @@ public static class ArcherTowerArt
     /// <summary>Height of the archer's platform above the pivot, where arrows start.</summary>
     public static float Platform(int tier) => tier switch { 1 => 78f, 2 => 90f, 3 => 96f, _ => 104f };
 
-    public static void Draw(Canvas c, int tier)
+    public static void Draw(PaintCanvas c, int tier)
     {
         Shadow(c, tier >= 3 ? 58 : 50);
         if (tier >= 3) Plinth(c, 54, Stone);
@@ -81,7 +81,7 @@ public static class ArcherTowerArt
         }
     }
 
-    static void Archer(Canvas c, Vector2 at, int tier)
+    static void Archer(PaintCanvas c, Vector2 at, int tier)
     {
         var hood = tier >= 3 ? Tone.Hex(0x2F7D3A) : Tone.Hex(0x5E8A3A);
         Part(c, new RoundRectShape(at + new Vector2(0, 10), new Vector2(8, 9), 5), hood);

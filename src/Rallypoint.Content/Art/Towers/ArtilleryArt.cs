@@ -15,7 +15,7 @@ public static class ArtilleryArt
     /// <summary>Height of the muzzle above the pivot, where shells start.</summary>
     public static float Muzzle(int tier) => tier switch { 1 => 52f, 2 => 66f, 3 => 78f, _ => 88f };
 
-    public static void Draw(Canvas c, int tier, float recoil = 0)
+    public static void Draw(PaintCanvas c, int tier, float recoil = 0)
     {
         Shadow(c, 62);
         var half = tier switch { 1 => 46f, 2 => 50f, 3 => 54f, _ => 58f };
@@ -48,7 +48,7 @@ public static class ArtilleryArt
         Mortar(c, new Vector2(-2, wallTop + 2), tier, recoil);
     }
 
-    static void Mortar(Canvas c, Vector2 seat, int tier, float recoil)
+    static void Mortar(PaintCanvas c, Vector2 seat, int tier, float recoil)
     {
         var size = tier switch { 1 => 0.8f, 2 => 0.95f, 3 => 1.1f, _ => 1.3f };
         var metal = tier == 4 ? Bronze : Iron;
@@ -74,7 +74,7 @@ public static class ArtilleryArt
         if (tier == 4) Part(c, new CircleShape(pivot - dir * 2, 3.2f), Gold, 1.4f);
     }
 
-    static void Balls(Canvas c, Vector2 at, int tier)
+    static void Balls(PaintCanvas c, Vector2 at, int tier)
     {
         var n = tier switch { 1 => 1, 2 => 2, _ => 3 };
         for (var i = 0; i < n; i++)
@@ -84,7 +84,7 @@ public static class ArtilleryArt
         }
     }
 
-    static void Crate(Canvas c, Vector2 at)
+    static void Crate(PaintCanvas c, Vector2 at)
     {
         var s = RoundRectShape.FromEdges(at.X, at.Y, at.X + 16, at.Y + 14, 1.5f);
         Planks(c, s, Tone.Hex(0xB27A45), 5, horizontal: true);

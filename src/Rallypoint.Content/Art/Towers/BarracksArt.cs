@@ -10,7 +10,7 @@ public static class BarracksArt
 {
     static readonly Color Blue = Tone.Hex(0x3A6FD0);
 
-    public static void Draw(Canvas c, int tier, float doorOpen = 0)
+    public static void Draw(PaintCanvas c, int tier, float doorOpen = 0)
     {
         Shadow(c, 66);
         if (tier >= 2) Plinth(c, 64, tier >= 3 ? Stone : DarkStone);

@@ -15,7 +15,7 @@ public static class MagicTowerArt
     /// <summary>Height of the crystal above the pivot, where bolts start.</summary>
     public static float Orb(int tier) => tier switch { 1 => 104f, 2 => 126f, 3 => 142f, _ => 160f };
 
-    public static void Draw(Canvas c, int tier, float pulse = 0)
+    public static void Draw(PaintCanvas c, int tier, float pulse = 0)
     {
         Shadow(c, 50);
         if (tier >= 2) Plinth(c, 48, tier >= 3 ? Tone.Hex(0xA9A2B8) : DarkStone);
@@ -64,7 +64,7 @@ public static class MagicTowerArt
             }
     }
 
-    public static void Star(Canvas c, Vector2 at, float r, Color colour)
+    public static void Star(PaintCanvas c, Vector2 at, float r, Color colour)
     {
         var pts = new Vector2[8];
         for (var i = 0; i < 8; i++)

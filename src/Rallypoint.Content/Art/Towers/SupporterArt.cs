@@ -14,7 +14,7 @@ public static class SupporterArt
     /// <summary>Height of the gem above the pivot, where link arcs start.</summary>
     public static float Gem(int tier) => tier switch { 1 => 92f, 2 => 112f, 3 => 104f, _ => 120f };
 
-    public static void Draw(Canvas c, int tier, float pulse = 0)
+    public static void Draw(PaintCanvas c, int tier, float pulse = 0)
     {
         Shadow(c, 52);
         if (tier >= 2) Plinth(c, 50, tier >= 3 ? Marble : Stone);

@@ -22,7 +22,7 @@ public static class TowerArt
             for (var tier = 1; tier <= 4; tier++)
             {
                 var t = tier;
-                Action<Canvas> draw = kind switch
+                Action<PaintCanvas> draw = kind switch
                 {
                     "Barracks" => c => BarracksArt.Draw(c, t),
                     "Archer" => c => ArcherTowerArt.Draw(c, t),

@@ -16,7 +16,7 @@ public static class TowerKit
     public static readonly Color Void = Tone.Hex(0x2B1E24);
 
     /// <summary>A wall of bricks: the part's shading with mortar lines laid over it.</summary>
-    public static void Masonry(Canvas c, Shape wall, Color colour, float brickW = 16, float brickH = 9, float outline = Line)
+    public static void Masonry(PaintCanvas c, Shape wall, Color colour, float brickW = 16, float brickH = 9, float outline = Line)
     {
         Part(c, wall, colour, outline);
         var b = wall.Bounds;
@@ -33,7 +33,7 @@ public static class TowerKit
     }
 
     /// <summary>Upright planks with grain.</summary>
-    public static void Planks(Canvas c, Shape wall, Color colour, float plankW = 9, bool horizontal = false)
+    public static void Planks(PaintCanvas c, Shape wall, Color colour, float plankW = 9, bool horizontal = false)
     {
         Part(c, wall, colour);
         var b = wall.Bounds;
@@ -50,7 +50,7 @@ public static class TowerKit
     }
 
     /// <summary>A pitched roof from the eaves at y to the apex, with rows of shingles.</summary>
-    public static void Roof(Canvas c, float left, float right, float eaves, Vector2 apex, Color colour, float rowH = 8)
+    public static void Roof(PaintCanvas c, float left, float right, float eaves, Vector2 apex, Color colour, float rowH = 8)
     {
         var roof = new PolygonShape(new Vector2(left, eaves), new Vector2(right, eaves), apex).Grow(2);
         Part(c, roof, colour);
@@ -65,7 +65,7 @@ public static class TowerKit
     }
 
     /// <summary>A cone roof (a round tower's), curving out at the eaves.</summary>
-    public static void Cone(Canvas c, float cx, float eaves, float halfWidth, float height, Color colour, Color? band = null)
+    public static void Cone(PaintCanvas c, float cx, float eaves, float halfWidth, float height, Color colour, Color? band = null)
     {
         var pts = new List<Vector2>();
         for (var i = 0; i <= 10; i++)
@@ -89,7 +89,7 @@ public static class TowerKit
         if (band is { } b) Part(c, new EllipseShape(new Vector2(cx, eaves - 1), halfWidth + 1, 4), b, 1.8f);
     }
 
-    public static void Flag(Canvas c, Vector2 foot, float pole, Color colour, bool pennant = false, float wave = 0)
+    public static void Flag(PaintCanvas c, Vector2 foot, float pole, Color colour, bool pennant = false, float wave = 0)
     {
         var top = foot + new Vector2(0, pole);
         Part(c, new CapsuleShape(foot, top, 1.7f), DarkWood, 1.6f);
@@ -102,7 +102,7 @@ public static class TowerKit
     }
 
     /// <summary>A hanging banner with a pointed foot and an emblem dot.</summary>
-    public static void Banner(Canvas c, Vector2 top, float w, float h, Color colour, Color emblem)
+    public static void Banner(PaintCanvas c, Vector2 top, float w, float h, Color colour, Color emblem)
     {
         var s = new PolygonShape(top + new Vector2(-w / 2, 0), top + new Vector2(w / 2, 0), top + new Vector2(w / 2, -h), top + new Vector2(0, -h + 6), top + new Vector2(-w / 2, -h));
         Part(c, s, colour, 1.8f);
@@ -110,14 +110,14 @@ public static class TowerKit
         Part(c, new CircleShape(top + new Vector2(0, -h * 0.45f), w * 0.22f), emblem, 1.4f);
     }
 
-    public static void ArchWindow(Canvas c, Vector2 bottom, float w, float h, Color? glow = null)
+    public static void ArchWindow(PaintCanvas c, Vector2 bottom, float w, float h, Color? glow = null)
     {
         var s = RoundRectShape.FromEdges(bottom.X - w / 2, bottom.Y, bottom.X + w / 2, bottom.Y + h, w / 2);
         c.Fill(s.Grow(2), Tone.Outline);
         c.Fill(s, glow is { } g ? Brush.Vertical(bottom.Y, Tone.Lighten(g, 0.4f), bottom.Y + h, g) : Void);
     }
 
-    public static void Door(Canvas c, Vector2 bottom, float w, float h, Color wood)
+    public static void Door(PaintCanvas c, Vector2 bottom, float w, float h, Color wood)
     {
         var s = RoundRectShape.FromEdges(bottom.X - w / 2, bottom.Y, bottom.X + w / 2, bottom.Y + h, w / 2);
         Planks(c, s, wood, 6);
@@ -126,7 +126,7 @@ public static class TowerKit
     }
 
     /// <summary>A row of merlons along the top of a wall.</summary>
-    public static void Battlements(Canvas c, float left, float right, float y, float merlonW, Color colour)
+    public static void Battlements(PaintCanvas c, float left, float right, float y, float merlonW, Color colour)
     {
         var n = Math.Max(2, (int)MathF.Round((right - left) / (merlonW * 1.6f)));
         for (var i = 0; i < n; i++)
@@ -137,7 +137,7 @@ public static class TowerKit
     }
 
     /// <summary>The stone footing every tier from the second on stands on.</summary>
-    public static void Plinth(Canvas c, float halfWidth, Color colour)
+    public static void Plinth(PaintCanvas c, float halfWidth, Color colour)
     {
         var top = new EllipseShape(new Vector2(0, 10), halfWidth, 13);
         Part(c, RoundRectShape.FromEdges(-halfWidth, 2, halfWidth, 12, 6).Union(new EllipseShape(new Vector2(0, 3), halfWidth, 10)), Tone.Darken(colour, 0.12f));
@@ -145,10 +145,10 @@ public static class TowerKit
         c.Fill(top.Grow(-4), Brush.Of(p => Noise.Value(p.X * 0.15f, p.Y * 0.3f, 3) > 0.62f ? Tone.Darken(colour, 0.2f).WithAlpha(0.4f) : Color.clear));
     }
 
-    public static void Shadow(Canvas c, float halfWidth) => GroundShadow(c, 4, 4, halfWidth, 16, 0.35f);
+    public static void Shadow(PaintCanvas c, float halfWidth) => GroundShadow(c, 4, 4, halfWidth, 16, 0.35f);
 
     /// <summary>Gold studs along a band; tier ornaments.</summary>
-    public static void Studs(Canvas c, float left, float right, float y, int n)
+    public static void Studs(PaintCanvas c, float left, float right, float y, int n)
     {
         for (var i = 0; i < n; i++)
             Part(c, new CircleShape(new Vector2(left + (right - left) * (i + 0.5f) / n, y), 2.2f), Gold, 1.4f);

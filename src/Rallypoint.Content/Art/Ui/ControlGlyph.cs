@@ -9,7 +9,7 @@ public static class ControlGlyph
 {
     static readonly Color Ink = Tone.Hex(0xFFF6E0);
 
-    public static void Draw(Canvas c, string name)
+    public static void Draw(PaintCanvas c, string name)
     {
         switch (name)
         {
@@ -67,6 +67,6 @@ public static class ControlGlyph
         }
     }
 
-    static void Cross(Canvas c, Vector2 at, float s) =>
+    static void Cross(PaintCanvas c, Vector2 at, float s) =>
         Part(c, new CapsuleShape(at + new Vector2(-s, -s), at + new Vector2(s, s), 3.4f).Union(new CapsuleShape(at + new Vector2(-s, s), at + new Vector2(s, -s), 3.4f)), Ink, 2f, 0.3f);
 }

@@ -56,7 +56,7 @@ public static class IconArt
     }
 
     /// <summary>A round button face: gold rim, coloured dish, glossy top.</summary>
-    public static void Badge(Canvas c, float r, Color face)
+    public static void Badge(PaintCanvas c, float r, Color face)
     {
         c.Fill(new CircleShape(new Vector2(1.5f, -2.5f), r + 2), Tone.Shadow with { a = 0.45f }, 4f);
         Part(c, new CircleShape(Vector2.Zero, r), Tone.Hex(0xE8B440), 2.5f);
@@ -65,21 +65,21 @@ public static class IconArt
         c.Fill(new EllipseShape(new Vector2(0, r * 0.42f), r * 0.62f, r * 0.3f), Color.white.WithAlpha(0.22f), 3f);
     }
 
-    public static void Coin(Canvas c, Vector2 at, float r)
+    public static void Coin(PaintCanvas c, Vector2 at, float r)
     {
         Part(c, new CircleShape(at, r), Gold, 2.4f);
         c.Fill(new CircleShape(at, r * 0.7f).Shell(1.6f), Tone.Darken(Gold, 0.3f));
         c.Fill(Shapes.Star(at, r * 0.45f, r * 0.2f), Tone.Lighten(Gold, 0.5f));
     }
 
-    static void GoldPile(Canvas c)
+    static void GoldPile(PaintCanvas c)
     {
         for (var i = 0; i < 4; i++) Part(c, new EllipseShape(new Vector2(-8, -18 + i * 7), 16, 6), Gold, 2f, 0.6f);
         for (var i = 0; i < 3; i++) Part(c, new EllipseShape(new Vector2(12, -20 + i * 7), 14, 5.5f), Tone.Darken(Gold, 0.05f), 2f, 0.6f);
         Coin(c, new Vector2(4, 14), 14);
     }
 
-    static void Star(Canvas c, bool filled)
+    static void Star(PaintCanvas c, bool filled)
     {
         var s = Shapes.Star(new Vector2(0, -1), 27, 12);
         if (filled)
@@ -95,7 +95,7 @@ public static class IconArt
         }
     }
 
-    static void WaveTimer(Canvas c)
+    static void WaveTimer(PaintCanvas c)
     {
         Badge(c, 40, Tone.Hex(0x8E2A3A));
         var bone = Tone.Hex(0xF2EAD6);
@@ -106,7 +106,7 @@ public static class IconArt
         for (var x = -6f; x <= 6f; x += 4) c.Fill(new CapsuleShape(new Vector2(x, -15), new Vector2(x, -9), 0.9f), Tone.Hex(0x8E8470));
     }
 
-    static void BuildIcon(Canvas c, string kind)
+    static void BuildIcon(PaintCanvas c, string kind)
     {
         Badge(c, 36, kind switch
         {
@@ -132,7 +132,7 @@ public static class IconArt
         c.Origin = origin;
     }
 
-    static void ActionIcon(Canvas c, string action)
+    static void ActionIcon(PaintCanvas c, string action)
     {
         switch (action)
         {
@@ -158,7 +158,7 @@ public static class IconArt
         }
     }
 
-    public static void Padlock(Canvas c, Vector2 at, float s)
+    public static void Padlock(PaintCanvas c, Vector2 at, float s)
     {
         c.Fill(RoundRectShape.FromEdges(at.X - 11 * s, at.Y, at.X + 11 * s, at.Y + 22 * s, 11 * s).Shell(6 * s).Grow(2), Tone.Outline);
         c.Fill(RoundRectShape.FromEdges(at.X - 11 * s, at.Y, at.X + 11 * s, at.Y + 22 * s, 11 * s).Shell(6 * s), Tone.Hex(0xC9CED6));
@@ -167,7 +167,7 @@ public static class IconArt
         c.Fill(RoundRectShape.FromEdges(at.X - 1.5f * s, at.Y - 12 * s, at.X + 1.5f * s, at.Y - 4 * s, 1), Tone.Outline);
     }
 
-    static void Blocked(Canvas c)
+    static void Blocked(PaintCanvas c)
     {
         Badge(c, 36, Tone.Hex(0x6E6A74));
         var ring = new CircleShape(Vector2.Zero, 22).Shell(7).Union(new CapsuleShape(new Vector2(-15, -15), new Vector2(15, 15), 3.5f));

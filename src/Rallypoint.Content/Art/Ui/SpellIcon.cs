@@ -7,7 +7,7 @@ namespace Rallypoint.Content.Art;
 /// <summary>The spell and reinforcement buttons: a framed square tile with a picture of what it calls down.</summary>
 public static class SpellIcon
 {
-    public static void Draw(Canvas c, string name)
+    public static void Draw(PaintCanvas c, string name)
     {
         var face = name switch
         {

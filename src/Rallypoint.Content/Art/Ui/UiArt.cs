@@ -41,7 +41,7 @@ public static class UiArt
         yield return SpriteJob.Centred("Ui.Shade", 16, 16, c => c.Fill(new RoundRectShape(Vector2.Zero, new Vector2(8, 8), 0), Tone.Hex(0x000000, 0.6f)));
     }
 
-    static void Panel(Canvas c, Color fill, Color rim)
+    static void Panel(PaintCanvas c, Color fill, Color rim)
     {
         var s = new RoundRectShape(Vector2.Zero, new Vector2(58, 58), 26);
         c.Fill(s.Offset(0, -3), Tone.Shadow with { a = 0.5f }, 4f);
@@ -52,7 +52,7 @@ public static class UiArt
         c.Fill(inner.Minus(inner.Offset(0, -5)), Tone.Lighten(fill, 0.35f).WithAlpha(0.6f), 2f);
     }
 
-    static void Button(Canvas c)
+    static void Button(PaintCanvas c)
     {
         var s = new RoundRectShape(Vector2.Zero, new Vector2(74, 28), 22);
         c.Fill(s.Offset(0, -4), Tone.Hex(0x2A1B18, 0.55f), 3f);
@@ -60,7 +60,7 @@ public static class UiArt
         c.Fill(s.Grow(-5).Intersect(RoundRectShape.FromEdges(-80, 2, 80, 40, 0)), Color.white.WithAlpha(0.3f), 2f);
     }
 
-    static void HudBar(Canvas c)
+    static void HudBar(PaintCanvas c)
     {
         var s = new RoundRectShape(Vector2.Zero, new Vector2(122, 26), 24);
         c.Fill(s.Offset(0, -3), Tone.Shadow with { a = 0.5f }, 4f);
@@ -68,7 +68,7 @@ public static class UiArt
         c.Fill(s.Grow(-6), Brush.Vertical(-20, Tone.Hex(0x2E2220), 20, Tone.Hex(0x4A3628)));
     }
 
-    static void Ribbon(Canvas c, Color colour, float y)
+    static void Ribbon(PaintCanvas c, Color colour, float y)
     {
         foreach (var sx in new[] { -1f, 1f })
         {
@@ -80,7 +80,7 @@ public static class UiArt
         c.Fill(band.Grow(-6).Shell(1.6f), Tone.Lighten(colour, 0.35f).WithAlpha(0.7f));
     }
 
-    static void Victory(Canvas c)
+    static void Victory(PaintCanvas c)
     {
         // The art sits 40 px low in its frame so the crown has room.
         c.Origin += new Vector2(0, 40);
@@ -98,7 +98,7 @@ public static class UiArt
         Ribbon(c, Tone.Hex(0xC8443C), -40);
     }
 
-    static void Defeat(Canvas c)
+    static void Defeat(PaintCanvas c)
     {
         c.Origin += new Vector2(0, 40);
         var grey = Tone.Hex(0x8A8494);
@@ -113,7 +113,7 @@ public static class UiArt
         Ribbon(c, Tone.Hex(0x5A4A6A), -40);
     }
 
-    static void Laurel(Canvas c, Color leaf)
+    static void Laurel(PaintCanvas c, Color leaf)
     {
         foreach (var sx in new[] { -1f, 1f })
             for (var i = 0; i < 7; i++)

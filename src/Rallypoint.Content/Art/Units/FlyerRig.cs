@@ -9,7 +9,7 @@ public static class FlyerRig
 {
     public const float Hover = 34f;
 
-    public static void Draw(Canvas c, UnitLook L, Pose p)
+    public static void Draw(PaintCanvas c, UnitLook L, Pose p)
     {
         var origin = c.Origin;
         c.Opacity = p.Opacity;
@@ -69,7 +69,7 @@ public static class FlyerRig
         c.Opacity = 1;
     }
 
-    static void Wing(Canvas c, Vector2 shoulder, float degrees, Color colour, UnitLook L)
+    static void Wing(PaintCanvas c, Vector2 shoulder, float degrees, Color colour, UnitLook L)
     {
         // Drawn pointing back and up from the shoulder, then swung about it.
         var pts = new[]

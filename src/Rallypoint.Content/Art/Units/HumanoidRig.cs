@@ -10,7 +10,7 @@ namespace Rallypoint.Content.Art;
 /// </summary>
 public static class HumanoidRig
 {
-    public static void Draw(Canvas c, UnitLook L, Pose p)
+    public static void Draw(PaintCanvas c, UnitLook L, Pose p)
     {
         var origin = c.Origin;
         c.Scale = L.Scale;
@@ -51,8 +51,8 @@ public static class HumanoidRig
         if (L.Wraith) Hem(c, hip, B, L.Tunic, p.Cycle);
         else
         {
-            Leg(c, hip + new Vector2(-3 * B, 0), p.BackLeg, 14 * H, B, Tone.Darken(L.Legs, 0.22f), Tone.Darken(L.Boots, 0.22f));
-            Leg(c, hip + new Vector2(3 * B, 0), p.FrontLeg, 14 * H, B, L.Legs, L.Boots);
+            Leg(c, hip + new Vector2(-3 * B, 0), p.BackLeg, p.BackLift, 14 * H, B, Tone.Darken(L.Legs, 0.22f), Tone.Darken(L.Boots, 0.22f));
+            Leg(c, hip + new Vector2(3 * B, 0), p.FrontLeg, p.FrontLift, 14 * H, B, L.Legs, L.Boots);
         }
 
         // body
@@ -91,16 +91,16 @@ public static class HumanoidRig
         c.Scale = 1;
     }
 
-    static void Leg(Canvas c, Vector2 hip, float swing, float len, float B, Color leg, Color boot)
+    static void Leg(PaintCanvas c, Vector2 hip, float swing, float lift, float len, float B, Color leg, Color boot)
     {
         var d = Geo.Swing(swing);
-        var knee = hip + d * len * 0.55f;
-        var foot = hip + d * len;
+        var knee = hip + d * len * 0.55f + new Vector2(lift * 2.5f, lift * 1.5f);
+        var foot = hip + d * len * (1 - 0.12f * lift) + new Vector2(-lift * 1.5f, lift * 3.5f);
         Part(c, new CapsuleShape(hip, knee, 4.2f * B, 3.8f * B).Union(new CapsuleShape(knee, foot, 3.8f * B, 3.4f * B)), leg, 2f);
         Part(c, new EllipseShape(foot + new Vector2(2.5f * B, -0.5f), 5.8f * B, 3.4f), boot, 2f);
     }
 
-    static void Cape(Canvas c, Func<Shape, Shape> U, Vector2 hip, float B, float H, Color cape, float cycle)
+    static void Cape(PaintCanvas c, Func<Shape, Shape> U, Vector2 hip, float B, float H, Color cape, float cycle)
     {
         var wave = MathF.Sin(cycle * MathF.PI * 2) * 3;
         var top = hip + new Vector2(-4 * B, 20 * H);
@@ -108,7 +108,7 @@ public static class HumanoidRig
         Part(c, U(shape.Grow(2)), cape, 2f);
     }
 
-    static void Hem(Canvas c, Vector2 hip, float B, Color robe, float cycle)
+    static void Hem(PaintCanvas c, Vector2 hip, float B, Color robe, float cycle)
     {
         var pts = new List<Vector2> { hip + new Vector2(-10 * B, 6), hip + new Vector2(10 * B, 6) };
         for (var i = 0; i <= 6; i++)
@@ -122,7 +122,7 @@ public static class HumanoidRig
         c.Fill(new PolygonShape(pts.ToArray()).Grow(-3).Offset(0, -2), Tone.Darken(robe, 0.35f).WithAlpha(0.6f), 4f);
     }
 
-    static void Head(Canvas c, UnitLook L, Vector2 h, float r, Pose p)
+    static void Head(PaintCanvas c, UnitLook L, Vector2 h, float r, Pose p)
     {
         var faceColour = L.Head == HeadKind.Hood && L.Wraith ? Tone.Hex(0x140A1E) : L.Skin;
         if (L.Ears)
@@ -195,7 +195,7 @@ public static class HumanoidRig
         }
     }
 
-    static void Face(Canvas c, UnitLook L, Vector2 h, float r, Pose p)
+    static void Face(PaintCanvas c, UnitLook L, Vector2 h, float r, Pose p)
     {
         if (L.Head is HeadKind.GreatHelm or HeadKind.Mask) return;
         var eye = h + new Vector2(r * 0.45f, 0.5f);
@@ -231,7 +231,7 @@ public static class HumanoidRig
         }
     }
 
-    static void Shield(Canvas c, Vector2 at, float B, float H, Color colour, UnitLook L)
+    static void Shield(PaintCanvas c, Vector2 at, float B, float H, Color colour, UnitLook L)
     {
         var s = new RoundRectShape(at + new Vector2(1, 0), new Vector2(7.5f * B, 10 * H), 6 * B);
         var kite = s.Intersect(new PolygonShape(at + new Vector2(-12, 14), at + new Vector2(14, 14), at + new Vector2(14, -2), at + new Vector2(1, -14), at + new Vector2(-12, -2)).Grow(3));

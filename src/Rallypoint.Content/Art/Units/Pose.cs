@@ -8,6 +8,9 @@ public record struct Pose
 {
     public float FrontLeg;
     public float BackLeg;
+    /// <summary>0..1: how far each foot is lifted (the leg swinging forward bends its knee).</summary>
+    public float FrontLift;
+    public float BackLift;
     /// <summary>The weapon arm (behind the body).</summary>
     public float WeaponArm;
     /// <summary>The shield or free arm (in front of the body).</summary>
@@ -24,10 +27,8 @@ public record struct Pose
     public float Cycle;
     /// <summary>Extra glow of a staff or spell (healer's special, attack flash).</summary>
     public float Glow;
-    /// <summary>1 when the unit is being struck in its death frames (pale flash).</summary>
-    public float Hurt;
 
-    public static Pose Stand => new() { WeaponArm = 50, FreeArm = 10, Wrist = 80, Opacity = 1 };
+    public static Pose Stand => new() { WeaponArm = 70, FreeArm = 8, Wrist = 72, Opacity = 1 };
 
     /// <summary>Whether the held weapon is drawn (a thrower's rock has left the hand).</summary>
     public bool Empty;

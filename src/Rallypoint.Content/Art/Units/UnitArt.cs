@@ -19,6 +19,9 @@ public static class UnitArt
         if (s.Special) yield return new UnitClip(Special, UnitPoses.SpecialFrames, 5f, false);
     }
 
+    /// <summary>Share of a frame below the feet, room for a body lying on the ground.</summary>
+    public const float FootRoom = 0.14f;
+
     public static string FrameName(UnitSpec s, string clip, int frame) => $"{s.Name}.{clip}.{frame}";
 
     public static IEnumerable<SpriteJob> Jobs()
@@ -30,7 +33,7 @@ public static class UnitArt
                     var pose = PoseOf(s, clip.Name, i);
                     var spec = s;
                     yield return new SpriteJob(FrameName(s, clip.Name, i), s.FrameSize, s.FrameSize,
-                        new Vector2(s.FrameSize * 0.5f, s.FrameSize - MathF.Round(s.FrameSize * 0.09f)), c => Draw(c, spec, pose));
+                        new Vector2(s.FrameSize * 0.5f, s.FrameSize - MathF.Round(s.FrameSize * FootRoom)), c => Draw(c, spec, pose));
                 }
     }
 
@@ -52,7 +55,7 @@ public static class UnitArt
         return p;
     }
 
-    public static void Draw(Canvas c, UnitSpec s, Pose p)
+    public static void Draw(PaintCanvas c, UnitSpec s, Pose p)
     {
         switch (s.Rig)
         {

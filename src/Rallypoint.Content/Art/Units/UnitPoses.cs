@@ -8,21 +8,26 @@ public static class UnitPoses
     public static Pose Idle(int i)
     {
         var s = MathF.Sin(i / (float)IdleFrames * MathF.PI * 2);
-        return Pose.Stand with { Bob = 0.8f + 0.8f * s, WeaponArm = 50 + 3 * s, FreeArm = 12 - 2 * s, Cycle = i / (float)IdleFrames };
+        return Pose.Stand with { Bob = 0.8f + 0.8f * s, WeaponArm = 70 + 3 * s, FreeArm = 8 - 2 * s, Cycle = i / (float)IdleFrames };
     }
 
     public static Pose Move(int i, float lean)
     {
         var phase = i / (float)MoveFrames * MathF.PI * 2;
         var s = MathF.Sin(phase);
+        var c = MathF.Cos(phase);
+        // The leg moving forward (its swing rising) lifts its foot; the body rocks with the stride. Without
+        // these the way out and the way back of a stride would draw the same.
         return Pose.Stand with
         {
             FrontLeg = 32 * s,
             BackLeg = -32 * s,
+            FrontLift = MathF.Max(0, c),
+            BackLift = MathF.Max(0, -c),
             Bob = 2.2f * (1 - MathF.Abs(s)),
-            WeaponArm = 48 - 12 * s,
-            FreeArm = 12 + 20 * s,
-            Lean = lean,
+            WeaponArm = 66 - 10 * s,
+            FreeArm = 8 + 16 * s,
+            Lean = lean + 2.5f * c,
             Cycle = i / (float)MoveFrames,
         };
     }
@@ -36,7 +41,7 @@ public static class UnitPoses
 
     public static Pose Die(int i) => i switch
     {
-        0 => Pose.Stand with { Lean = -16, WeaponArm = 140, FreeArm = 120, Wrist = 60, Fall = 0.04f, FrontLeg = 18, Hurt = 1 },
+        0 => Pose.Stand with { Lean = -16, WeaponArm = 140, FreeArm = 120, Wrist = 60, Fall = 0.04f, FrontLeg = 18 },
         1 => Pose.Stand with { Lean = -10, WeaponArm = 160, FreeArm = 140, Fall = 0.35f, FrontLeg = 25, BackLeg = 5 },
         2 => Pose.Stand with { Lean = -4, WeaponArm = 170, FreeArm = 150, Fall = 0.78f, FrontLeg = 20, Opacity = 1 },
         3 => Pose.Stand with { WeaponArm = 175, FreeArm = 160, Fall = 1f, FrontLeg = 10, Opacity = 0.85f },

@@ -10,7 +10,7 @@ public static class WeaponPainter
     static readonly Color Wood = Tone.Hex(0x8B5A2B);
     static readonly Color DarkWood = Tone.Hex(0x5E3B1E);
 
-    public static void Draw(Canvas c, WeaponKind kind, Vector2 hand, Vector2 dir, UnitLook look, float glow)
+    public static void Draw(PaintCanvas c, WeaponKind kind, Vector2 hand, Vector2 dir, UnitLook look, float glow)
     {
         var side = Geo.Perp(dir);
         switch (kind)

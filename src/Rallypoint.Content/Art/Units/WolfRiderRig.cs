@@ -10,7 +10,7 @@ public static class WolfRiderRig
     static readonly Color Fur = Tone.Hex(0x8D939E);
     static readonly Color Belly = Tone.Hex(0xCBD0D8);
 
-    public static void Draw(Canvas c, UnitLook L, Pose p)
+    public static void Draw(PaintCanvas c, UnitLook L, Pose p)
     {
         var origin = c.Origin;
         c.Opacity = p.Opacity;
@@ -83,7 +83,7 @@ public static class WolfRiderRig
         c.Opacity = 1;
     }
 
-    static void Leg(Canvas c, Vector2 top, float swing, Color fur)
+    static void Leg(PaintCanvas c, Vector2 top, float swing, Color fur)
     {
         var d = Geo.Swing(swing);
         var foot = top + d * 19;

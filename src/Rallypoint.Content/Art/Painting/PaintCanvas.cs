@@ -8,7 +8,7 @@ namespace Rallypoint.Content.Art;
 /// <see cref="Origin"/> and <see cref="Scale"/>: y points up from the origin (where a sprite's pivot goes), one
 /// local unit is <see cref="Scale"/> pixels, and <see cref="Mirror"/> flips x. Pixel row 0 is the top.
 /// </summary>
-public sealed class Canvas
+public sealed class PaintCanvas
 {
     readonly float[] px;
     float scale = 1f;
@@ -16,7 +16,7 @@ public sealed class Canvas
     float cos = 1f, sin;
 
     /// <param name="buffer">Optional storage of at least width × height × 4 floats, cleared here (lets drawings reuse pooled memory).</param>
-    public Canvas(int width, int height, float[]? buffer = null)
+    public PaintCanvas(int width, int height, float[]? buffer = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A canvas needs a positive size.");
         Width = width;
@@ -226,7 +226,7 @@ public sealed class Canvas
     }
 
     /// <summary>Lays another canvas over this one with its top-left at pixel (dx, dy).</summary>
-    public void Draw(Canvas src, int dx, int dy, float opacity = 1f)
+    public void Draw(PaintCanvas src, int dx, int dy, float opacity = 1f)
     {
         for (var y = 0; y < src.Height; y++)
         {
@@ -278,23 +278,28 @@ public sealed class Canvas
     /// <summary>Writes the pixels as straight-alpha bytes into a larger image of <paramref name="stride"/> pixels per row.</summary>
     public void CopyRgba(byte[] dst, int stride, int dx, int dy)
     {
-        for (var y = 0; y < Height; y++)
+        // Big images (a painted map) convert their rows in parallel.
+        if (Width * Height >= 1 << 18) Parallel.For(0, Height, y => CopyRow(dst, stride, dx, dy, y));
+        else
+            for (var y = 0; y < Height; y++) CopyRow(dst, stride, dx, dy, y);
+    }
+
+    void CopyRow(byte[] dst, int stride, int dx, int dy, int y)
+    {
+        for (var x = 0; x < Width; x++)
         {
-            for (var x = 0; x < Width; x++)
+            var s = (y * Width + x) * 4;
+            var d = ((y + dy) * stride + x + dx) * 4;
+            var a = px[s + 3];
+            if (a <= 0.5f / 255f)
             {
-                var s = (y * Width + x) * 4;
-                var d = ((y + dy) * stride + x + dx) * 4;
-                var a = px[s + 3];
-                if (a <= 0.5f / 255f)
-                {
-                    dst[d] = dst[d + 1] = dst[d + 2] = dst[d + 3] = 0;
-                    continue;
-                }
-                dst[d] = ToByte(px[s] / a);
-                dst[d + 1] = ToByte(px[s + 1] / a);
-                dst[d + 2] = ToByte(px[s + 2] / a);
-                dst[d + 3] = ToByte(a);
+                dst[d] = dst[d + 1] = dst[d + 2] = dst[d + 3] = 0;
+                continue;
             }
+            dst[d] = ToByte(px[s] / a);
+            dst[d + 1] = ToByte(px[s + 1] / a);
+            dst[d + 2] = ToByte(px[s + 2] / a);
+            dst[d + 3] = ToByte(a);
         }
     }
 
