@@ -1,0 +1,48 @@
+using System.Numerics;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// The barracks' soldiers. A soldier walks to its post (its move state is the default), idles there, and fights what
+/// comes within its melee reach; flying enemies only once a skill teaches its sensor their tag.
+/// </summary>
+public static class DefenderTemplates
+{
+    /// <summary>A soldier template with the given stats; <paramref name="tint"/> tells the tiers apart.</summary>
+    public static SceneObject Soldier(string name, DefenderStats.SoldierStats soldier, float hitpoints, float damage, float cooldown, Color tint)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.Tag = "Defender";
+        root.Layer = TowerLayers.Of(TowerLayers.Defender);
+        root.AddComponent<Body2D>();
+        root.AddComponent<CircleCollider2D>().Radius = soldier.BodyRadius;
+        root.AddComponent<NavAgent>().speed = soldier.Speed;
+        var ai = root.AddComponent<AiBehavior>();
+        var idle = root.AddComponent<AiStateIdle>();
+        var move = root.AddComponent<AiStateMove>();
+        var attack = root.AddComponent<AiStateAttack>();
+        move.passiveAiState = idle;
+        attack.passiveAiState = move;
+        idle.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
+        move.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
+        ai.defaultState = move;
+        root.AddComponent<DamageTaker>().hitpoints = hitpoints;
+        root.AddComponent<EffectControl>();
+        root.AddComponent<UnitInfo>().unitType = "Defender";
+        PlainLooks.Sprite(root, "Skin", PlainLooks.Disc, tint, soldier.BodyRadius * 2.4f, order: 10);
+        var bar = new SceneObject("HealthBar", root.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, soldier.BodyRadius + 0.15f, 0f);
+        bar.AddComponent<ProgressBar>();
+
+        var sensor = new SceneObject(AiStateAttack.MeleeSensorName, root.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
+        sensor.AddComponent<CircleCollider2D>().Radius = soldier.Reach;
+        sensor.AddComponent<AiTriggerCollider>().tags = ["Enemy", "BossEnemy"];
+        var melee = sensor.AddComponent<AttackMelee>();
+        melee.damage = damage;
+        melee.cooldown = cooldown;
+        melee.fireDelayTime = 0.2f;
+        return root;
+    }
+}

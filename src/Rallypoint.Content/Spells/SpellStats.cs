@@ -1,0 +1,40 @@
+namespace Rallypoint.Content;
+
+/// <summary>The spell buttons of Stats/spells.yaml.</summary>
+public sealed class SpellStats
+{
+    public AreaSpell FireStorm { get; set; } = new();
+    public AreaSpell StarBurst { get; set; } = new();
+    public BoosterSpell Booster { get; set; } = new();
+    public Spell Elite { get; set; } = new();
+    public SupporterSpell Supporter { get; set; } = new();
+
+    public static SpellStats Load() => StatTables.Load<SpellStats>("spells.yaml");
+
+    public class Spell
+    {
+        public int Price { get; set; }
+        public float Cooldown { get; set; } = 10f;
+    }
+
+    public sealed class AreaSpell : Spell
+    {
+        public float Damage { get; set; } = 5f;
+        public float Radius { get; set; } = 1f;
+        public List<float> DelaysBeforeFX { get; set; } = [0f];
+        public List<float> DelaysBeforeDamage { get; set; } = [0.5f];
+        public float EffectDuration { get; set; } = 2f;
+    }
+
+    public sealed class BoosterSpell : Spell
+    {
+        public float BoostTime { get; set; } = 3f;
+        public float Ratio { get; set; } = 3f;
+    }
+
+    public sealed class SupporterSpell : Spell
+    {
+        public float Rate { get; set; } = 1f;
+        public float Range { get; set; } = 2f;
+    }
+}

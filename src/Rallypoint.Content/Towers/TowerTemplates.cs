@@ -1,0 +1,245 @@
+using System.Globalization;
+using System.Numerics;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// Every tower template: the empty building place ("Building place"), the four tiers of each kind ("Lv1 Barracks" …
+/// "Lv4 Supporter") with their defenders, projectiles, skills and menus, and the level's elite tower. Numbers come
+/// from the stat tables. Templates never run; build them inside a running engine (they carry physics layers).
+/// </summary>
+public sealed class TowerTemplates
+{
+    public const string EmptyPlaceName = "Building place";
+    public const string EliteName = "Elite Barracks";
+
+    /// <summary>The kinds with tiers, in the order the empty place offers them.</summary>
+    public static readonly string[] Kinds = ["Archer", "Barracks", "Magic", "Artillery", "Supporter"];
+
+    readonly Dictionary<string, SceneObject> byName = new(StringComparer.Ordinal);
+
+    TowerTemplates() { }
+
+    public TowerStats Stats { get; private set; } = null!;
+
+    public DefenderStats DefenderStats { get; private set; } = null!;
+
+    public SceneObject EmptyPlace { get; private set; } = null!;
+
+    public SceneObject Elite { get; private set; } = null!;
+
+    /// <summary>The places a rally point hands out, as its children: three for the soldiers and one for a summoned fourth.</summary>
+    public SceneObject RallyPlaces { get; private set; } = null!;
+
+    /// <summary>The flag shown while the player places a rally point.</summary>
+    public SceneObject RallyFlag { get; private set; } = null!;
+
+    /// <summary>Every template by its name: "Lv1 Archer" … "Lv4 Supporter", the empty place and the elite tower.</summary>
+    public IReadOnlyDictionary<string, SceneObject> ByName => byName;
+
+    /// <summary>The template of tier 1..4 of <paramref name="kind"/>.</summary>
+    public SceneObject Tier(string kind, int tier) => byName[TierName(kind, tier)];
+
+    public static string TierName(string kind, int tier) => "Lv" + tier.ToString(CultureInfo.InvariantCulture) + " " + kind;
+
+    public static TowerTemplates Build(TowerStats? stats = null, DefenderStats? defenders = null, SupporterObject_Line? lineTemplate = null)
+    {
+        TowerLayers.Ensure();
+        var t = new TowerTemplates { Stats = stats ?? TowerStats.Load(), DefenderStats = defenders ?? DefenderStats.Load() };
+        lineTemplate ??= SupporterLines.Create();
+        t.RallyPlaces = CreateRallyPlaces();
+        t.RallyFlag = SceneObject.CreateTemplate("RallyFlag");
+        PlainLooks.Sprite(t.RallyFlag, "Flag", PlainLooks.Square, new Color(0.2f, 0.5f, 1f), 0.25f, new Vector3(0f, 0.2f, 0f), 40);
+        // Menus name other templates, so every tower exists before any menu is made.
+        t.EmptyPlace = t.Add(Tower(EmptyPlaceName, EmptyPlaceName, 0, PlainLooks.Place, 0.9f));
+        foreach (var kind in Kinds)
+            for (var tier = 1; tier <= 4; tier++)
+                t.Add(t.CreateTier(kind, tier, lineTemplate));
+        t.Elite = t.Add(t.CreateBarracks(EliteName, "Elite", t.Stats.Elite, 4));
+
+        var empty = TowerMenu.Create(t.EmptyPlace);
+        t.EmptyPlace.GetComponent<Tower>()!.actions = empty;
+        for (var i = 0; i < Kinds.Length; i++)
+            TowerMenu.Build(empty, 90f + 72f * i, t.Tier(Kinds[i], 1), ColorOf(Kinds[i]));
+        foreach (var kind in Kinds)
+            for (var tier = 1; tier <= 4; tier++)
+                t.AddMenu(kind, tier);
+        // The elite tower belongs to the level: its menu only moves the rally point, it is neither upgraded nor sold.
+        var elite = TowerMenu.Create(t.Elite);
+        t.Elite.GetComponent<Tower>()!.actions = elite;
+        TowerMenu.Move(elite, 0f);
+        return t;
+    }
+
+    static SceneObject CreateRallyPlaces()
+    {
+        var places = SceneObject.CreateTemplate("RallyPlaces");
+        Vector3[] at = [new(0f, 0.25f, 0f), new(-0.25f, -0.15f, 0f), new(0.25f, -0.15f, 0f), new(0f, -0.4f, 0f)];
+        for (var i = 0; i < at.Length; i++)
+            new SceneObject("Place" + i.ToString(CultureInfo.InvariantCulture), places.Transform).Transform.LocalPosition = at[i];
+        return places;
+    }
+
+    SceneObject Add(SceneObject template)
+    {
+        byName[template.Name] = template;
+        return template;
+    }
+
+    SceneObject CreateTier(string kind, int tier, SupporterObject_Line lineTemplate)
+    {
+        var name = TierName(kind, tier);
+        return kind switch
+        {
+            "Barracks" => CreateBarracks(name, kind, Stats.Barracks.Tiers[tier - 1], tier),
+            "Supporter" => CreateSupporter(name, Stats.Supporter.Tiers[tier - 1], tier, lineTemplate),
+            _ => CreateRanged(name, kind, RangedOf(kind), tier),
+        };
+    }
+
+    TowerStats.RangedKind RangedOf(string kind) => kind switch
+    {
+        "Artillery" => Stats.Artillery,
+        "Magic" => Stats.Magic,
+        _ => Stats.Archer,
+    };
+
+    SceneObject CreateRanged(string name, string kind, TowerStats.RangedKind stats, int tier)
+    {
+        var row = stats.Tiers[tier - 1];
+        var root = Tower(name, kind, row.Price, ColorOf(kind), 0.6f + 0.1f * tier);
+        RangeIndicator(root, row.Range);
+        var shooter = new SceneObject("Shooter", root.Transform);
+        shooter.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var ai = shooter.AddComponent<AiBehavior>();
+        var idle = shooter.AddComponent<AiStateIdle>();
+        var attackState = shooter.AddComponent<AiStateAttack>();
+        attackState.passiveAiState = idle;
+        attackState.useTargetPriority = true;
+        idle.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attackState)];
+        ai.defaultState = idle;
+        var sensor = new SceneObject(AiStateAttack.RangedSensorName, shooter.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
+        sensor.Transform.LocalScale = new Vector3(row.Range, row.Range, 1f);
+        sensor.AddComponent<CircleCollider2D>().Radius = 1f;
+        sensor.AddComponent<AiTriggerCollider>().tags = ["Enemy", "FlyingEnemy", "BossEnemy"];
+        var attack = sensor.AddComponent<AttackRanged>();
+        attack.damage = row.Damage;
+        attack.cooldown = row.Cooldown;
+        attack.fireDelayTime = 0.1f;
+        attack.arrowTemplate = Projectiles.Create(stats.Projectile, DefenderStats);
+        attack.firePoint = shooter.Transform;
+        if (tier == 4) AddSkills(root, kind);
+        return root;
+    }
+
+    SceneObject CreateBarracks(string name, string kind, TowerStats.BarracksTier row, int tier)
+    {
+        var root = Tower(name, kind, row.Price, ColorOf(kind), 0.6f + 0.1f * tier);
+        RangeIndicator(root, row.Range);
+        var spawn = new SceneObject("SpawnPoint", root.Transform);
+        spawn.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+        var spawner = root.AddComponent<DefendersSpawner>();
+        spawner.cooldown = row.Refill;
+        spawner.maxNum = row.MaxNum;
+        spawner.spawnPoint = spawn.Transform;
+        var tint = Color.Lerp(PlainLooks.Soldier, Color.white, 0.15f * (tier - 1));
+        spawner.template = DefenderTemplates.Soldier(kind + " Soldier " + tier.ToString(CultureInfo.InvariantCulture), DefenderStats.Soldier, row.Hitpoints, row.Damage, row.Cooldown, tint);
+        if (tier == 4 && kind == "Barracks") AddSkills(root, kind);
+        return root;
+    }
+
+    SceneObject CreateSupporter(string name, TowerStats.SupporterTier row, int tier, SupporterObject_Line lineTemplate)
+    {
+        var root = Tower(name, "Supporter", row.Price, PlainLooks.Supporter, 0.6f + 0.1f * tier);
+        var range = RangeIndicator(root, row.Range);
+        root.AddComponent<TowerSupporter>();
+        var supporter = root.AddComponent<SupporterObject>();
+        supporter.isUsedAsSpell = false;
+        supporter.supportDamageUpRate = row.Rate;
+        supporter.range = range;
+        supporter.lineTemplate = lineTemplate;
+        if (tier == 4) AddSkills(root, "Supporter");
+        return root;
+    }
+
+    /// <summary>The parts every tower has: price, kind, the skin with its floor, the tap area and the top.</summary>
+    static SceneObject Tower(string name, string unitType, int price, Color color, float size)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.AddComponent<Tower>();
+        root.AddComponent<Price>().price = price;
+        root.AddComponent<UnitInfo>().unitType = unitType;
+        var skin = new SceneObject("Skin", root.Transform);
+        PlainLooks.Sprite(skin, "Floor", PlainLooks.Disc, new Color(0.3f, 0.25f, 0.2f, 0.8f), 1.1f, order: 1);
+        PlainLooks.Sprite(skin, "Body", PlainLooks.Square, color, size, new Vector3(0f, 0.25f, 0f), 5);
+        var tap = new SceneObject("Tap", root.Transform) { Tag = "UnitInfo", Layer = TowerLayers.Of(TowerLayers.Tap) };
+        tap.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var top = new SceneObject("Top", root.Transform);
+        top.Transform.LocalPosition = new Vector3(0f, 0.3f + size, 0f);
+        return root;
+    }
+
+    /// <summary>The range indicator, hidden until the tower is chosen: a ring whose scale is the range.</summary>
+    static SceneObject RangeIndicator(SceneObject tower, float range)
+    {
+        var obj = new SceneObject("Range", tower.Transform) { Layer = TowerLayers.Of(TowerLayers.Range) };
+        obj.Transform.LocalScale = new Vector3(range, range, 1f);
+        obj.AddComponent<CircleCollider2D>().Radius = 1f;
+        PlainLooks.Sprite(obj, "Ring", PlainLooks.Ring, new Color(1f, 1f, 1f, 0.5f), 2f, order: 2);
+        obj.SetActive(false);
+        tower.GetComponent<Tower>()!.range = obj;
+        return obj;
+    }
+
+    void AddSkills(SceneObject tower, string kind)
+    {
+        var holder = new SceneObject("Skills", tower.Transform);
+        var special = Projectiles.Special(DefenderStats);
+        foreach (var skill in Stats.SkillsOf(kind))
+        {
+            var obj = new SceneObject(skill.Name, holder.Transform);
+            var feature = obj.AddComponent<Feature>();
+            feature.IsAlways = skill.Always;
+            feature.cooldown = [.. skill.Cooldown];
+            feature.effectParam = [.. skill.Param];
+            feature.effectTemplate = SkillEffects.Create(skill, special);
+            obj.AddComponent<Price>().price = skill.Price;
+        }
+    }
+
+    void AddMenu(string kind, int tier)
+    {
+        var tower = Tier(kind, tier);
+        var next = tier < 4 ? Tier(kind, tier + 1) : null;
+        var skills = tower.Transform.Find("Skills") is { } holder
+            ? holder.Children.Select(c => c.SceneObject.GetComponent<Feature>()!).Where(f => !f.IsAlways).ToList()
+            : [];
+        AddMenu(tower, next, kind == "Barracks", skills);
+    }
+
+    // Slots round the tower: the upgrade on top, the sale below, the rally point to the right, skills to the left.
+    void AddMenu(SceneObject tower, SceneObject? next, bool isBarracks, List<Feature> skills)
+    {
+        var menu = TowerMenu.Create(tower);
+        tower.GetComponent<Tower>()!.actions = menu;
+        if (next != null) TowerMenu.Build(menu, 90f, next, ColorOf(next.GetComponent<UnitInfo>()!.unitType));
+        TowerMenu.Sell(menu, 270f, EmptyPlace);
+        if (isBarracks) TowerMenu.Move(menu, 0f);
+        float[] skillSlots = next == null ? [90f, 180f, 135f, 225f] : [180f, 135f, 225f];
+        for (var i = 0; i < skills.Count && i < skillSlots.Length; i++)
+            TowerMenu.Skill(menu, skillSlots[i], skills[i], Math.Min(skills[i].cooldown.Count, skills[i].effectParam.Count), new Color(0.6f, 0.4f, 0.9f));
+    }
+
+    static Color ColorOf(string kind) => kind switch
+    {
+        "Archer" => PlainLooks.Archer,
+        "Artillery" => PlainLooks.Artillery,
+        "Magic" => PlainLooks.Magic,
+        "Barracks" => PlainLooks.Barracks,
+        "Elite" => new Color(0.85f, 0.75f, 0.9f),
+        "Supporter" => PlainLooks.Supporter,
+        _ => PlainLooks.Place,
+    };
+}

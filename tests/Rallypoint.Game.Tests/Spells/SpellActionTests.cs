@@ -1,0 +1,139 @@
+using System.Numerics;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.Spells;
+
+public class SpellActionTests : SpellTest
+{
+    static readonly Vector3 Spot = new(-2f, 0f, 0f);
+
+    [Theory]
+    [InlineData("FireStorm", false)]
+    [InlineData("FireStorm", true)]
+    [InlineData("StarBurst", false)]
+    [InlineData("StarBurst", true)]
+    public void An_area_spell_cast_by_click_or_drag_charges_first_and_hits_the_enemies_in_its_circle_in_timed_hits(string kind, bool byDrag)
+    {
+        StartSpellBattle(gold: 500);
+        var spell = Button(kind).GetComponent<SpellAction>()!;
+        var price = spell.price;
+        var inside = StillEnemy(Spot + new Vector3(0.4f, 0.3f, 0f));
+        var outside = StillEnemy(Spot + new Vector3(2.5f, 0f, 0f));
+        Cast(kind, Spot, byDrag);
+        Assert.Equal(500 - price, Gold);
+        Assert.True(spell.isCooldown);
+        Assert.False(spell.IsSpellUsable());
+        var first = kind == "FireStorm" ? 0.5f : 0.4f;
+        RunSeconds(first + 0.05f);
+        var afterOne = inside.Damage.hitpoints - inside.Damage.currentHitpoints;
+        Assert.True(afterOne > 0f, "the first hit landed");
+        RunSeconds(2f);
+        Assert.True(inside.Damage.hitpoints - inside.Damage.currentHitpoints > afterOne, "more hits followed");
+        Assert.Equal(outside.Damage.hitpoints, outside.Damage.currentHitpoints);
+        Assert.Equal(500 - price, Gold);
+    }
+
+    [Fact]
+    public void Area_damage_is_the_table_value_times_the_saved_level()
+    {
+        Levels["FireStorm"] = 2;
+        StartSpellBattle();
+        Assert.Equal(30f * 1.3f * 1.3f, SpellOf<SpellActionCopy>("FireStorm").damage, 3);
+    }
+
+    [Fact]
+    public void Two_taps_on_the_button_arm_and_disarm_it_and_each_reports_the_spell()
+    {
+        StartSpellBattle();
+        var spell = SpellOf<SpellActionCopy>("FireStorm");
+        Backend.Script.Tap(PixelOf("FireStorm"));
+        Engine.Run(2);
+        Assert.True(spell.highlightIcon!.ActiveSelf);
+        Backend.Script.Tap(PixelOf("FireStorm"));
+        Engine.Run(2);
+        Assert.False(spell.highlightIcon.ActiveSelf);
+        Assert.Equal(2, Events.Of("UpdateUnitInfo").Count(e => e.Obj == Button("FireStorm")));
+        TapWorld(Spot);
+        Assert.False(spell.isCooldown);
+        Assert.Equal(1000, Gold);
+    }
+
+    [Fact]
+    public void A_tap_on_another_icon_disarms_without_a_cast()
+    {
+        StartSpellBattle();
+        var spell = SpellOf<SpellActionCopy>("FireStorm");
+        Backend.Script.Tap(PixelOf("FireStorm"));
+        Engine.Run(2);
+        Backend.Script.Tap(PixelOf("StarBurst"));
+        Engine.Run(2);
+        Assert.False(spell.highlightIcon!.ActiveSelf);
+        Assert.False(spell.isCooldown);
+        Assert.Equal(1000, Gold);
+    }
+
+    [Fact]
+    public void A_spell_the_gold_does_not_cover_is_blocked_and_a_tap_does_nothing()
+    {
+        StartSpellBattle(gold: 40);
+        var spell = SpellOf<SpellActionCopy>("FireStorm");
+        Assert.Equal(50, spell.price);
+        Assert.True(spell.blockedIcon!.ActiveSelf);
+        Assert.False(spell.IsSpellUsable());
+        CastByClick("FireStorm", Spot);
+        Assert.False(spell.highlightIcon!.ActiveSelf);
+        Assert.Equal(40, Gold);
+    }
+
+    [Fact]
+    public void The_cooldown_counts_down_in_whole_seconds_and_blocks_a_recast_until_it_is_over()
+    {
+        StartSpellBattle();
+        var spell = SpellOf<SpellActionCopy>("FireStorm");
+        CastByClick("FireStorm", Spot);
+        Assert.Equal("20", spell.cooldownText!.Value);
+        Assert.True(spell.cooldownIcon!.ActiveSelf);
+        RunSeconds(0.5f);
+        Assert.Equal("20", spell.cooldownText.Value);
+        RunSeconds(1f);
+        Assert.Equal("19", spell.cooldownText.Value);
+        var gold = Gold;
+        CastByClick("FireStorm", Spot);
+        Assert.Equal(gold, Gold);
+        RunSeconds(18.2f);
+        Assert.Equal("1", spell.cooldownText.Value);
+        RunSeconds(0.5f);
+        Assert.True(spell.IsSpellUsable());
+        Assert.False(spell.cooldownText.SceneObject.ActiveSelf);
+        CastByClick("FireStorm", Spot);
+        Assert.Equal(gold - 50, Gold);
+    }
+
+    [Fact]
+    public void A_drag_dropped_on_the_interface_cancels_without_charge()
+    {
+        StartSpellBattle();
+        var spell = SpellOf<SpellActionCopy>("FireStorm");
+        spell.isUseSpellByClick = false;
+        Backend.Script.Drag(PixelOf("FireStorm"), PixelOf("Booster"), frames: 8);
+        Engine.Run(10);
+        Assert.Equal(1000, Gold);
+        Assert.False(spell.isCooldown);
+        Assert.False(spell.dragIcon!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_cast_on_an_enemy_aims_at_the_enemy_not_the_tap()
+    {
+        StartSpellBattle();
+        var enemy = StillEnemy(Spot);
+        // The enemy's tap area: a tap on it reports the enemy.
+        var tap = new SceneObject("Tap", enemy.Root.Transform) { Tag = "UnitInfo" };
+        tap.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var spell = SpellOf<SpellActionCopy>("FireStorm");
+        spell.radius = 0.2f;
+        CastByClick("FireStorm", Spot + new Vector3(0.42f, 0f, 0f));
+        RunSeconds(0.6f);
+        Assert.True(enemy.Damage.currentHitpoints < enemy.Damage.hitpoints);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.Towers;
+
+public class DefenderTests : TowerTest
+{
+    // The battle's first pathway runs down x = 0 from y = 2 to y = -2; this barracks' rally point sits on it.
+    void BarracksOnTheRoad(Func<Rallypoint.Content.TowerTemplates, SceneObject?>? tower = null)
+    {
+        AddPlace(new Vector3(1.5f, 0f, 0f), new Vector2(-1.5f, 0f), tower ?? (t => t.Tier("Barracks", 1)));
+    }
+
+    [Fact]
+    public void Defenders_appear_together_on_the_first_frame_and_fight_an_enemy_that_walks_into_them()
+    {
+        BarracksOnTheRoad();
+        StartTowerBattle();
+        Engine.Step();
+        Assert.Equal(3, RallyOf().activeDefenders.Count);
+        var enemy = Enemy(new Vector3(0f, 1.9f, 0f), s => s.Hitpoints = 40f);
+        Assert.True(Engine.RunUntil(() => !enemy.IsAlive, 60 * 30), "the defenders kill the enemy");
+        Assert.Contains(enemy.Root, Events.Of("UnitKilled").Select(e => e.Obj));
+        Assert.Contains(RallyOf().GetDefenderList(), d => d.GetComponent<DamageTaker>()!.currentHitpoints < d.GetComponent<DamageTaker>()!.hitpoints);
+    }
+
+    [Fact]
+    public void The_fallen_are_refilled_together_once_the_cooldown_has_passed_since_the_last_refill()
+    {
+        BarracksOnTheRoad();
+        StartTowerBattle();
+        Engine.Step();
+        var spawner = TowerOn().GetComponent<DefendersSpawner>()!;
+        Assert.Equal(10f, spawner.cooldown);
+        var refilledAt = Time.Now;
+
+        RunSeconds(4f);
+        Kill(RallyOf().GetDefenderList()[0]);
+        RunSeconds(1f);
+        Kill(RallyOf().GetDefenderList()[0]);
+        Engine.Run(3);
+        Assert.Single(RallyOf().activeDefenders);
+        Engine.RunUntil(() => RallyOf().activeDefenders.Count == 3, 60 * 20);
+        Assert.InRange(Time.Now - refilledAt, 9.95f, 10.1f);
+
+        // Long after the last refill, a fallen defender comes back at once.
+        RunSeconds(30f);
+        Kill(RallyOf().GetDefenderList()[0]);
+        var fellAt = Time.Now;
+        Engine.RunUntil(() => RallyOf().activeDefenders.Count == 3, 60 * 20);
+        Assert.InRange(Time.Now - fellAt, 0f, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(4f, 0f, 2f, 0f)]
+    [InlineData(-3f, 4f, -1.2f, 1.6f)]
+    [InlineData(1f, 0.5f, 1f, 0.5f)]
+    public void A_rally_click_lands_at_the_click_or_on_the_range_circle_in_its_direction(float dx, float dy, float ex, float ey)
+    {
+        AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f), t => t.Tier("Barracks", 1));
+        StartTowerBattle();
+        Engine.Step();
+        OpenMenu();
+        TapIcon("Move_Action");
+        Engine.Run(12);
+        var rally = RallyOf();
+        Assert.Equal(DefendPoint.MyState.Active, rally.myState);
+        Assert.True(TowerOn().range!.ActiveSelf);
+        Assert.NotNull(rally.activeDefendFlag);
+
+        var tower = TowerOn().Transform.Position;
+        TapWorld(tower + new Vector3(dx, dy, 0f));
+        Assert.Equal(DefendPoint.MyState.Inactive, rally.myState);
+        Assert.Equal(tower.X + ex, rally.Transform.Position.X, 3);
+        Assert.Equal(tower.Y + ey, rally.Transform.Position.Y, 3);
+        Assert.Equal(1, Events.Count("TowerMove"));
+        Assert.All(rally.GetDefenderList(), d => Assert.IsType<AiStateMove>(d.GetComponent<AiBehavior>()!.currentState));
+        // The places face away from the tower.
+        var expected = (MathF.Atan2(-ey, -ex) * 57.29578f - 180f) * MathF.PI / 180f;
+        var turned = rally.Transform.Rotation * MathF.PI / 180f;
+        Assert.Equal(MathF.Cos(expected), MathF.Cos(turned), 3);
+        Assert.Equal(MathF.Sin(expected), MathF.Sin(turned), 3);
+        Assert.True(Engine.RunUntil(() => rally.GetDefenderList().All(d => d.GetComponent<AiBehavior>()!.currentState is AiStateIdle), 60 * 10));
+        Assert.All(rally.activeDefenders, p => Assert.True(Vector3.Distance(p.Key.Transform.Position, p.Value.Position) < 0.01f));
+    }
+
+    [Fact]
+    public void A_tap_on_the_interface_while_placing_cancels_the_move()
+    {
+        AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f), t => t.Tier("Barracks", 1));
+        StartTowerBattle(withSpells: true);
+        OpenMenu();
+        TapIcon("Move_Action");
+        Engine.Run(12);
+        var rally = RallyOf();
+        var at = rally.Transform.Position;
+        var flag = rally.activeDefendFlag!;
+        Backend.Script.Tap(new Vector2(200f, 100f));
+        Engine.Run(2);
+        Assert.Equal(DefendPoint.MyState.Inactive, rally.myState);
+        Assert.False(flag.IsAlive);
+        Assert.False(TowerOn().range!.ActiveSelf);
+        Assert.Equal(at, rally.Transform.Position);
+        Assert.Equal(0, Events.Count("TowerMove"));
+    }
+
+    [Fact]
+    public void An_upgrade_while_a_defender_is_called_away_keeps_every_defender_at_its_own_post()
+    {
+        BarracksOnTheRoad();
+        StartTowerBattle();
+        Engine.Step();
+        var (away, place) = RallyOf().activeDefenders.First();
+        var post = place.LocalPosition;
+        // A reinforcement call moves the called defender's marker toward the fight.
+        place.LocalPosition = post + new Vector3(0.6f, 0.3f, 0f);
+        away.GetComponent<AiBehavior>()!.ChangeState(away.GetComponent<AiStateMove>());
+        Engine.Run(5);
+
+        TowerOn().BuildTower(Towers.Tier("Barracks", 2));
+        RunSeconds(0.5f);
+        var successor = RallyOf().activeDefenders.Single(p => p.Value == place).Key;
+        Assert.Equal("Barracks Soldier 2", successor.Name);
+        Assert.Equal(post, successor.GetComponent<AiStateMove>()!.spawned_destination);
+        // The return sweep of the idle defenders brings the marker, and the defender, home.
+        Assert.True(Engine.RunUntil(() => Vector3.Distance(place.LocalPosition, post) < 1e-4f, 60 * 10));
+    }
+
+    [Fact]
+    public void Spawner_setters_before_the_first_frame_only_store_their_values()
+    {
+        StartTowerBattle();
+        var barracks = Objects.Instantiate(Towers.Tier("Barracks", 1), new Vector3(5f, 3f, 0f), 0f);
+        var spawner = barracks.GetComponent<DefendersSpawner>()!;
+        Assert.Null(spawner.defPoint);
+        spawner.SetHitPoints(2f, true);
+        spawner.SetAttackDamage(3f, false);
+        spawner.SetAttackCoolDown(0.5f, true);
+        Assert.Equal(100f, spawner.GetHitPoints());
+        Assert.Equal(3f, spawner.GetAttackDamage());
+        Assert.Equal(-1f, spawner.GetAttackCoolDown());
+        Engine.Step();
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void Spawner_getters_answer_minus_one_when_the_defender_template_lacks_the_part()
+    {
+        StartTowerBattle();
+        var soldier = SceneObject.CreateTemplate("Bare");
+        var barracks = Towers.Tier("Barracks", 1);
+        var spawner = barracks.GetComponent<DefendersSpawner>()!;
+        var own = spawner.template;
+        spawner.template = soldier;
+        try
+        {
+            Assert.Equal(-1f, spawner.GetAttackDamage());
+            Assert.Equal(-1f, spawner.GetHitPoints());
+            Assert.Equal(-1f, barracks.GetComponent<Tower>()!.GetHitPoints());
+        }
+        finally
+        {
+            spawner.template = own;
+        }
+    }
+
+    [Fact]
+    public void A_rated_cooldown_change_halves_living_defenders_and_speeds_the_animator_while_later_spawns_keep_the_template()
+    {
+        BarracksOnTheRoad();
+        StartTowerBattle();
+        Engine.Step();
+        var tower = TowerOn();
+        var anim = tower.SceneObject.AddComponent<Animator>();
+        var controller = new AnimatorController("Barracks");
+        controller.AddFloat("speed", 1f);
+        anim.Controller = controller;
+        tower.GetComponent<DefendersSpawner>()!.anim = anim;
+        tower.SetAttackCooldown(0.5f, true);
+        Assert.All(RallyOf().GetDefenderList(), d => Assert.Equal(0.5f, d.GetComponentInChildren<Attack>()!.cooldown, 4));
+        Assert.Equal(2f, anim.GetFloat("speed"), 4);
+        var fallen = RallyOf().GetDefenderList()[0];
+        Kill(fallen);
+        Engine.RunUntil(() => !fallen.IsAlive, 60);
+        tower.GetComponent<DefendersSpawner>()!.SpawnNow();
+        Engine.Run(2);
+        Assert.Equal(3, RallyOf().activeDefenders.Count);
+        Assert.Contains(RallyOf().GetDefenderList(), d => d.GetComponentInChildren<Attack>()!.cooldown == 1f);
+    }
+
+    static void Kill(SceneObject defender) => defender.GetComponent<DamageTaker>()!.TakeDamage(100000f);
+}
