@@ -8,5 +8,6 @@ public static class GameContent
     public static void RegisterScenes()
     {
         Scenes.Register(BootScene.Name, BootScene.Build);
+        Scenes.Register(BattleUiScene.Name, BattleUiScene.Build);
     }
 }
