@@ -15,6 +15,8 @@ public sealed class SpeedButton : Component
     /// <summary>Switches between the two speeds; while paused (any other time scale) it does nothing.</summary>
     public void ChangeSpeed()
     {
+        // A pause made earlier in this same frame must count, or the toggle would unpause the battle.
+        timescale_current = Time.Scale;
         if (timescale_current == timescale_standard) Set(timescale_high, speed_high);
         else if (timescale_current == timescale_high) Set(timescale_standard, speed_standard);
     }
