@@ -19,6 +19,9 @@ public abstract class Component
     [NonSerialized] internal bool pendingStart;
     [NonSerialized] internal List<Sequence>? sequences;
     [NonSerialized] SceneObject? owner;
+    [NonSerialized] TypeTraits? traits;
+
+    internal TypeTraits Traits => traits ??= TypeTraits.Of(GetType());
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("Component is not attached to a scene object.");
 

@@ -49,7 +49,7 @@ internal sealed class Lifecycle
     {
         if (c.live || c.destroyed) return;
         c.live = true;
-        var info = TypeTraits.Of(c.GetType());
+        var info = c.Traits;
         if (!c.started && !c.pendingStart)
         {
             c.pendingStart = true;
@@ -65,7 +65,7 @@ internal sealed class Lifecycle
         if (stopSequences) engine.Sequences.StopAll(c);
         if (!c.live) return;
         c.live = false;
-        var info = TypeTraits.Of(c.GetType());
+        var info = c.Traits;
         if (info.HasUpdate) Remove(updaters, c, ref removedUpdaters);
         if (info.HasLateUpdate) Remove(lateUpdaters, c, ref removedLate);
         Guard(c, "OnDisable", static x => x.OnDisable());

@@ -423,6 +423,15 @@ public sealed class PhysicsWorld
             if (!owner.IsAlive || !owner.ActiveInHierarchy) return;
             var component = list[i];
             if (component.destroyed) continue;
+            // Most components of a unit never listen for contacts; skipping them keeps busy battles cheap.
+            var traits = component.Traits;
+            var listens = kind switch
+            {
+                ContactEventKind.Enter => traits.HasTriggerEnter,
+                ContactEventKind.Stay => traits.HasTriggerStay,
+                _ => traits.HasTriggerExit,
+            };
+            if (!listens) continue;
             try
             {
                 switch (kind)

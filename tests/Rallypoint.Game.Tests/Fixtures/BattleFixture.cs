@@ -154,12 +154,12 @@ public sealed class BattleFixture
     public static SceneObject EnemyTemplate(Action<UnitOptions>? tweak = null)
     {
         DefineLayers();
-        return UnitBuilder.Enemy(Vector3.Zero, spec =>
+        return UnitBuilder.Enemy(Vector3.Zero, unit =>
         {
-            spec.Template = true;
-            spec.Hitpoints = 40f;
-            spec.Gold = 20;
-            tweak?.Invoke(spec);
+            unit.Template = true;
+            unit.Hitpoints = 40f;
+            unit.Gold = 20;
+            tweak?.Invoke(unit);
         }).Root;
     }
 
@@ -171,14 +171,14 @@ public sealed class BattleFixture
             a.speed = 6f;
             a.ballisticOffset = 0.3f;
         });
-        return UnitBuilder.Defender(at, spec =>
+        return UnitBuilder.Defender(at, unit =>
         {
-            spec.Name = "Attacker";
-            spec.MeleeReach = 0f;
-            spec.RangedReach = reach;
-            spec.RangedDamage = damage;
-            spec.RangedCooldown = cooldown;
-            spec.Projectile = arrow;
+            unit.Name = "Attacker";
+            unit.MeleeReach = 0f;
+            unit.RangedReach = reach;
+            unit.RangedDamage = damage;
+            unit.RangedCooldown = cooldown;
+            unit.Projectile = arrow;
         });
     }
 
