@@ -17,5 +17,6 @@ public static class GameContent
             Showcase.AddTo(scene);
         });
         LevelScenes.Register();
+        Scenes.Register(BattleUiScene.Name, BattleUiScene.Build);
     }
 }
