@@ -89,7 +89,12 @@ public static class BattleUiPanels
         ui.coinText_victory = Coins(t, -25f);
         ui.coinAdButton_victory = AdButton(t, "ShowAdAtVictory", -120f, click);
         TextButton(t, "Restart", "RestartYes", Middle, new Vector2(-160f, -225f), new Vector2(260f, 96f), Blue, "hud.retry", click);
-        TextButton(t, "Back", "BackYes", Middle, new Vector2(160f, -225f), new Vector2(260f, 96f), Green, "hud.continue", click);
+        var next = TextButton(t, "Back", "BackYes", Middle, new Vector2(160f, -225f), new Vector2(260f, 96f), Green, "hud.continue", click);
+        // A glint now and then draws the eye to the way on.
+        next.AddComponent<ShineEffect>();
+        var glint = next.AddComponent<ObjectsTweener>();
+        glint.obj = next;
+        glint.isShine = true;
         return panel.SceneObject;
     }
 
