@@ -85,7 +85,8 @@ public sealed partial class UiManager
 
     void OpenSettings(SceneObject? from)
     {
-        if (leaving) return;
+        // Over a result the battle is decided: resuming from the settings would set it running again.
+        if (leaving || AnyResultBegun) return;
         PauseGame(true);
         settingsOpen = true;
         if (settingMenu != null) Common.Utility.OpenMenu(settingMenu, from, MenuTime, 0f);
@@ -105,7 +106,7 @@ public sealed partial class UiManager
     /// </summary>
     void ToggleSettings()
     {
-        if (leaving || AnyResultBegun || uncovering) return;
+        if (leaving || uncovering) return;
         if (settingsOpen) CloseSettings();
         else OpenSettings(SceneObject.Find("SettingButton"));
     }

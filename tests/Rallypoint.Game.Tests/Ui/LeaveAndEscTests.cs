@@ -77,7 +77,7 @@ public class LeaveAndEscTests : ResultTest
     }
 
     [Fact]
-    public void Esc_does_nothing_while_the_screen_uncovers_or_a_result_shows()
+    public void Esc_and_the_settings_button_do_nothing_while_the_screen_uncovers_or_a_result_shows()
     {
         StartWithFade();
         Backend.Script.Key(Key.Escape);
@@ -90,8 +90,11 @@ public class LeaveAndEscTests : ResultTest
         Backend.Script.Key(Key.Escape);
         Engine.Run(3);
         Assert.False(Ui.IsSettingsOpen);
+        Press("Setting");
+        Press("Resume");
         Assert.False(Ui.settingMenu!.ActiveSelf);
         Assert.True(Ui.paused);
+        Assert.Equal(0f, Time.Scale);
     }
 
     [Fact]
