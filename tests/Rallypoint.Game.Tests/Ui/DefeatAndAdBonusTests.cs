@@ -68,6 +68,30 @@ public class DefeatAndAdBonusTests : ResultTest
         Assert.Equal(before, SavedLevelUp().coin);
     }
 
+    [Fact]
+    public void A_failed_ad_pays_nothing_and_leaves_the_button_for_another_try()
+    {
+        StartWithPanels();
+        EventManager.TriggerEvent("Defeat", null, null);
+        Engine.Run(ResultFrames);
+        var before = SavedLevelUp().coin;
+        var coins = Shown(Ui.coinText_defeat);
+        Press("ShowAdAtDefeat");
+        // The network reports the show failed.
+        AdManager.instance!.adState = AdState.Failed;
+        EventManager.TriggerEvent("AdsDidFinish", null, UiManager.DefeatAdId);
+        Engine.Run(ResultFrames);
+        Assert.Equal(before, SavedLevelUp().coin);
+        Assert.True(Ui.coinAdButton_defeat!.ActiveSelf);
+
+        Press("ShowAdAtDefeat");
+        // The first show's own end came while no bonus was asked for; the second request's end pays.
+        Assert.True(Engine.RunUntil(() => AdsFinished.Count >= 3, ResultFrames));
+        Engine.Run(ResultFrames);
+        Assert.Equal(before + UiManager.AdBonus(coins, 2, false), SavedLevelUp().coin);
+        Assert.False(Ui.coinAdButton_defeat.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(30, 1, false, 50)]
     [InlineData(37, 1, false, 60)]
