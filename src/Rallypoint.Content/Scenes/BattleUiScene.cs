@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rallypoint.Content.Sound;
 using Rallypoint.Game;
 using Rallypoint.Platform;
 using static Rallypoint.Content.BattleUiParts;
@@ -20,12 +21,13 @@ public static class BattleUiScene
 
     public static void Build(Scene scene)
     {
-        var click = BattleUiSounds.Click;
+        var sounds = GameSounds.Load();
+        var click = sounds.Effect("Click");
         var hud = Canvas.Create("HUD", RenderMode.ScreenSpace).Transform;
         var ui = new SceneObject("UiManager").AddComponent<UiManager>();
         ui.exitSceneName = ExitSceneName;
-        ui.sfx_star = BattleUiSounds.Star;
-        ui.sfx_gold = BattleUiSounds.Coin;
+        ui.sfx_star = sounds.Effect("Star");
+        ui.sfx_gold = sounds.Effect("Coins");
 
         TopBar(hud, ui);
         Controls(hud, click);
