@@ -72,6 +72,18 @@ public sealed class LevelBattleTests : LevelTest
         Assert.Equal(0, Events.Count("Defeat"));
         Assert.Equal(1, Events.Count("Victory"));
         Assert.True(Objects.FindByType<LevelManager>()!.beforeLooseCounter > 0);
+
+        // The battle interface records the result in the save files before it shows it.
+        RunSeconds(1f);
+        var saved = SavedProgress();
+        Assert.InRange(saved.starList_Normal[0], 1, 3);
+        Assert.Equal(2, saved.maxOpenedLevel);
+    }
+
+    GameProgressData SavedProgress()
+    {
+        var data = DataManager.instance!;
+        return NrbfReader.Read<List<GameProgressData>>(File.ReadAllBytes(SaveLocation.PathOf(data.gameProgressFile)))[data.dataNum];
     }
 
     [Fact]
