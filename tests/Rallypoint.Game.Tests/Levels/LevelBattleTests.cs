@@ -50,6 +50,23 @@ public sealed class LevelBattleTests : LevelTest
     }
 
     [Fact]
+    public void The_battle_interface_offers_only_the_spells_the_level_file_names()
+    {
+        var folder = Path.Combine(DataDir, "levels");
+        Directory.CreateDirectory(folder);
+        var text = File.ReadAllText(Path.Combine(GameLevels, "Level1.yaml"));
+        File.WriteAllText(Path.Combine(folder, "Level1.yaml"), text.Replace("spells: [FireStorm, StarBurst, Booster, Elite, SubSpell1]", "spells: [FireStorm, Elite]"));
+        LevelScenes.Folder = folder;
+
+        Start("Level1");
+
+        Assert.NotNull(SceneObject.Find("FireStorm"));
+        Assert.NotNull(SceneObject.Find("Elite"));
+        Assert.Null(SceneObject.Find("StarBurst"));
+        Assert.Null(SceneObject.Find("Booster"));
+    }
+
+    [Fact]
     public void Level1_without_towers_is_lost()
     {
         Start("Level1");
