@@ -65,7 +65,8 @@ public sealed class LevelFileTests : LevelTest
 
     /// <summary>
     /// Level 1 with one piece replaced: the fault must be reported on the replaced line (a syntax fault may only be
-    /// noticed a little later, so there it is that line or after), naming what is wrong.
+    /// noticed a little later, so there it is that line or after), naming what is wrong. A type tag is refused, never
+    /// followed.
     /// </summary>
     [Theory]
     [InlineData("size: [19.2, 10.8]", "size: [19.2, 10.8", false, "")]
@@ -74,6 +75,7 @@ public sealed class LevelFileTests : LevelTest
     [InlineData("rain: true", "rain: sometimes", true, "")]
     [InlineData("roadWidth: 1.1", "roadWidth: 1.1\nbonus: 5", false, "bonus")]
     [InlineData("theme: Meadow", "theme: Desert", true, "unknown theme 'Desert'")]
+    [InlineData("capture: [8.5, 1.75]", "capture: !System.IO.FileInfo [8.5, 1.75]", true, "")]
     public void A_broken_level_file_is_reported_with_its_path_line_and_fault(string find, string replace, bool exactLine, string words)
     {
         var text = File.ReadAllText(LevelScenes.PathOf(1));
