@@ -144,10 +144,10 @@ public sealed class EnemyTemplates
     static void HealthBar(SceneObject root, float height)
     {
         var bar = new SceneObject("HealthBar", root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, height * 0.85f, 0f);
+        // The frames leave room below the feet for a fallen body, so the head sits well below the frame's top.
+        bar.Transform.LocalPosition = new Vector3(0f, height * 0.68f, 0f);
         var progress = bar.AddComponent<ProgressBar>();
-        progress.Size = new Vector2(0.5f, 0.07f);
-        progress.FillColor = new Color(0.85f, 0.2f, 0.15f);
+        progress.Size = new Vector2(0.5f, 0.08f);
         progress.SortingOrder = SortingBase + 500;
     }
 }

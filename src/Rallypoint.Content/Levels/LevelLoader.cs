@@ -139,8 +139,8 @@ public static partial class LevelLoader
             Point(d, d.At, $"decoration '{d.Kind}'s position");
             if (d.Walk.Count == 0)
             {
-                if (!DecorArt.Names.Contains(d.Kind) && d.Kind is not ("Spawn" or "Landmark"))
-                    Fail(d, $"unknown decoration '{d.Kind}' (known: {string.Join(", ", DecorArt.Names)})");
+                if (!DecorArt.Names.Contains(d.Kind) && d.Kind != "Spawn")
+                    Fail(d, $"unknown decoration '{d.Kind}' (known: Spawn, {string.Join(", ", DecorArt.Names)})");
                 return;
             }
             if (!UnitLooks.All.Any(u => u.Name == d.Kind)) Fail(d, $"a walking map object needs a unit look, not '{d.Kind}'");

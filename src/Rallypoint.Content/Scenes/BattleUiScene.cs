@@ -76,9 +76,12 @@ public static class BattleUiScene
     static void SpellBar(Transform hud)
     {
         var spells = SpellButtons.Build();
+        // A level file names the spells its battle offers; without a level (a test's own battle) all are there.
+        var offered = LevelInfo.Current?.file?.Spells;
         var x = 100f;
         foreach (var template in spells.All)
         {
+            if (offered is { Count: > 0 } && !offered.Contains(template.Name)) continue;
             var button = SpellButtons.Place(template, hud, new Vector2(x, 100f));
             Dress(button, template.Name == SpellButtons.SupporterName ? "Supporter" : template.Name);
             x += 150f;

@@ -55,6 +55,25 @@ public sealed class BootFlow : Component
         return null;
     }
 
+    /// <summary>Breaks a long message at spaces so it fits the screen; the text widget does not wrap by itself.</summary>
+    static string Wrap(string message, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in message.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        lines.Add(line.ToString());
+        return string.Join("\n", lines);
+    }
+
     Text ShowError(string error)
     {
         var canvas = Canvas.Create("ErrorCanvas", RenderMode.ScreenSpace);
@@ -62,7 +81,7 @@ public sealed class BootFlow : Component
         rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         rect.SizeDelta = new Vector2(1700f, 300f);
         var text = rect.SceneObject.AddComponent<Text>();
-        text.Value = "This level could not be loaded:\n" + error;
+        text.Value = "This level could not be loaded:\n" + Wrap(error, 80);
         text.FontSize = 36f;
         text.Alignment = TextAlignment.MiddleCenter;
         return text;

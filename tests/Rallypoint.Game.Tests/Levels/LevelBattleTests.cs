@@ -50,6 +50,23 @@ public sealed class LevelBattleTests : LevelTest
     }
 
     [Fact]
+    public void The_battle_interface_offers_only_the_spells_the_level_file_names()
+    {
+        var folder = Path.Combine(DataDir, "levels");
+        Directory.CreateDirectory(folder);
+        var text = File.ReadAllText(Path.Combine(GameLevels, "Level1.yaml"));
+        File.WriteAllText(Path.Combine(folder, "Level1.yaml"), text.Replace("spells: [FireStorm, StarBurst, Booster, Elite, SubSpell1]", "spells: [FireStorm, Elite]"));
+        LevelScenes.Folder = folder;
+
+        Start("Level1");
+
+        Assert.NotNull(SceneObject.Find("FireStorm"));
+        Assert.NotNull(SceneObject.Find("Elite"));
+        Assert.Null(SceneObject.Find("StarBurst"));
+        Assert.Null(SceneObject.Find("Booster"));
+    }
+
+    [Fact]
     public void Level1_without_towers_is_lost()
     {
         Start("Level1");
@@ -72,6 +89,18 @@ public sealed class LevelBattleTests : LevelTest
         Assert.Equal(0, Events.Count("Defeat"));
         Assert.Equal(1, Events.Count("Victory"));
         Assert.True(Objects.FindByType<LevelManager>()!.beforeLooseCounter > 0);
+
+        // The battle interface records the result in the save files before it shows it.
+        RunSeconds(1f);
+        var saved = SavedProgress();
+        Assert.InRange(saved.starList_Normal[0], 1, 3);
+        Assert.Equal(2, saved.maxOpenedLevel);
+    }
+
+    GameProgressData SavedProgress()
+    {
+        var data = DataManager.instance!;
+        return NrbfReader.Read<List<GameProgressData>>(File.ReadAllBytes(SaveLocation.PathOf(data.gameProgressFile)))[data.dataNum];
     }
 
     [Fact]

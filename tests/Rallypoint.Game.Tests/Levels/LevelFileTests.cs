@@ -65,15 +65,17 @@ public sealed class LevelFileTests : LevelTest
 
     /// <summary>
     /// Level 1 with one piece replaced: the fault must be reported on the replaced line (a syntax fault may only be
-    /// noticed a little later, so there it is that line or after), naming what is wrong.
+    /// noticed a little later, so there it is that line or after), naming what is wrong. A type tag is refused, never
+    /// followed.
     /// </summary>
     [Theory]
     [InlineData("size: [19.2, 10.8]", "size: [19.2, 10.8", false, "")]
     [InlineData("[Grunt, Grunt, Grunt, Grunt, Grunt]", "[Grunt, Goblin, Grunt]", true, "unknown enemy kind 'Goblin'")]
     [InlineData("{ place: 4, action: Build_Action", "{ place: 9, action: Build_Action", true, "building place 9, which the level does not have")]
-    [InlineData("rain: false", "rain: sometimes", true, "")]
+    [InlineData("rain: true", "rain: sometimes", true, "")]
     [InlineData("roadWidth: 1.1", "roadWidth: 1.1\nbonus: 5", false, "bonus")]
     [InlineData("theme: Meadow", "theme: Desert", true, "unknown theme 'Desert'")]
+    [InlineData("capture: [8.5, 1.75]", "capture: !System.IO.FileInfo [8.5, 1.75]", true, "")]
     public void A_broken_level_file_is_reported_with_its_path_line_and_fault(string find, string replace, bool exactLine, string words)
     {
         var text = File.ReadAllText(LevelScenes.PathOf(1));

@@ -6,8 +6,8 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>
-/// Plays the game's own level scenes headless: the scenes are registered as the game registers them, with a bare
-/// interface standing in for the HUD, and every tap goes through the player's input path.
+/// Plays the game's own level scenes headless: the scenes, the battle interface among them, are registered as the
+/// game registers them, and every tap goes through the player's input path.
 /// </summary>
 public abstract class LevelTest : BattleTest
 {
@@ -23,11 +23,10 @@ public abstract class LevelTest : BattleTest
 
     protected Camera Camera => Camera.Main!;
 
-    /// <summary>Registers the game's scenes and the stand-in interface, loads <paramref name="scene"/> and steps its first frame.</summary>
+    /// <summary>Registers the game's scenes, loads <paramref name="scene"/> and steps its first frame.</summary>
     protected void Start(string scene, Action? beforeFirstFrame = null)
     {
         GameContent.RegisterScenes();
-        StandInHud.Register();
         Scenes.Load(scene);
         beforeFirstFrame?.Invoke();
         Events.Listen();
