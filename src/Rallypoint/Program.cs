@@ -34,6 +34,13 @@ if (!Scenes.Exists(first))
     window?.Dispose();
     return 2;
 }
+// A level file is outside input: headless, a broken one ends the run with its message and exit code 3; in the
+// window the level scene itself logs it and goes back to the boot scene's choice, which shows it.
+if (headless && first.StartsWith(LevelScenes.Prefix, StringComparison.Ordinal)
+    && int.TryParse(first.AsSpan(LevelScenes.Prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var levelNumber)
+    && !LevelScenes.TryLoad(levelNumber, out _, out var levelError))
+    LevelScenes.LastError = levelError;
+if (headless && LevelFailure() is { } failure) return failure;
 Scenes.Load(first);
 
 // A benchmark without a frame count runs long enough for steady percentiles.
@@ -52,6 +59,7 @@ while (!engine.QuitRequested && !backend.CloseRequested && (frameLimit == null |
     engine.Step();
     times?.Add(clock.Elapsed.TotalMilliseconds);
     frames++;
+    if (headless && LevelFailure() is { } failed) return failed;
 }
 
 if (window != null && options.Screenshot != null && !window.ScreenshotWritten)
@@ -61,6 +69,14 @@ if (window != null && options.Screenshot != null && !window.ScreenshotWritten)
 if (times != null) Console.WriteLine(BenchSummary(times, BenchWarmup(frameLimit), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, backend));
 window?.Dispose();
 return 0;
+
+// A level file that failed to load, said once on the error stream: exit code 3.
+int? LevelFailure()
+{
+    if (LevelScenes.LastError is not { } message) return null;
+    Console.Error.WriteLine($"Rallypoint: level file failed to load: {message}");
+    return 3;
+}
 
 // The first frames upload textures and rasterise fonts: they are left out of the figures.
 static int BenchWarmup(int? frames) => Math.Min(30, (frames ?? 600) / 10);

@@ -11,10 +11,11 @@ public static class GameProcess
 
     public static Result Run(params string[] args) => Run(args, TimeSpan.FromMinutes(2));
 
-    public static Result Run(string[] args, TimeSpan timeout, IDictionary<string, string>? env = null)
+    /// <param name="dllGiven">The first argument is the game to run (a copy of the built one), not an option.</param>
+    public static Result Run(string[] args, TimeSpan timeout, IDictionary<string, string>? env = null, bool dllGiven = false)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Dll);
+        if (!dllGiven) info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) info.Environment[k] = v;
         using var p = Process.Start(info)!;

@@ -32,10 +32,10 @@ public class WindowSmokeTests
     }
 
     [WindowFact]
-    public void The_boot_scene_draws_a_rich_frame_at_the_window_size()
+    public void The_showcase_draws_a_rich_frame_at_the_window_size()
     {
         var path = WindowRun.ShotPath();
-        var png = Shot(WindowRun.Run(Silent, "--frames", "45", "--screenshot", path), path);
+        var png = Shot(WindowRun.Run(Silent, "--scene", "Showcase", "--frames", "45", "--screenshot", path), path);
 
         Assert.Equal((1280, 720), (png.Width, png.Height));
         AssertRich(png, 2000);
@@ -53,7 +53,7 @@ public class WindowSmokeTests
     public void Without_an_audio_device_the_game_says_so_once_and_runs_silent()
     {
         var path = WindowRun.ShotPath();
-        var r = WindowRun.Run(Silent, "--frames", "20", "--screenshot", path);
+        var r = WindowRun.Run(Silent, "--scene", "Showcase", "--frames", "20", "--screenshot", path);
 
         AssertRich(Shot(r, path), 500);
         Assert.Equal(1, Regex.Count(r.Output + r.Error, "No audio device"));
@@ -64,7 +64,7 @@ public class WindowSmokeTests
     {
         var path = WindowRun.ShotPath();
         var env = new Dictionary<string, string>(Silent) { ["RALLYPOINT_FONT"] = "/nonexistent/NoSuchFont.ttf" };
-        var r = WindowRun.Run(env, "--frames", "20", "--screenshot", path);
+        var r = WindowRun.Run(env, "--scene", "Showcase", "--frames", "20", "--screenshot", path);
 
         AssertRich(Shot(r, path), 500);
         Assert.Contains("built-in font", r.Error);
@@ -93,7 +93,7 @@ public class WindowSmokeTests
     [WindowFact(needsXdotool: true)]
     public void A_click_in_the_window_hits_the_button_drawn_under_it()
     {
-        var (process, stdout, _) = WindowRun.Start("--frames", "600");
+        var (process, stdout, _) = WindowRun.Start("--scene", "Showcase", "--frames", "900");
         try
         {
             var window = "";
@@ -106,7 +106,8 @@ public class WindowSmokeTests
             // The screen canvas scales the 1920×1080 layout by 2/3 in a 1280×720 window; its y runs up, the window's down.
             var centre = ShowcaseHud.ClickButtonCentre * (2f / 3f);
             var at = new Vector2(centre.X, 720f - centre.Y);
-            Thread.Sleep(500);
+            // Give a busy machine time to build the scene and draw it before the pointer moves in.
+            Thread.Sleep(2500);
             Click(window, at);
             // Below the button: the click lands on the panel behind it, which takes no clicks.
             Click(window, at + new Vector2(0f, 60f));

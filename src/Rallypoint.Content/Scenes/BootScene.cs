@@ -1,9 +1,8 @@
-using Rallypoint.Game;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Content;
 
-/// <summary>The first scene: it carries the components that live for the whole run, then moves on.</summary>
+/// <summary>The first scene: it carries the components that live for the whole run, then moves on to a battle.</summary>
 public static class BootScene
 {
     public const string Name = "Boot";
@@ -11,6 +10,6 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         RunServices.AddTo(scene);
-        Showcase.AddTo(scene);
+        new SceneObject("Boot").AddComponent<BootFlow>();
     }
 }

@@ -5,7 +5,8 @@ namespace Rallypoint.Game;
 
 /// <summary>
 /// The controller of a battle's heads-up display: the gold purse and the attempts counter it shows, the tap routing
-/// that turns a press into "UserClick", "UserUiClick" or a camera drag, the kill bounty, and pause.
+/// that turns a press into "UserClick", "UserUiClick" or a camera drag, the kill bounty, pause, the menus' commands
+/// and the battle's results.
 /// </summary>
 public sealed partial class UiManager : Component
 {
@@ -39,6 +40,8 @@ public sealed partial class UiManager : Component
     [NonSerialized] readonly List<UiRaycastHit> uiHits = new();
     [NonSerialized] readonly List<Collider2D> worldHits = new();
     [NonSerialized] EventListener? onUnitKilled;
+    [NonSerialized] SceneObject? lastIconTap;
+    [NonSerialized] double lastIconTapTime;
 
     protected override void Awake()
     {
@@ -49,11 +52,13 @@ public sealed partial class UiManager : Component
     {
         onUnitKilled ??= UnitKilled;
         EventManager.StartListening("UnitKilled", onUnitKilled);
+        ListenForCommandsAndResults();
     }
 
     protected override void OnDisable()
     {
         if (onUnitKilled != null) EventManager.StopListening("UnitKilled", onUnitKilled);
+        StopListeningForCommandsAndResults();
     }
 
     protected override void OnDestroy()
@@ -64,7 +69,13 @@ public sealed partial class UiManager : Component
 
     protected override void Start()
     {
-        fade?.FadeOut(Fade.MIDDLE);
+        settingMenu?.GetComponent<VolumeControl>()?.SetVolumeWhenStartScene();
+        AdManager.instance?.HideBannerAd();
+        if (fade != null)
+        {
+            uncovering = true;
+            fade.FadeOut(Fade.MIDDLE, () => uncovering = false);
+        }
         var sceneName = Scenes.ActiveName;
         RecordBattleLevel(sceneName);
         EventManager.TriggerEvent("StartScene", null, sceneName);
@@ -92,6 +103,8 @@ public sealed partial class UiManager : Component
 
     protected override void Update()
     {
+        AdManager.instance?.HideBannerAd();
+        if (Input.GetKeyDown(Key.Escape)) ToggleSettings();
         if (paused) return;
         var pointer = Input.PointerPosition;
         if (Input.PointerDown)
@@ -132,6 +145,11 @@ public sealed partial class UiManager : Component
                 break;
             }
             uiHits.Clear();
+            if (icon != null)
+            {
+                lastIconTap = icon;
+                lastIconTapTime = Time.RealTimePrecise;
+            }
             EventManager.TriggerEvent("UserUiClick", icon, null);
             return icon;
         }
@@ -166,4 +184,7 @@ public sealed partial class UiManager : Component
     }
 
     public bool isPauseed() => paused;
+
+    /// <summary>Whether <paramref name="icon"/> was reported with "UserUiClick" within the last half second of real time.</summary>
+    public bool IsRecentIconTap(SceneObject icon) => lastIconTap == icon && Time.RealTimePrecise - lastIconTapTime < 0.5;
 }

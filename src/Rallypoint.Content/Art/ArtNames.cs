@@ -1,0 +1,46 @@
+namespace Rallypoint.Content.Art;
+
+/// <summary>
+/// How to name what <see cref="GameArt.Load"/> holds, so callers build names instead of spelling them.
+/// Unit controllers play clips "Idle", "Move", "Attack", "Die" (and "Special" for the healer) on the triggers
+/// "idle", "move", "attack", "die", "special".
+/// </summary>
+public static class ArtNames
+{
+    public const string Place = "Place.Empty", Gate = "Capture.Gate", RallyFlag = "Rally.Flag", Range = "Range.Circle";
+    public const string Arrow = "Projectile.Arrow", Shell = "Projectile.Shell", Rock = "Projectile.Rock", Spear = "Projectile.Spear";
+    public const string HealthBack = "Ui.HealthBack", HealthFill = "Ui.HealthFill";
+
+    /// <summary>Enemy controllers: grunt, fast runner, armoured brute, rock thrower, flyer, healer, cloud-hiding shade, wolf rider, boss.</summary>
+    public static IEnumerable<string> Enemies => UnitLooks.Enemies.Select(u => u.Name);
+
+    /// <summary>The soldier of a barracks tier (1–4): "Defender.Soldier{tier}".</summary>
+    public static string Soldier(int tier) => $"Defender.Soldier{Math.Clamp(tier, 1, 4)}";
+
+    /// <summary>A reinforcement: "Elite", "GateKeeper" or "Tank".</summary>
+    public static string Reinforcement(string kind) => $"Defender.{kind}";
+
+    /// <summary>A tower sprite and controller: kind "Barracks", "Archer", "Artillery", "Magic" or "Supporter", tier 1–4.</summary>
+    public static string Tower(string kind, int tier) => TowerArt.Name(kind, tier);
+
+    public static string Ground(MapTheme theme) => $"Ground.{theme}";
+
+    public static string Road(MapTheme theme) => $"Road.{theme}";
+
+    public static string Spawn(MapTheme theme) => $"Spawn.{theme}";
+
+    /// <summary>A decoration of <see cref="DecorArt.Names"/> in a theme.</summary>
+    public static string Decoration(MapTheme theme, string name) => $"Deco.{theme}.{name}";
+
+    /// <summary>An effect's clip and controller, "Fx.{name}" (see <see cref="EffectArt.Clips"/>).</summary>
+    public static string Effect(string name) => $"Fx.{name}";
+
+    /// <summary>A spell or reinforcement button; the greyed one when it cannot be used.</summary>
+    public static string SpellIcon(string kind, bool usable = true) => usable ? $"Icon.Spell.{kind}" : $"Icon.Spell.{kind}.Off";
+
+    /// <summary>A build icon of the tower action menu; the greyed one when it cannot be afforded.</summary>
+    public static string Build(string kind, bool usable = true) => usable ? $"Action.Build.{kind}" : $"Action.Build.{kind}.Off";
+
+    /// <summary>"Upgrade", "Sell", "Rally" or "Skill" in the action menu, greyed when unusable.</summary>
+    public static string Action(string action, bool usable = true) => usable ? $"Action.{action}" : $"Action.{action}.Off";
+}

@@ -1,0 +1,3 @@
+namespace Rallypoint.Content.Art;
+
+public enum HeadKind { Bare, Cap, Helmet, GreatHelm, Hood, Horned, Bandana, Crown, Mask }

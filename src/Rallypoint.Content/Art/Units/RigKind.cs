@@ -1,0 +1,3 @@
+namespace Rallypoint.Content.Art;
+
+public enum RigKind { Humanoid, WolfRider, Flyer }

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Rallypoint.Content.Art;
+
+/// <summary>
+/// The frames of every unit. Sprites are named "{unit}.{clip}.{frame}" ("Enemy.Grunt.Move.3"), with the pivot
+/// between the feet.
+/// </summary>
+public static class UnitArt
+{
+    public const string Idle = "Idle", Move = "Move", Attack = "Attack", Die = "Die", Special = "Special";
+
+    public static IEnumerable<UnitClip> ClipsOf(UnitDesign s)
+    {
+        yield return new UnitClip(Idle, UnitPoses.IdleFrames, 5f, true);
+        yield return new UnitClip(Move, UnitPoses.MoveFrames, s.MoveFps, true);
+        yield return new UnitClip(Attack, UnitPoses.AttackFrames, 6f, false);
+        yield return new UnitClip(Die, UnitPoses.DieFrames, 8f, false);
+        if (s.Special) yield return new UnitClip(Special, UnitPoses.SpecialFrames, 5f, false);
+    }
+
+    /// <summary>Share of a frame below the feet, room for a body lying on the ground.</summary>
+    public const float FootRoom = 0.14f;
+
+    public static string FrameName(UnitDesign s, string clip, int frame) => $"{s.Name}.{clip}.{frame}";
+
+    public static IEnumerable<SpriteJob> Jobs()
+    {
+        foreach (var s in UnitLooks.All)
+            foreach (var clip in ClipsOf(s))
+                for (var i = 0; i < clip.Frames; i++)
+                {
+                    var pose = PoseOf(s, clip.Name, i);
+                    var design = s;
+                    yield return new SpriteJob(FrameName(s, clip.Name, i), s.FrameSize, s.FrameSize,
+                        new Vector2(s.FrameSize * 0.5f, s.FrameSize - MathF.Round(s.FrameSize * FootRoom)), c => Draw(c, design, pose));
+                }
+    }
+
+    public static Pose PoseOf(UnitDesign s, string clip, int i)
+    {
+        var p = clip switch
+        {
+            Idle => UnitPoses.Idle(i),
+            Move => UnitPoses.Move(i, s.RunLean),
+            Attack => UnitPoses.Attack(i),
+            Die => UnitPoses.Die(i),
+            _ => UnitPoses.Special(i),
+        };
+        if (s.Look.Weapon == WeaponKind.Rock && clip == Attack)
+            p = i == 0 ? p with { WeaponArm = 250, Wrist = 0 } : p with { WeaponArm = i == 1 ? 115 : 60, Empty = true };
+        if (s.Rig == RigKind.Flyer && clip == Attack) p = p with { Bob = -4 * (i == 1 ? 1 : 0), Lean = i == 1 ? 22 : -8, Cycle = i / 3f };
+        if (s.Rig == RigKind.Flyer && clip == Die) p = p with { Cycle = 0.5f };
+        if (s.Rig == RigKind.WolfRider && clip == Attack) p = p with { Lean = i == 1 ? 12 : -6, FrontLeg = 0, BackLeg = 0 };
+        return p;
+    }
+
+    public static void Draw(PaintCanvas c, UnitDesign s, Pose p)
+    {
+        switch (s.Rig)
+        {
+            case RigKind.WolfRider: WolfRiderRig.Draw(c, s.Look, p); break;
+            case RigKind.Flyer: FlyerRig.Draw(c, s.Look, p); break;
+            default: HumanoidRig.Draw(c, s.Look, p); break;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Rallypoint.Content.Art;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>The small effect templates the enemies use: heal sparkles, the hiding cloud, its puff and the thrown rock.</summary>
+public sealed class EffectTemplates
+{
+    public EffectTemplates(ArtCatalogue art)
+    {
+        Heal = Animated("HealFx", art, "Fx.Heal", 1100);
+        CloudPuff = Animated("CloudPuff", art, "Fx.CloudPuff", 1100);
+        Cloud = Animated("Cloud", art, "Fx.Cloud", 1150);
+        Cloud.AddComponent<Clouded>();
+        Rock = SceneObject.CreateTemplate("Rock");
+        Rock.Layer = TowerLayers.Of(TowerLayers.Projectiles);
+        var sprite = new SceneObject("Sprite", Rock.Transform).AddComponent<SpriteRenderer>();
+        sprite.Sprite = art.Sprite("Projectile.Shell");
+        sprite.SortingOrder = 3000;
+        sprite.SceneObject.Transform.LocalScale = new System.Numerics.Vector3(0.55f, 0.55f, 1f);
+        var arrow = Rock.AddComponent<BulletArrow>();
+        arrow.speed = 3.5f;
+        arrow.ballisticOffset = 0.5f;
+    }
+
+    public SceneObject Heal { get; }
+    public SceneObject Cloud { get; }
+    public SceneObject CloudPuff { get; }
+    public SceneObject Rock { get; }
+
+    static SceneObject Animated(string name, ArtCatalogue art, string controller, int order)
+    {
+        var t = SceneObject.CreateTemplate(name);
+        var look = t.AddComponent<SpriteRenderer>();
+        look.Sprite = art.Clip(controller).Frames[0];
+        look.SortingOrder = order;
+        var anim = t.AddComponent<Animator>();
+        anim.Controller = art.Controller(controller);
+        anim.Target = look;
+        return t;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Rallypoint.Content;
+
+/// <summary>The enemy kinds of Enemies/enemies.yaml, by kind name.</summary>
+public sealed class EnemyStats
+{
+    public Dictionary<string, Kind> Kinds { get; set; } = new(StringComparer.Ordinal);
+
+    public static EnemyStats Load() => StatTables.Load<EnemyStats>("enemies.yaml");
+
+    /// <summary>One kind: its look, its body and its attacks; the features are off unless their block is given.</summary>
+    public sealed class Kind
+    {
+        /// <summary>The animator controller of the art catalogue ("Enemy.Grunt").</summary>
+        public string Look { get; set; } = "Enemy.Grunt";
+        /// <summary>"Enemy", "FlyingEnemy" or "BossEnemy".</summary>
+        public string Tag { get; set; } = "Enemy";
+        public float Hitpoints { get; set; } = 50f;
+        public float Speed { get; set; } = 1f;
+        public int Gold { get; set; } = 5;
+        public float BodyRadius { get; set; } = 0.18f;
+        public float Scale { get; set; } = 1f;
+        public float MeleeReach { get; set; } = 0.35f;
+        public float MeleeDamage { get; set; } = 5f;
+        public float MeleeCooldown { get; set; } = 1f;
+        public float RangedReach { get; set; }
+        public float RangedDamage { get; set; }
+        public float RangedCooldown { get; set; } = 1.5f;
+        public HealStats? Heal { get; set; }
+        public CloudStats? Cloud { get; set; }
+        /// <summary>Speed factor added while no comrade walks near; 0 for none.</summary>
+        public float AloneSpeedUp { get; set; }
+    }
+
+    public sealed class HealStats
+    {
+        public int Amount { get; set; } = 10;
+        public float Cooldown { get; set; } = 3f;
+        public float Radius { get; set; } = 1f;
+    }
+
+    public sealed class CloudStats
+    {
+        public float Duration { get; set; } = 3f;
+        public float Cooldown { get; set; } = 5f;
+        public float Radius { get; set; } = 1f;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Rallypoint.Content.Art;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// The enemy templates of Enemies/enemies.yaml, laid out as spawn points expect: the root carries the body on the
+/// "Enemy" layer, the look, the mover, the behaviour (patrol, and attack on what its sensors feel), the damage taker
+/// and the bounty; sensors and features hang below it. Build inside a running engine (the templates carry layers).
+/// </summary>
+public sealed class EnemyTemplates
+{
+    public const string MeleeSensor = AiStateAttack.MeleeSensorName;
+    const int SortingBase = 1000;
+
+    readonly Dictionary<string, SceneObject> byKind = new(StringComparer.Ordinal);
+
+    EnemyTemplates(EnemyStats stats) => Stats = stats;
+
+    public EnemyStats Stats { get; }
+
+    /// <summary>Every kind's template, by kind name ("Grunt", "Boss" …).</summary>
+    public IReadOnlyDictionary<string, SceneObject> ByKind => byKind;
+
+    public bool TryGet(string kind, out SceneObject template) => byKind.TryGetValue(kind, out template!);
+
+    public static EnemyTemplates Build(EnemyStats? stats = null, ArtCatalogue? art = null)
+    {
+        LevelLayers.Ensure();
+        art ??= GameArt.Load();
+        var t = new EnemyTemplates(stats ?? EnemyStats.Load());
+        var effects = new EffectTemplates(art);
+        foreach (var (kind, row) in t.Stats.Kinds) t.byKind[kind] = Create(kind, row, art, effects);
+        return t;
+    }
+
+    static SceneObject Create(string kind, EnemyStats.Kind row, ArtCatalogue art, EffectTemplates effects)
+    {
+        var root = SceneObject.CreateTemplate(kind);
+        root.Tag = row.Tag;
+        root.Layer = TowerLayers.Of(TowerLayers.Enemy);
+        root.Transform.LocalScale = new Vector3(row.Scale, row.Scale, 1f);
+        root.AddComponent<Body2D>();
+        root.AddComponent<CircleCollider2D>().Radius = row.BodyRadius;
+
+        var look = root.AddComponent<SpriteRenderer>();
+        look.Sprite = art.Sprite(row.Look + ".Idle.0");
+        look.SortingOrder = SortingBase;
+        var anim = root.AddComponent<Animator>();
+        anim.Controller = art.Controller(row.Look);
+        anim.Target = look;
+        root.AddComponent<SpriteSorting>();
+
+        root.AddComponent<NavAgent>().speed = row.Speed;
+        var ai = root.AddComponent<AiBehavior>();
+        var patrol = root.AddComponent<AiStatePatrol>();
+        var attack = root.AddComponent<AiStateAttack>();
+        attack.passiveAiState = patrol;
+        // An enemy stops for whoever blocks its road, and walks on once the fight is over.
+        patrol.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
+        ai.defaultState = patrol;
+
+        var damage = root.AddComponent<DamageTaker>();
+        damage.hitpoints = row.Hitpoints;
+        root.AddComponent<EffectControl>();
+        var info = root.AddComponent<UnitInfo>();
+        info.unitType = row.Tag;
+        info.unitName = kind;
+        if (row.Gold > 0) root.AddComponent<Price>().price = row.Gold;
+        HealthBar(root, art.Sprite(row.Look + ".Idle.0").Height / art.Sprite(row.Look + ".Idle.0").PixelsPerUnit);
+
+        if (row.MeleeReach > 0f)
+        {
+            var melee = Sensor(root, MeleeSensor, row.MeleeReach).AddComponent<AttackMelee>();
+            melee.damage = row.MeleeDamage;
+            melee.cooldown = row.MeleeCooldown;
+            melee.fireDelayTime = 0.25f;
+            melee.anim = anim;
+            melee.anim_clip = art.Clip(row.Look + ".Attack");
+        }
+        if (row.RangedReach > 0f)
+        {
+            var sensor = Sensor(root, AiStateAttack.RangedSensorName, row.RangedReach);
+            sensor.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+            var ranged = sensor.AddComponent<AttackRanged>();
+            ranged.damage = row.RangedDamage;
+            ranged.cooldown = row.RangedCooldown;
+            ranged.fireDelayTime = 0.3f;
+            ranged.arrowTemplate = effects.Rock;
+            ranged.firePoint = sensor.Transform;
+        }
+        if (row.Heal is { } heal) AddHeal(root, anim, heal, effects);
+        if (row.Cloud is { } cloud)
+        {
+            damage.isTrigger = true;
+            var hide = root.AddComponent<CloudOnDamage>();
+            hide.duration = cloud.Duration;
+            hide.cooldown = cloud.Cooldown;
+            hide.radius = cloud.Radius;
+            hide.cloudTemplate = effects.Cloud;
+            hide.exhaustFX = effects.CloudPuff;
+            hide.tags = ["Enemy", "BossEnemy"];
+        }
+        if (row.AloneSpeedUp > 0f)
+        {
+            // Only feels for comrades: no trigger for the behaviour, or the rider would turn on its own pack.
+            var company = new SceneObject("Company", root.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
+            company.AddComponent<CircleCollider2D>().Radius = 1.2f;
+            var alone = company.AddComponent<AiTriggerAlone>();
+            alone.tags = ["Enemy", "BossEnemy"];
+            var speedUp = company.AddComponent<AloneSpeedUp>();
+            speedUp.speedUpAmount = row.AloneSpeedUp;
+            alone.receivers = [speedUp];
+        }
+        return root;
+    }
+
+    static void AddHeal(SceneObject root, Animator anim, EnemyStats.HealStats heal, EffectTemplates effects)
+    {
+        var area = new SceneObject("HealArea", root.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
+        var circle = area.AddComponent<CircleCollider2D>();
+        circle.Radius = heal.Radius;
+        var aoe = root.AddComponent<AoeHeal>();
+        aoe.radius = circle;
+        aoe.healAmount = heal.Amount;
+        aoe.cooldown = heal.Cooldown;
+        aoe.anim = anim;
+        aoe.healVisualTemplate = effects.Heal;
+        aoe.tags = ["Enemy", "FlyingEnemy", "BossEnemy"];
+    }
+
+    /// <summary>An attack sensor: it feels defenders only and tells the behaviour.</summary>
+    static SceneObject Sensor(SceneObject root, string name, float reach)
+    {
+        var sensor = new SceneObject(name, root.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
+        sensor.AddComponent<CircleCollider2D>().Radius = reach;
+        sensor.AddComponent<AiTriggerCollider>().tags = [UnitUtility.DefenderTag];
+        return sensor;
+    }
+
+    /// <summary>A health bar a little above the head; the damage taker finds it among the children.</summary>
+    static void HealthBar(SceneObject root, float height)
+    {
+        var bar = new SceneObject("HealthBar", root.Transform);
+        // The frames leave room below the feet for a fallen body, so the head sits well below the frame's top.
+        bar.Transform.LocalPosition = new Vector3(0f, height * 0.68f, 0f);
+        var progress = bar.AddComponent<ProgressBar>();
+        progress.Size = new Vector2(0.5f, 0.08f);
+        progress.SortingOrder = SortingBase + 500;
+    }
+}

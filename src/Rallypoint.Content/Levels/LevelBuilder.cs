@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Numerics;
+using Rallypoint.Content.Art;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>Turns a checked level file into the objects of a level scene.</summary>
+public static class LevelBuilder
+{
+    public const string LevelUiSceneName = "LevelUi";
+
+    // Sorting: the ground under everything, then the road markers; units and decorations share one band so that
+    // whatever stands lower on the map is drawn in front.
+    const int GroundOrder = -5000;
+    const int MarkerOrder = -2000;
+    const int StandingOrder = 1000;
+    const int IconOrder = 4000;
+
+    public static LevelInfo Build(string levelName, LevelFile file, ArtCatalogue? art = null)
+    {
+        art ??= GameArt.Load();
+        RunServices.AddTo(Scenes.Active!);
+        LevelLayers.Ensure();
+        var theme = Enum.Parse<MapTheme>(file.Theme);
+        var width = file.Size[0];
+        var height = file.Size[1];
+
+        var levelObject = new SceneObject("Level");
+        var info = levelObject.AddComponent<LevelInfo>();
+        info.levelName = levelName;
+        info.file = file;
+        info.enemies = EnemyTemplates.Build(art: art);
+
+        var ground = Ground(file, theme, width, height, levelName);
+        Camera(file, ground, height);
+        foreach (var d in file.Decorations) Decoration(d, theme, art);
+        if (file.Rain) Rain(width, height);
+
+        var manager = new SceneObject("LevelManager");
+        var waves = manager.AddComponent<WavesInfo>();
+        waves.wavesTimeouts = [.. file.WaveTimeouts];
+        var level = manager.AddComponent<LevelManager>();
+        level.levelUiSceneName = LevelUiSceneName;
+        level.goldAmount = file.Gold;
+        level.defeatAttempts = file.Attempts;
+        level.allowedEnemies = [.. file.AllowedEnemies.Select(k => info.enemies.ByKind[k])];
+
+        var paths = new Dictionary<string, Pathway>(StringComparer.Ordinal);
+        foreach (var p in file.Pathways) paths[p.Name] = Pathway(p);
+        var timer = new SceneObject("WavesTimer");
+        timer.AddComponent<WavesTimer>();
+        for (var i = 0; i < file.Spawns.Count; i++) Spawn(file.Spawns[i], i, paths, info.enemies, timer, art);
+        Capture(file, art);
+
+        var towers = TowerTemplates.Build();
+        foreach (var p in file.Places)
+        {
+            while (info.places.Count <= p.Id) info.places.Add(null);
+            info.places[p.Id] = BuildingPlaces.Create(towers, V3(p.At), V2(p.Rally), null, "BuildingPlace" + p.Id.ToString(CultureInfo.InvariantCulture));
+        }
+        return info;
+    }
+
+    static Vector2 V2(List<float> p) => new(p[0], p[1]);
+    static Vector3 V3(List<float> p) => new(p[0], p[1], 0f);
+
+    static SpriteRenderer Ground(LevelFile file, MapTheme theme, float width, float height, string levelName)
+    {
+        var roads = file.Pathways.Select(p => (IReadOnlyList<Vector2>)p.Points.Select(V2).ToList()).ToList();
+        var map = new SceneObject("Map").AddComponent<SpriteRenderer>();
+        // The level number seeds the painter, so each map keeps its own grass and stones from run to run.
+        map.Sprite = GameArt.PaintGround(theme, width, height, roads, file.RoadWidth, Common.Utility.ExtractNumber(levelName) + 7);
+        map.SortingOrder = GroundOrder;
+        return map;
+    }
+
+    static void Camera(LevelFile file, SpriteRenderer ground, float height)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Platform.Camera.MainCameraTag };
+        obj.Transform.Position = new Vector3(0f, 0f, -10f);
+        obj.AddComponent<Camera>().OrthographicSize = height / 2f;
+        var control = obj.AddComponent<CameraControl>();
+        control.controlType = Enum.Parse<ControlType>(file.Camera);
+        control.focusObjectRenderer = ground;
+    }
+
+    static void Decoration(LevelFile.DecorationData d, MapTheme theme, ArtCatalogue art)
+    {
+        var obj = new SceneObject(d.Kind);
+        obj.Transform.Position = V3(d.At);
+        obj.Transform.LocalScale = new Vector3(d.Flip ? -d.Scale : d.Scale, d.Scale, 1f);
+        var look = obj.AddComponent<SpriteRenderer>();
+        look.SortingOrder = StandingOrder;
+        if (d.Walk.Count == 0)
+        {
+            look.Sprite = art.Sprite(d.Kind == "Spawn" ? $"Spawn.{theme}" : $"Deco.{theme}.{d.Kind}");
+            obj.AddComponent<SpriteSorting>().isStatic = true;
+            return;
+        }
+        // A map object: walks its loop, and answers a tap through its unit info.
+        look.Sprite = art.Sprite(d.Kind + ".Idle.0");
+        var anim = obj.AddComponent<Animator>();
+        anim.Controller = art.Controller(d.Kind);
+        anim.Target = look;
+        obj.Tag = "UnitInfo";
+        obj.Layer = TowerLayers.Of(TowerLayers.Tap);
+        obj.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        obj.AddComponent<UnitInfo>().unitType = "MapObject";
+        obj.AddComponent<SpriteSorting>();
+        var walker = obj.AddComponent<MapObject>();
+        walker.speed = d.Speed;
+        walker.pathList = [.. d.Walk.Select(V2)];
+        walker.waitList = [.. d.Waits];
+        anim.SetTrigger("move");
+    }
+
+    static void Rain(float width, float height)
+    {
+        var rain = new SceneObject("Rain").AddComponent<RainEffect>();
+        rain.AreaSize = new Vector2(width + 2f, height + 2f);
+        rain.Intensity = 0.7f;
+        rain.IsOn = true;
+    }
+
+    static Pathway Pathway(LevelFile.PathwayData data)
+    {
+        var path = new SceneObject("Pathway " + data.Name).AddComponent<Pathway>();
+        for (var i = 0; i < data.Points.Count; i++)
+        {
+            var w = new SceneObject("Waypoint" + i.ToString(CultureInfo.InvariantCulture), path.Transform);
+            w.Transform.Position = V3(data.Points[i]);
+            w.AddComponent<Waypoint>();
+        }
+        return path;
+    }
+
+    static void Spawn(LevelFile.SpawnData data, int index, Dictionary<string, Pathway> paths, EnemyTemplates enemies, SceneObject timer, ArtCatalogue art)
+    {
+        var path = paths[data.Pathway];
+        var first = path.Transform.GetChild(0);
+        // The spawn point hangs under the first waypoint: it belongs to the pathway above it, and the pathway's own
+        // children stay waypoints only.
+        var spawn = new SceneObject("SpawnPoint" + index.ToString(CultureInfo.InvariantCulture), first);
+        var point = spawn.AddComponent<SpawnPoint>();
+        point.speedRandomizer = data.SpeedRandomizer;
+        point.waves = [.. data.Waves.Select(w => new SpawnPoint.Wave
+        {
+            delayBeforeWave = w.Delay,
+            unitSpawnDelay = w.Gap,
+            enemies = [.. w.Enemies.Select(k => k == null ? null! : enemies.ByKind[k])],
+        })];
+
+        var icon = new SceneObject("Icon" + index.ToString(CultureInfo.InvariantCulture), timer.Transform) { Tag = "UnitInfo", Layer = TowerLayers.Of(TowerLayers.Tap) };
+        icon.Transform.Position = data.TimerIcon.Count == 2 ? V3(data.TimerIcon) : first.Position + new Vector3(1f, 0.8f, 0f);
+        icon.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        var face = icon.AddComponent<SpriteRenderer>();
+        face.Sprite = art.Sprite("Icon.WaveTimer");
+        face.SortingOrder = IconOrder;
+        var bar = new SceneObject("Bar", icon.Transform).AddComponent<SpriteRenderer>();
+        bar.Sprite = art.Sprite("Icon.WaveTimerRing");
+        bar.Material = new Material(ShaderKind.RadialFill);
+        bar.SortingOrder = IconOrder + 1;
+        icon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+    }
+
+    static void Capture(LevelFile file, ArtCatalogue art)
+    {
+        var goal = new SceneObject("CapturePoint") { Layer = Layers.NameToLayer(LevelLayers.CapturePoint) };
+        goal.Transform.Position = V3(file.Capture);
+        goal.AddComponent<CircleCollider2D>().Radius = 0.6f;
+        goal.AddComponent<CapturePoint>();
+        var gate = new SceneObject("Gate", goal.Transform).AddComponent<SpriteRenderer>();
+        gate.Sprite = art.Sprite("Capture.Gate");
+        gate.SortingOrder = MarkerOrder;
+
+        var iconObject = new SceneObject("CaptureIcon");
+        iconObject.Transform.Position = V3(file.Capture) + new Vector3(0f, 0.6f, 0f);
+        var icon = iconObject.AddComponent<CaptureIcon>();
+        var fx = SceneObject.CreateTemplate("CaptureFx");
+        var look = fx.AddComponent<SpriteRenderer>();
+        look.Sprite = art.Clip("Fx.Capture").Frames[0];
+        look.SortingOrder = IconOrder;
+        var anim = fx.AddComponent<Animator>();
+        anim.Controller = art.Controller("Fx.Capture");
+        anim.Target = look;
+        icon.captureFx = fx;
+    }
+}

@@ -1,0 +1,83 @@
+namespace Rallypoint.Content;
+
+/// <summary>
+/// One level as written in Levels/LevelN.yaml: plain data, read with YamlDotNet and checked by <see cref="LevelLoader"/>.
+/// Points are [x, y] in world units, origin at the map's centre, y up.
+/// </summary>
+public sealed class LevelFile : LevelNode
+{
+    /// <summary>"Meadow" or "Snow".</summary>
+    public string Theme { get; set; } = "Meadow";
+    public bool Rain { get; set; }
+    /// <summary>The camera's control mode, a <c>ControlType</c> name.</summary>
+    public string Camera { get; set; } = "OriginCameraSize";
+    /// <summary>Width and height of the map.</summary>
+    public List<float> Size { get; set; } = [19.2f, 10.8f];
+    public float RoadWidth { get; set; } = 1.1f;
+    public int Gold { get; set; } = 300;
+    public int Attempts { get; set; } = 20;
+    /// <summary>Enemy kinds a random slot of a wave (written "~") may become.</summary>
+    public List<string> AllowedEnemies { get; set; } = [];
+    /// <summary>Spell buttons and reinforcements the battle offers (the unlock rules still decide which work).</summary>
+    public List<string> Spells { get; set; } = [];
+    public List<PathwayData> Pathways { get; set; } = [];
+    public List<SpawnData> Spawns { get; set; } = [];
+    /// <summary>The wait before each wave, in seconds; its length is the number of waves.</summary>
+    public List<float> WaveTimeouts { get; set; } = [];
+    public List<float> Capture { get; set; } = [];
+    public List<PlaceData> Places { get; set; } = [];
+    public List<DecorationData> Decorations { get; set; } = [];
+    public List<BuildStep> BuildOrder { get; set; } = [];
+
+    public sealed class PathwayData : LevelNode
+    {
+        public string Name { get; set; } = "";
+        public List<List<float>> Points { get; set; } = [];
+    }
+
+    public sealed class SpawnData : LevelNode
+    {
+        public string Pathway { get; set; } = "";
+        public float SpeedRandomizer { get; set; } = 0.2f;
+        /// <summary>Where this entrance's wave-timer icon stands.</summary>
+        public List<float> TimerIcon { get; set; } = [];
+        public List<WaveData> Waves { get; set; } = [];
+    }
+
+    public sealed class WaveData : LevelNode
+    {
+        public float Delay { get; set; }
+        public float Gap { get; set; } = 1.5f;
+        /// <summary>Kind names in release order; an empty entry ("~") is a random kind of the allowed ones.</summary>
+        public List<string?> Enemies { get; set; } = [];
+    }
+
+    public sealed class PlaceData : LevelNode
+    {
+        public int Id { get; set; } = -1;
+        public List<float> At { get; set; } = [];
+        /// <summary>Where the barracks' rally point goes, relative to the place: toward the road.</summary>
+        public List<float> Rally { get; set; } = [0f, -1f];
+    }
+
+    public sealed class DecorationData : LevelNode
+    {
+        /// <summary>A decoration sprite ("Tree", "Pine", "Rock" …) or, with a walk, a unit look ("Defender.Soldier1").</summary>
+        public string Kind { get; set; } = "";
+        public List<float> At { get; set; } = [];
+        public float Scale { get; set; } = 1f;
+        public bool Flip { get; set; }
+        /// <summary>The loop a map object walks; empty for one that stands still.</summary>
+        public List<List<float>> Walk { get; set; } = [];
+        public List<float> Waits { get; set; } = [];
+        public float Speed { get; set; } = 0.5f;
+    }
+
+    /// <summary>One action of the scripted build order, in the balancing player's vocabulary.</summary>
+    public sealed class BuildStep : LevelNode
+    {
+        public int Place { get; set; } = -1;
+        public string Action { get; set; } = "";
+        public string Param { get; set; } = "none";
+    }
+}

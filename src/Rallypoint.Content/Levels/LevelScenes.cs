@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// The level scenes: one per file "LevelN.yaml" in the game's Levels folder. Scene names are made from the files
+/// found there, never the other way round, so no name from outside can point the game at another path.
+/// </summary>
+public static partial class LevelScenes
+{
+    public const string Prefix = "Level";
+
+    /// <summary>Where the level files live; tests point it at a folder of their own.</summary>
+    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Levels");
+
+    /// <summary>The last level file that failed to load, as its one-line message; null when none did.</summary>
+    public static string? LastError { get; set; }
+
+    [GeneratedRegex(@"^Level([1-9][0-9]{0,2})\.yaml$", RegexOptions.CultureInvariant)]
+    private static partial Regex FileName();
+
+    /// <summary>The level numbers present, in order.</summary>
+    public static IReadOnlyList<int> Numbers()
+    {
+        if (!Directory.Exists(Folder)) return [];
+        return [.. Directory.EnumerateFiles(Folder)
+            .Select(f => FileName().Match(Path.GetFileName(f)))
+            .Where(m => m.Success)
+            .Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))
+            .Order()];
+    }
+
+    public static string NameOf(int number) => Prefix + number.ToString(CultureInfo.InvariantCulture);
+
+    public static string PathOf(int number) => Path.Combine(Folder, NameOf(number) + ".yaml");
+
+    public static void Register()
+    {
+        foreach (var n in Numbers())
+        {
+            var number = n;
+            Scenes.Register(NameOf(number), scene => Build(number));
+        }
+    }
+
+    /// <summary>Reads and checks level <paramref name="number"/>'s file; on a fault, the message is in <paramref name="error"/>.</summary>
+    public static bool TryLoad(int number, out LevelFile? file, out string? error)
+    {
+        try
+        {
+            file = LevelLoader.Load(PathOf(number));
+            error = null;
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            file = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>A broken file is logged and kept for the boot scene to show, and the game goes back to the boot scene's choice.</summary>
+    static void Build(int number)
+    {
+        if (!TryLoad(number, out var file, out var error))
+        {
+            LastError = error;
+            Log.Error("Level file failed to load: " + error);
+            Scenes.Load(BootScene.Name);
+            return;
+        }
+        LevelBuilder.Build(NameOf(number), file!);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Rallypoint.Content.Sound;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+using static Rallypoint.Content.BattleUiParts;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// The battle interface that every level scene loads beside itself: gold, attempts and wave counters, the spell
+/// buttons, the speed and settings buttons, the info panel, the pause, confirmation and result panels, and the fade.
+/// </summary>
+public static class BattleUiScene
+{
+    public const string Name = "LevelUi";
+
+    /// <summary>Where leaving a battle goes: the boot scene picks the battle (or menu) to go on with.</summary>
+    public const string ExitSceneName = BootScene.Name;
+
+    static readonly Color BarInk = new(1f, 0.95f, 0.85f);
+
+    public static void Build(Scene scene)
+    {
+        var sounds = GameSounds.Load();
+        var click = sounds.Effect("Click");
+        var hud = Canvas.Create("HUD", RenderMode.ScreenSpace).Transform;
+        var ui = new SceneObject("UiManager").AddComponent<UiManager>();
+        ui.exitSceneName = ExitSceneName;
+        ui.sfx_star = sounds.Effect("Star");
+        ui.sfx_gold = sounds.Effect("Coins");
+
+        TopBar(hud, ui);
+        Controls(hud, click);
+        SpellBar(hud);
+        InfoPanel(hud);
+        GoldTemplates(ui);
+
+        ui.settingMenu = BattleUiPanels.Settings(hud, click);
+        ui.restartMenu = BattleUiPanels.Confirm(hud, "RestartMenu", "hud.restart_question", "RestartYes", "RestartNo", click);
+        ui.backMenu = BattleUiPanels.Confirm(hud, "BackMenu", "hud.back_question", "BackYes", "BackNo", click);
+        ui.victoryMenu = BattleUiPanels.Victory(hud, ui, click);
+        ui.defeatMenu = BattleUiPanels.Defeat(hud, ui, click);
+        ui.fade = Cover(hud);
+    }
+
+    static void TopBar(Transform hud, UiManager ui)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var bar = Box(hud, "TopBar", topLeft, new Vector2(24f, -20f), new Vector2(760f, 96f), "Ui.Bar", pivot: new Vector2(0f, 1f));
+        var t = bar.Transform;
+        var left = new Vector2(0f, 0.5f);
+        Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), "Icon.Gold");
+        ui.goldAmount = Label(t, "GoldAmount", left, new Vector2(170f, 0f), new Vector2(150f, 70f), 44f, Gold, TextAlignment.MiddleLeft, value: "0");
+        ui.goldInfo = ui.goldAmount.SceneObject;
+        Box(t, "AttemptsIcon", left, new Vector2(290f, 0f), new Vector2(62f, 62f), "Icon.Heart");
+        ui.defeatAttempts = Label(t, "DefeatAttempts", left, new Vector2(380f, 0f), new Vector2(110f, 70f), 44f, BarInk, TextAlignment.MiddleLeft, value: "0");
+        Box(t, "WaveIcon", left, new Vector2(480f, 0f), new Vector2(70f, 70f), "Icon.WaveTimer");
+        Label(t, "WaveLabel", left, new Vector2(575f, 12f), new Vector2(120f, 40f), 26f, BarInk, key: "hud.wave");
+        // The wave timer finds these two by name and writes the numbers.
+        Label(t, "CurrentWave", left, new Vector2(560f, -18f), new Vector2(60f, 46f), 38f, Gold, TextAlignment.MiddleRight, value: "0");
+        Label(t, "WaveSlash", left, new Vector2(600f, -18f), new Vector2(24f, 46f), 38f, BarInk, value: "/");
+        Label(t, "TotalWaves", left, new Vector2(640f, -18f), new Vector2(60f, 46f), 38f, BarInk, TextAlignment.MiddleLeft, value: "0");
+    }
+
+    static void Controls(Transform hud, AudioClip click)
+    {
+        var topRight = new Vector2(1f, 1f);
+        var speed = Button(hud, "SpeedButton", "Speed", topRight, new Vector2(-200f, -68f), new Vector2(104f, 104f), "Icon.Speed1", Color.white, click);
+        var toggle = speed.AddComponent<SpeedButton>();
+        toggle.speedIcon = speed.GetComponent<Image>();
+        toggle.speed_standard = Sprite("Icon.Speed1");
+        toggle.speed_high = Sprite("Icon.Speed2");
+        Button(hud, "SettingButton", "Setting", topRight, new Vector2(-80f, -68f), new Vector2(104f, 104f), "Icon.Pause", Color.white, click);
+    }
+
+    static void SpellBar(Transform hud)
+    {
+        var spells = SpellButtons.Build();
+        // A level file names the spells its battle offers; without a level (a test's own battle) all are there.
+        var offered = LevelInfo.Current?.file?.Spells;
+        var x = 100f;
+        foreach (var template in spells.All)
+        {
+            if (offered is { Count: > 0 } && !offered.Contains(template.Name)) continue;
+            var button = SpellButtons.Place(template, hud, new Vector2(x, 100f));
+            Dress(button, template.Name == SpellButtons.SupporterName ? "Supporter" : template.Name);
+            x += 150f;
+        }
+    }
+
+    /// <summary>Puts the kind's painted icon on a spell button, in colour while usable and greyed while locked.</summary>
+    static void Dress(SceneObject button, string icon)
+    {
+        var on = Sprite("Icon.Spell." + icon);
+        var off = Sprite("Icon.Spell." + icon + ".Off");
+        SetLook(button, "Enabled", on);
+        SetLook(button, "Disabled", off);
+        var back = button.GetComponent<Image>();
+        if (back != null) back.Color = new Color(0.12f, 0.1f, 0.14f, 0.8f);
+    }
+
+    static void SetLook(SceneObject button, string part, Sprite? sprite)
+    {
+        if (sprite == null) return;
+        var image = Common.SceneObjectExtensions.FindDeep(button, part, includeInactive: true)?.GetComponent<Image>();
+        if (image == null) return;
+        image.Sprite = sprite;
+        image.Color = Color.white;
+    }
+
+    static void InfoPanel(Transform hud)
+    {
+        var panel = Box(hud, "InfoPanel", new Vector2(1f, 0f), new Vector2(-290f, 130f), new Vector2(520f, 210f), "Ui.PanelDark");
+        var t = panel.Transform;
+        var info = panel.SceneObject.AddComponent<ShowInfo>();
+        info.unitIcon = Box(t, "UnitIcon", Middle, new Vector2(-185f, 0f), new Vector2(120f, 120f), null).SceneObject.GetComponent<Image>();
+        info.unitIcon!.PreserveAspect = true;
+        info.unitName = Label(t, "UnitName", Middle, new Vector2(60f, 50f), new Vector2(320f, 50f), 34f, Cream, TextAlignment.MiddleLeft);
+        info.primaryIcon = Box(t, "HitpointsIcon", Middle, new Vector2(-85f, 2f), new Vector2(46f, 46f), "Icon.Heart").SceneObject.GetComponent<Image>();
+        info.primaryText = Label(t, "Hitpoints", Middle, new Vector2(60f, 2f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
+        info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-85f, -48f), new Vector2(50f, 50f), "Action.Skill").SceneObject.GetComponent<Image>();
+        info.secondaryText = Label(t, "Damage", Middle, new Vector2(60f, -48f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
+    }
+
+    static void GoldTemplates(UiManager ui)
+    {
+        var jumping = SceneObject.CreateTemplate("UiGold");
+        jumping.AddComponent<RectTransform>().SizeDelta = new Vector2(2f, 0.6f);
+        jumping.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        var rect = RectTransform.Create("Text", jumping.Transform);
+        rect.SizeDelta = new Vector2(2f, 0.6f);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = 0.42f;
+        text.Alignment = TextAlignment.MiddleCenter;
+        // The gain floats over the map; it must not catch the taps meant for what lies below.
+        text.RaycastTarget = false;
+        ui.uiGold = jumping;
+
+        var coin = SceneObject.CreateTemplate("Coin");
+        var sprite = coin.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite("Icon.Coin");
+        sprite.SortingOrder = 900;
+        ui.goldTemplate = coin;
+    }
+
+    /// <summary>The full-screen cover of scene changes, over everything else and never catching a tap.</summary>
+    static Fade Cover(Transform hud)
+    {
+        var rect = RectTransform.Create("Fade", hud);
+        rect.Stretch();
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = new Color(0.05f, 0.04f, 0.06f);
+        image.RaycastTarget = false;
+        rect.SceneObject.AddComponent<FadeImage>();
+        return rect.SceneObject.AddComponent<Fade>();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// Goes on to the saved current battle level, or the nearest lower level whose file is present and loads (Level1 at
+/// the least). When a level file has just failed, its message is shown for a few seconds first.
+/// </summary>
+public sealed class BootFlow : Component
+{
+    public float errorShowTime = 5f;
+    public string? chosenScene;
+    Text? message;
+    float shownFor;
+
+    protected override void Start()
+    {
+        chosenScene = Choose();
+        if (LevelScenes.LastError is { } error) message = ShowError(error);
+        else GoOn();
+    }
+
+    protected override void Update()
+    {
+        if (message == null) return;
+        shownFor += Time.UnscaledDeltaTime;
+        if (shownFor >= errorShowTime) GoOn();
+    }
+
+    void GoOn()
+    {
+        message = null;
+        LevelScenes.LastError = null;
+        if (chosenScene != null) Scenes.Load(chosenScene);
+        else Log.Error("No level file loads; the game stays on the boot scene.");
+    }
+
+    /// <summary>
+    /// The scene the boot scene goes on to; null when no level file loads. A file passed over for a fault is kept as
+    /// the error to show, so a broken level never goes unnoticed.
+    /// </summary>
+    public static string? Choose()
+    {
+        var saved = DataManager.instance?.progress.currentBattleLevel ?? 1;
+        var present = LevelScenes.Numbers();
+        var order = present.Where(n => n <= Math.Max(1, saved)).Reverse().Concat(present.Where(n => n > Math.Max(1, saved)));
+        foreach (var n in order)
+        {
+            if (LevelScenes.TryLoad(n, out _, out var error)) return LevelScenes.NameOf(n);
+            LevelScenes.LastError ??= error;
+            Log.Error("Level file failed to load: " + error);
+        }
+        return null;
+    }
+
+    /// <summary>Breaks a long message at spaces so it fits the screen; the text widget does not wrap by itself.</summary>
+    static string Wrap(string message, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in message.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        lines.Add(line.ToString());
+        return string.Join("\n", lines);
+    }
+
+    Text ShowError(string error)
+    {
+        var canvas = Canvas.Create("ErrorCanvas", RenderMode.ScreenSpace);
+        var rect = RectTransform.Create("Error", canvas.Transform);
+        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        rect.SizeDelta = new Vector2(1700f, 300f);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = "This level could not be loaded:\n" + Wrap(error, 80);
+        text.FontSize = 36f;
+        text.Alignment = TextAlignment.MiddleCenter;
+        return text;
+    }
+}

@@ -1,0 +1,2 @@
+// Animator tests run a headless engine, which is one per process.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

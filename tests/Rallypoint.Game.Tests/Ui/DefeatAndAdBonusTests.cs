@@ -1,0 +1,110 @@
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.Ui;
+
+public class DefeatAndAdBonusTests : ResultTest
+{
+    [Fact]
+    public void A_defeat_reached_through_play_pays_the_consolation_coins_saves_them_and_offers_the_ad()
+    {
+        // Two enemies walk in unopposed against a single attempt.
+        StartWithPanels(b =>
+        {
+            b.Attempts = 1;
+            b.SpawnWaves = [[new SpawnPoint.Wave { enemies = [Fixtures.BattleFixture.EnemyTemplate(s => s.Speed = 4f)] }]];
+        });
+        var before = LevelUp.coin;
+        Battle.TapTimer(Backend);
+        Assert.True(RunUntilEvent("Defeat"));
+        // Level 2, first wave of two: (2 × 4 × 1 / 2 + 10) × 0.8 … 1.2, to the nearest ten.
+        var paid = SavedLevelUp().coin - before;
+        Assert.InRange(paid, 10, 20);
+        Engine.Run(ResultFrames);
+        Assert.True(Ui.defeatMenu!.ActiveSelf);
+        Assert.Equal(paid, Shown(Ui.coinText_defeat));
+        Assert.True(Ui.coinAdButton_defeat!.ActiveSelf);
+        Assert.All(Ui.defeatMenu.GetComponentsInChildren<Button>(), b => Assert.True(b.Enabled));
+    }
+
+    [Fact]
+    public void Two_taps_on_the_ad_button_pay_one_bonus_which_is_saved_and_then_shown()
+    {
+        StartWithPanels();
+        EventManager.TriggerEvent("Defeat", null, null);
+        Engine.Run(ResultFrames);
+        var coins = Shown(Ui.coinText_defeat);
+        var before = SavedLevelUp().coin;
+
+        Press("ShowAdAtDefeat");
+        Press("ShowAdAtDefeat");
+        Engine.Step();
+        Press("ShowAdAtDefeat");
+        Assert.True(Engine.RunUntil(() => AdsFinished.Count > 0, ResultFrames));
+        var bonus = UiManager.AdBonus(coins, 2, skipped: false);
+        Assert.Equal(before + bonus, SavedLevelUp().coin);
+
+        Engine.Run(ResultFrames);
+        Press("ShowAdAtDefeat");
+        Engine.Run(ResultFrames);
+        Assert.Single(AdsFinished);
+        Assert.Equal(before + bonus, SavedLevelUp().coin);
+        Assert.Equal(bonus, Shown(Ui.coinText_defeat));
+        Assert.False(Ui.coinAdButton_defeat!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_ad_before_the_bonus_is_offered_or_finished_for_another_panel_pays_nothing()
+    {
+        StartWithPanels();
+        EventManager.TriggerEvent("Defeat", null, null);
+        // Still counting: the button is not offered yet.
+        Press("ShowAdAtDefeat");
+        Engine.Run(ResultFrames);
+        var before = SavedLevelUp().coin;
+        EventManager.TriggerEvent("AdsDidFinish", null, UiManager.DefeatAdId);
+        EventManager.TriggerEvent("AdsDidFinish", null, UiManager.VictoryAdId);
+        Engine.Run(ResultFrames);
+        Assert.False(AdManager.instance!.IsOutstanding(UiManager.DefeatAdId));
+        Assert.Equal(before, SavedLevelUp().coin);
+    }
+
+    [Fact]
+    public void A_failed_ad_pays_nothing_and_leaves_the_button_for_another_try()
+    {
+        StartWithPanels();
+        EventManager.TriggerEvent("Defeat", null, null);
+        Engine.Run(ResultFrames);
+        var before = SavedLevelUp().coin;
+        var coins = Shown(Ui.coinText_defeat);
+        Press("ShowAdAtDefeat");
+        // The network reports the show failed.
+        AdManager.instance!.adState = AdState.Failed;
+        EventManager.TriggerEvent("AdsDidFinish", null, UiManager.DefeatAdId);
+        Engine.Run(ResultFrames);
+        Assert.Equal(before, SavedLevelUp().coin);
+        Assert.True(Ui.coinAdButton_defeat!.ActiveSelf);
+
+        Press("ShowAdAtDefeat");
+        // The first show's own end came while no bonus was asked for; the second request's end pays.
+        Assert.True(Engine.RunUntil(() => AdsFinished.Count >= 3, ResultFrames));
+        Engine.Run(ResultFrames);
+        Assert.Equal(before + UiManager.AdBonus(coins, 2, false), SavedLevelUp().coin);
+        Assert.False(Ui.coinAdButton_defeat.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(30, 1, false, 50)]
+    [InlineData(37, 1, false, 60)]
+    [InlineData(50, 1, false, 80)]
+    [InlineData(70, 1, false, 100)]
+    [InlineData(30, 3, false, 60)]
+    [InlineData(30, 1, true, 25)]
+    [InlineData(37, 1, true, 30)]
+    [InlineData(50, 1, true, 40)]
+    [InlineData(70, 1, true, 50)]
+    [InlineData(0, 2, false, 50)]
+    [InlineData(0, 13, false, 260)]
+    [InlineData(0, 13, true, 130)]
+    public void The_ad_bonus_follows_its_floors_and_rounding(int shown, int level, bool skipped, int bonus) =>
+        Assert.Equal(bonus, UiManager.AdBonus(shown, level, skipped));
+}
