@@ -12,6 +12,8 @@ namespace Rallypoint.Content;
 /// </summary>
 internal static class TowerMenu
 {
+    public const string UpgradeName = "Build_Action";
+
     const float Radius = 1.1f;
     const float IconSize = 0.6f;
 
@@ -26,11 +28,13 @@ internal static class TowerMenu
         return canvas.SceneObject;
     }
 
-    /// <summary>A build or upgrade icon at <paramref name="degrees"/> round the tower.</summary>
-    public static TowerActionBuild Build(SceneObject menu, float degrees, SceneObject towerTemplate, Color look)
+    /// <summary>
+    /// A build icon at <paramref name="degrees"/> round the tower. The empty place's icons are named after their
+    /// templates ("Build_Lv1 Archer"); a tower's upgrade icon is "Build_Action", the name build orders give upgrades.
+    /// </summary>
+    public static TowerActionBuild Build(SceneObject menu, float degrees, SceneObject towerTemplate, Color look, bool upgrade)
     {
-        // Every build icon is named alike; its template tells them apart (the balancing player finds them so).
-        var icon = Icon(menu, "Build_Action", degrees, look, out var parts);
+        var icon = Icon(menu, upgrade ? UpgradeName : "Build_" + towerTemplate.Name, degrees, look, out var parts);
         var action = icon.AddComponent<TowerActionBuild>();
         action.towerTemplate = towerTemplate;
         action.enabledIcon = parts.Enabled;

@@ -62,7 +62,7 @@ public sealed class TowerTemplates
         var empty = TowerMenu.Create(t.EmptyPlace);
         t.EmptyPlace.GetComponent<Tower>()!.actions = empty;
         for (var i = 0; i < Kinds.Length; i++)
-            TowerMenu.Build(empty, 90f + 72f * i, t.Tier(Kinds[i], 1), ColorOf(Kinds[i]));
+            TowerMenu.Build(empty, 90f + 72f * i, t.Tier(Kinds[i], 1), ColorOf(Kinds[i]), upgrade: false);
         foreach (var kind in Kinds)
             for (var tier = 1; tier <= 4; tier++)
                 t.AddMenu(kind, tier);
@@ -224,7 +224,7 @@ public sealed class TowerTemplates
     {
         var menu = TowerMenu.Create(tower);
         tower.GetComponent<Tower>()!.actions = menu;
-        if (next != null) TowerMenu.Build(menu, 90f, next, ColorOf(next.GetComponent<UnitInfo>()!.unitType));
+        if (next != null) TowerMenu.Build(menu, 90f, next, ColorOf(next.GetComponent<UnitInfo>()!.unitType), upgrade: true);
         TowerMenu.Sell(menu, 270f, EmptyPlace);
         if (isBarracks) TowerMenu.Move(menu, 0f);
         float[] skillSlots = next == null ? [90f, 180f, 135f, 225f] : [180f, 135f, 225f];

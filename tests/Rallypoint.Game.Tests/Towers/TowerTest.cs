@@ -105,7 +105,7 @@ public abstract class TowerTest : BattleTest
     protected SceneObject Icon(string name, int place = 0) =>
         TowerOn(place).actions!.GetComponentsInChildren<TowerAction>(includeInactive: true).Single(a =>
             name.StartsWith("Build_", StringComparison.Ordinal)
-                ? a is TowerActionBuild build && build.Name == "Build_Action" && build.towerTemplate?.Name == name["Build_".Length..]
+                ? a is TowerActionBuild build && build.towerTemplate?.Name == name["Build_".Length..]
                 : a.Name == name).SceneObject;
 
     protected T ActionOf<T>(string name, int place = 0) where T : TowerAction => Icon(name, place).GetComponent<T>()!;
