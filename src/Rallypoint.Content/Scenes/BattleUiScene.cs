@@ -23,6 +23,7 @@ public static class BattleUiScene
     {
         var sounds = GameSounds.Load();
         var click = sounds.Effect("Click");
+        BattleAudio.AddTo();
         var hud = Canvas.Create("HUD", RenderMode.ScreenSpace).Transform;
         var ui = new SceneObject("UiManager").AddComponent<UiManager>();
         ui.exitSceneName = ExitSceneName;
