@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rallypoint.Content.Art;
 using Rallypoint.Game;
 using Rallypoint.Platform;
 
@@ -10,8 +11,11 @@ namespace Rallypoint.Content;
 /// </summary>
 public static class DefenderTemplates
 {
-    /// <summary>A soldier template with the given stats; <paramref name="tint"/> tells the tiers apart.</summary>
-    public static SceneObject Soldier(string name, DefenderStats.SoldierStats soldier, float hitpoints, float damage, float cooldown, Color tint)
+    /// <summary>
+    /// A soldier template with the given stats, dressed in the standing frame of <paramref name="look"/> ("Defender.Soldier2" …)
+    /// on its "Skin" child. No animator yet: with one, a fallen soldier keeps its post for the length of its fall.
+    /// </summary>
+    public static SceneObject Soldier(string name, DefenderStats.SoldierStats soldier, float hitpoints, float damage, float cooldown, ArtCatalogue art, string look)
     {
         var root = SceneObject.CreateTemplate(name);
         root.Tag = "Defender";
@@ -31,9 +35,10 @@ public static class DefenderTemplates
         root.AddComponent<DamageTaker>().hitpoints = hitpoints;
         root.AddComponent<EffectControl>();
         root.AddComponent<UnitInfo>().unitType = "Defender";
-        PlainLooks.Sprite(root, "Skin", PlainLooks.Disc, tint, soldier.BodyRadius * 2.4f, order: 10);
+        PlainLooks.Sprite(root, "Skin", art.Sprite(look + ".Idle.0"), Color.white, 1f, order: 10);
         var bar = new SceneObject("HealthBar", root.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, soldier.BodyRadius + 0.15f, 0f);
+        // Just above the head the art draws.
+        bar.Transform.LocalPosition = new Vector3(0f, art.Top(look + ".Idle.0") + 0.1f, 0f);
         bar.AddComponent<ProgressBar>();
 
         var sensor = new SceneObject(AiStateAttack.MeleeSensorName, root.Transform) { Layer = TowerLayers.Of(TowerLayers.TowerSensors) };

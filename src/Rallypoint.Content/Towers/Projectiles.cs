@@ -1,3 +1,4 @@
+using Rallypoint.Content.Art;
 using Rallypoint.Game;
 using Rallypoint.Platform;
 
@@ -9,28 +10,33 @@ public static class Projectiles
     static readonly List<string> EnemyTags = ["Enemy", "FlyingEnemy", "BossEnemy"];
 
     /// <summary>The projectile named in a tower kind's table: "arrow", "shell" or "bolt".</summary>
-    public static SceneObject Create(string kind, DefenderStats stats) => kind switch
+    public static SceneObject Create(string kind, DefenderStats stats, ArtCatalogue? art = null)
     {
-        "shell" => Shell("Shell", stats.Shell),
-        "bolt" => Bolt("Bolt", stats.Bolt),
-        _ => Arrow("Arrow", stats.Arrow, new Color(0.85f, 0.8f, 0.6f)),
-    };
+        art ??= GameArt.Load();
+        return kind switch
+        {
+            "shell" => Shell("Shell", stats.Shell, art),
+            "bolt" => Bolt("Bolt", stats.Bolt, art),
+            _ => Arrow("Arrow", stats.Arrow, art.Sprite(ArtNames.Arrow), Color.white),
+        };
+    }
 
-    /// <summary>The special shot of the strike skills: a fast, bright arrow.</summary>
-    public static SceneObject Special(DefenderStats stats) => Arrow("SpecialShot", stats.Special, new Color(1f, 0.5f, 0.2f));
+    /// <summary>The special shot of the strike skills: a fast spear.</summary>
+    public static SceneObject Special(DefenderStats stats, ArtCatalogue? art = null) =>
+        Arrow("SpecialShot", stats.Special, (art ?? GameArt.Load()).Sprite(ArtNames.Spear), Color.white);
 
-    public static SceneObject Arrow(string name, DefenderStats.ProjectileStats stats, Color color)
+    public static SceneObject Arrow(string name, DefenderStats.ProjectileStats stats, Sprite look, Color color)
     {
-        var t = Template(name, color, 0.12f);
+        var t = Template(name, look, color, 1f);
         var arrow = t.AddComponent<BulletArrow>();
         Fly(arrow, stats);
         return t;
     }
 
     /// <summary>An arrow that deals its damage only through the splash where it lands.</summary>
-    public static SceneObject Shell(string name, DefenderStats.ProjectileStats stats)
+    public static SceneObject Shell(string name, DefenderStats.ProjectileStats stats, ArtCatalogue art)
     {
-        var t = Template(name, new Color(0.25f, 0.25f, 0.25f), 0.18f);
+        var t = Template(name, art.Sprite(ArtNames.Shell), Color.white, 1f);
         var arrow = t.AddComponent<BulletArrow>();
         Fly(arrow, stats);
         arrow.aoeDamageOnly = true;
@@ -39,15 +45,22 @@ public static class Projectiles
         splash.radius = stats.SplashRadius;
         splash.aoeDamageRate = stats.SplashRate;
         splash.tags = [.. EnemyTags];
-        splash.explosion = PlainLooks.Effect("Explosion", new Color(1f, 0.6f, 0.2f, 0.8f), stats.SplashRadius * 2f);
+        var explosion = SceneObject.CreateTemplate("Explosion");
+        var blast = Animated(explosion, "Sprite", art, ArtNames.Effect("Explosion"), 1f, 20);
+        // The blast covers the splash it deals.
+        var across = blast.Sprite!.Width / blast.Sprite.PixelsPerUnit;
+        blast.Transform.LocalScale = new System.Numerics.Vector3(stats.SplashRadius * 2f / across, stats.SplashRadius * 2f / across, 1f);
+        splash.explosion = explosion;
         splash.explosionDuration = 0.3f;
         return t;
     }
 
     /// <summary>A piercing bolt: it hurts every enemy it passes on its way beyond the target.</summary>
-    public static SceneObject Bolt(string name, DefenderStats.ProjectileStats stats)
+    public static SceneObject Bolt(string name, DefenderStats.ProjectileStats stats, ArtCatalogue art)
     {
-        var t = Template(name, new Color(0.7f, 0.5f, 1f), 0.14f);
+        var t = SceneObject.CreateTemplate(name);
+        t.Layer = TowerLayers.Of(TowerLayers.Projectiles);
+        Animated(t, "Sprite", art, ArtNames.Effect("Bolt"), 1f, 30);
         t.AddComponent<CircleCollider2D>().Radius = 0.08f;
         var bolt = t.AddComponent<BulletBold>();
         bolt.speed = stats.Speed;
@@ -58,6 +71,16 @@ public static class Projectiles
         return t;
     }
 
+    /// <summary>A child drawing an effect controller's "Play" clip, animated where it stands.</summary>
+    static SpriteRenderer Animated(SceneObject parent, string name, ArtCatalogue art, string controller, float scale, int order)
+    {
+        var look = PlainLooks.Sprite(parent, name, art.Clip(controller).Frames[0], Color.white, scale, order: order);
+        var anim = look.SceneObject.AddComponent<Animator>();
+        anim.Controller = art.Controller(controller);
+        anim.Target = look;
+        return look;
+    }
+
     static void Fly(BulletArrow arrow, DefenderStats.ProjectileStats stats)
     {
         arrow.speed = stats.Speed;
@@ -65,11 +88,11 @@ public static class Projectiles
         arrow.ballisticOffset = stats.BallisticOffset;
     }
 
-    static SceneObject Template(string name, Color color, float size)
+    static SceneObject Template(string name, Sprite look, Color color, float size)
     {
         var t = SceneObject.CreateTemplate(name);
         t.Layer = TowerLayers.Of(TowerLayers.Projectiles);
-        PlainLooks.Sprite(t, "Sprite", PlainLooks.Disc, color, size, order: 30);
+        PlainLooks.Sprite(t, "Sprite", look, color, size, order: 30);
         return t;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rallypoint.Content.Art;
 using Rallypoint.Game;
 using Rallypoint.Platform;
 
@@ -24,6 +25,9 @@ public sealed class TowerTemplates
 
     public TowerStats Stats { get; private set; } = null!;
 
+    /// <summary>The art the towers, their soldiers and shots are dressed in.</summary>
+    public ArtCatalogue Art { get; private set; } = null!;
+
     public DefenderStats DefenderStats { get; private set; } = null!;
 
     public SceneObject EmptyPlace { get; private set; } = null!;
@@ -44,16 +48,16 @@ public sealed class TowerTemplates
 
     public static string TierName(string kind, int tier) => "Lv" + tier.ToString(CultureInfo.InvariantCulture) + " " + kind;
 
-    public static TowerTemplates Build(TowerStats? stats = null, DefenderStats? defenders = null, SupporterObject_Line? lineTemplate = null)
+    public static TowerTemplates Build(TowerStats? stats = null, DefenderStats? defenders = null, SupporterObject_Line? lineTemplate = null, ArtCatalogue? art = null)
     {
         TowerLayers.Ensure();
-        var t = new TowerTemplates { Stats = stats ?? TowerStats.Load(), DefenderStats = defenders ?? DefenderStats.Load() };
+        var t = new TowerTemplates { Stats = stats ?? TowerStats.Load(), DefenderStats = defenders ?? DefenderStats.Load(), Art = art ?? GameArt.Load() };
         lineTemplate ??= SupporterLines.Create();
         t.RallyPlaces = CreateRallyPlaces();
         t.RallyFlag = SceneObject.CreateTemplate("RallyFlag");
-        PlainLooks.Sprite(t.RallyFlag, "Flag", PlainLooks.Square, new Color(0.2f, 0.5f, 1f), 0.25f, new Vector3(0f, 0.2f, 0f), 40);
+        PlainLooks.Sprite(t.RallyFlag, "Flag", t.Art.Sprite(ArtNames.RallyFlag), Color.white, 1f, order: 40);
         // Menus name other templates, so every tower exists before any menu is made.
-        t.EmptyPlace = t.Add(Tower(EmptyPlaceName, EmptyPlaceName, 0, PlainLooks.Place, 0.9f));
+        t.EmptyPlace = t.Add(t.Tower(EmptyPlaceName, EmptyPlaceName, 0, 0));
         foreach (var kind in Kinds)
             for (var tier = 1; tier <= 4; tier++)
                 t.Add(t.CreateTier(kind, tier, lineTemplate));
@@ -109,7 +113,7 @@ public sealed class TowerTemplates
     SceneObject CreateRanged(string name, string kind, TowerStats.RangedKind stats, int tier)
     {
         var row = stats.Tiers[tier - 1];
-        var root = Tower(name, kind, row.Price, ColorOf(kind), 0.6f + 0.1f * tier);
+        var root = Tower(name, kind, row.Price, tier);
         RangeIndicator(root, row.Range);
         var shooter = new SceneObject("Shooter", root.Transform);
         shooter.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
@@ -128,7 +132,7 @@ public sealed class TowerTemplates
         attack.damage = row.Damage;
         attack.cooldown = row.Cooldown;
         attack.fireDelayTime = 0.1f;
-        attack.arrowTemplate = Projectiles.Create(stats.Projectile, DefenderStats);
+        attack.arrowTemplate = Projectiles.Create(stats.Projectile, DefenderStats, Art);
         attack.firePoint = shooter.Transform;
         if (tier == 4) AddSkills(root, kind);
         return root;
@@ -136,7 +140,8 @@ public sealed class TowerTemplates
 
     SceneObject CreateBarracks(string name, string kind, TowerStats.BarracksTier row, int tier)
     {
-        var root = Tower(name, kind, row.Price, ColorOf(kind), 0.6f + 0.1f * tier);
+        // The elite tower is the top barracks, manned by its own elite guard.
+        var root = Tower(name, kind, row.Price, tier);
         RangeIndicator(root, row.Range);
         var spawn = new SceneObject("SpawnPoint", root.Transform);
         spawn.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
@@ -144,15 +149,15 @@ public sealed class TowerTemplates
         spawner.cooldown = row.Refill;
         spawner.maxNum = row.MaxNum;
         spawner.spawnPoint = spawn.Transform;
-        var tint = Color.Lerp(PlainLooks.Soldier, Color.white, 0.15f * (tier - 1));
-        spawner.template = DefenderTemplates.Soldier(kind + " Soldier " + tier.ToString(CultureInfo.InvariantCulture), DefenderStats.Soldier, row.Hitpoints, row.Damage, row.Cooldown, tint);
+        var look = kind == "Elite" ? ArtNames.Reinforcement("Elite") : ArtNames.Soldier(tier);
+        spawner.template = DefenderTemplates.Soldier(kind + " Soldier " + tier.ToString(CultureInfo.InvariantCulture), DefenderStats.Soldier, row.Hitpoints, row.Damage, row.Cooldown, Art, look);
         if (tier == 4 && kind == "Barracks") AddSkills(root, kind);
         return root;
     }
 
     SceneObject CreateSupporter(string name, TowerStats.SupporterTier row, int tier, SupporterObject_Line lineTemplate)
     {
-        var root = Tower(name, "Supporter", row.Price, PlainLooks.Supporter, 0.6f + 0.1f * tier);
+        var root = Tower(name, "Supporter", row.Price, tier);
         var range = RangeIndicator(root, row.Range);
         root.AddComponent<TowerSupporter>();
         var supporter = root.AddComponent<SupporterObject>();
@@ -164,30 +169,46 @@ public sealed class TowerTemplates
         return root;
     }
 
-    /// <summary>The parts every tower has: price, kind, the skin with its floor, the tap area and the top.</summary>
-    static SceneObject Tower(string name, string unitType, int price, Color color, float size)
+    /// <summary>
+    /// The parts every tower has: price, kind, the skin with its floor (the plot) and body, the tap area and the top.
+    /// Tier 0 is the bare plot. The body is the tier's art, drawn at its own size with the pivot on the plot's centre,
+    /// and animated by the tier's controller on the root, where the spawner looks for it.
+    /// </summary>
+    SceneObject Tower(string name, string unitType, int price, int tier)
     {
         var root = SceneObject.CreateTemplate(name);
         root.AddComponent<Tower>();
         root.AddComponent<Price>().price = price;
         root.AddComponent<UnitInfo>().unitType = unitType;
         var skin = new SceneObject("Skin", root.Transform);
-        PlainLooks.Sprite(skin, "Floor", PlainLooks.Disc, new Color(0.3f, 0.25f, 0.2f, 0.8f), 1.1f, order: 1);
-        PlainLooks.Sprite(skin, "Body", PlainLooks.Square, color, size, new Vector3(0f, 0.25f, 0f), 5);
+        PlainLooks.Sprite(skin, "Floor", Art.Sprite(ArtNames.Place), Color.white, 1f, order: 1);
+        var top = 0.3f + Art.Top(ArtNames.Place);
+        if (tier > 0)
+        {
+            var look = ArtNames.Tower(ArtKindOf(unitType), tier);
+            var body = PlainLooks.Sprite(skin, "Body", Art.Sprite(look), Color.white, 1f, order: 5);
+            var anim = root.AddComponent<Animator>();
+            anim.Controller = Art.Controller(look);
+            anim.Target = body;
+            top = Art.Top(look);
+        }
         var tap = new SceneObject("Tap", root.Transform) { Tag = "UnitInfo", Layer = TowerLayers.Of(TowerLayers.Tap) };
         tap.AddComponent<CircleCollider2D>().Radius = 0.5f;
-        var top = new SceneObject("Top", root.Transform);
-        top.Transform.LocalPosition = new Vector3(0f, 0.3f + size, 0f);
+        new SceneObject("Top", root.Transform).Transform.LocalPosition = new Vector3(0f, top, 0f);
         return root;
     }
 
+    /// <summary>The art kind of a tower kind: the elite tower wears the top barracks.</summary>
+    static string ArtKindOf(string unitType) => unitType == "Elite" ? "Barracks" : unitType;
+
     /// <summary>The range indicator, hidden until the tower is chosen: a ring whose scale is the range.</summary>
-    static SceneObject RangeIndicator(SceneObject tower, float range)
+    SceneObject RangeIndicator(SceneObject tower, float range)
     {
         var obj = new SceneObject("Range", tower.Transform) { Layer = TowerLayers.Of(TowerLayers.Range) };
         obj.Transform.LocalScale = new Vector3(range, range, 1f);
         obj.AddComponent<CircleCollider2D>().Radius = 1f;
-        PlainLooks.Sprite(obj, "Ring", PlainLooks.Ring, new Color(1f, 1f, 1f, 0.5f), 2f, order: 2);
+        // The circle art is 4 units across; under the range's own scale, half a unit makes it one range in radius.
+        PlainLooks.Sprite(obj, "Ring", Art.Sprite(ArtNames.Range), Color.white, 0.5f, order: 2);
         obj.SetActive(false);
         tower.GetComponent<Tower>()!.range = obj;
         return obj;
@@ -196,7 +217,7 @@ public sealed class TowerTemplates
     void AddSkills(SceneObject tower, string kind)
     {
         var holder = new SceneObject("Skills", tower.Transform);
-        var special = Projectiles.Special(DefenderStats);
+        var special = Projectiles.Special(DefenderStats, Art);
         foreach (var skill in Stats.SkillsOf(kind))
         {
             var obj = new SceneObject(skill.Name, holder.Transform);
