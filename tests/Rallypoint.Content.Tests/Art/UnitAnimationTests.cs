@@ -154,6 +154,25 @@ public class UnitAnimationTests : IDisposable
         Assert.False(Catalogue.Art.Controller("Tower.Archer.1").HasClip("Spawn"));
     }
 
+    [Theory]
+    [InlineData("Tower.Archer.1")]
+    [InlineData("Tower.Artillery.3")]
+    [InlineData("Tower.Magic.4")]
+    public void Towers_go_back_to_rest_on_idle_without_a_complaint(string controller)
+    {
+        var (anim, _) = Spawn(controller);
+        if (anim.Controller!.HasClip("Attack"))
+        {
+            anim.SetTrigger("attack");
+            engine.Step();
+            Assert.Equal("Attack", anim.CurrentStateName);
+        }
+        anim.SetTrigger("idle");
+        engine.Step();
+        Assert.Equal("Idle", anim.CurrentStateName);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("'idle'"));
+    }
+
     [Fact]
     public void The_capture_effect_waits_for_its_bool()
     {

@@ -6,7 +6,7 @@ namespace Rallypoint.Content.Art;
 /// Clips "Fx.{Name}" for every effect, each with a controller of the same name that plays it from its one state
 /// "Play". "Fx.Capture" instead waits in "Idle" until its bool "CaptureFX" is set (the capture point sets it).
 /// Tower controllers "Tower.{Kind}.{tier}": Idle, plus Spawn on trigger "spawn" for barracks, Attack on trigger
-/// "attack" for artillery and mages; every state follows the float "speed" (default 1).
+/// "attack" for artillery and mages, back to Idle on trigger "idle"; every state follows the float "speed" (default 1).
 /// </summary>
 public static class EffectAnimations
 {
@@ -42,6 +42,9 @@ public static class EffectAnimations
         var idle = new AnimationClip("Idle", idleFrames, 2f, true);
         clips[$"{name}.Idle"] = idle;
         c.AddState("Idle", idle).SpeedParameter = "speed";
+        // A tower's shooter tells it "idle" whenever it has nothing to shoot at: back to rest.
+        c.AddTrigger("idle");
+        c.AddAnyStateTransition("Idle", AnimatorCondition.Trigger("idle"));
         string? special = kind switch { "Barracks" => "Spawn", "Artillery" or "Magic" => "Attack", _ => null };
         if (special != null)
         {
