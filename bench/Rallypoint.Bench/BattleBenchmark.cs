@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Rallypoint.Game;
 using Rallypoint.Platform;
@@ -40,7 +39,7 @@ public class BattleBenchmark
         if (Battle == "Walking") BattleScene.Disarm();
         // Every enemy released and walking, every archer at work.
         for (var i = 0; i < 60 * 25; i++) engine.Step();
-        Report(Measure(60 * 20));
+        Report(TimedPass.Measure(engine, 60 * 20));
     }
 
     [Benchmark]
@@ -56,52 +55,12 @@ public class BattleBenchmark
         Directory.Delete(folder, recursive: true);
     }
 
-    readonly record struct Pass(int Frames, double Seconds, long Bytes, int Created, int Enemies, int Arrows);
-
-    /// <summary>Steps <paramref name="frames"/> frames, timing them and counting their allocations and the objects they create.</summary>
-    Pass Measure(int frames)
+    void Report(TimedPass.Result p)
     {
-        var roots = new HashSet<SceneObject>();
-        Snapshot(roots);
-        long bytes = 0;
-        var created = 0;
-        var watch = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Start();
-            engine.Step();
-            watch.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            created += Snapshot(roots);
-        }
-        var enemies = Objects.FindAllByType<AiStatePatrol>().Count;
-        var arrows = Objects.FindAllByType<BulletArrow>().Count;
-        return new Pass(frames, watch.Elapsed.TotalSeconds, bytes, created, enemies, arrows);
-    }
-
-    /// <summary>Counts objects created since the last call (new roots of the loaded scenes: arrows, damage numbers, coins) and remembers the current ones.</summary>
-    static int Snapshot(HashSet<SceneObject> known)
-    {
-        var fresh = 0;
-        var now = new HashSet<SceneObject>();
-        foreach (var scene in Scenes.Loaded)
-            foreach (var root in scene.RootObjects)
-            {
-                now.Add(root);
-                if (!known.Contains(root)) fresh++;
-            }
-        known.Clear();
-        known.UnionWith(now);
-        return fresh;
-    }
-
-    void Report(Pass p)
-    {
-        var simulated = p.Frames * Step;
         Console.WriteLine(
-            $"// BattleBenchmark {Battle} isAdjustActive={isAdjustActive}: {p.Enemies} enemies, {p.Arrows} arrows in flight; " +
-            $"{simulated / p.Seconds:0}x real time ({p.Seconds * 1000.0 / p.Frames:0.000} ms per frame); " +
-            $"{p.Bytes / (double)p.Frames:0} B per frame, {p.Created / (double)p.Frames:0.00} objects created per frame");
+            $"// BattleBenchmark {Battle} isAdjustActive={isAdjustActive}: {Objects.FindAllByType<AiStatePatrol>().Count} enemies, " +
+            $"{Objects.FindAllByType<BulletArrow>().Count} arrows in flight; " +
+            $"{p.RealTimeFactor(Step):0}x real time ({p.MsPerFrame:0.000} ms per frame); " +
+            $"{p.BytesPerFrame:0} B per frame, {p.CreatedPerFrame:0.00} objects created per frame");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Rallypoint.Game;
 using Rallypoint.Platform;
@@ -46,7 +45,7 @@ public class TowersBattleBenchmark
         TowersBattleScene.RestStatSkills();
         if (Battle == "Walking") TowersBattleScene.Disarm();
         for (var i = 0; i < 60 * 5; i++) engine.Step();
-        Report(Measure(60 * 20));
+        Report(TimedPass.Measure(engine, 60 * 20));
     }
 
     [Benchmark]
@@ -62,55 +61,14 @@ public class TowersBattleBenchmark
         Directory.Delete(folder, recursive: true);
     }
 
-    readonly record struct Pass(int Frames, double Seconds, long Bytes, int Created, int Enemies, int Towers, int Soldiers, int Links, int Shots);
-
-    Pass Measure(int frames)
+    void Report(TimedPass.Result p)
     {
-        var roots = new HashSet<SceneObject>();
-        Snapshot(roots);
-        long bytes = 0;
-        var created = 0;
-        var watch = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Start();
-            engine.Step();
-            watch.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            created += Snapshot(roots);
-        }
-        return new Pass(frames, watch.Elapsed.TotalSeconds, bytes, created,
-            Objects.FindAllByType<AiStatePatrol>().Count,
-            Objects.FindAllByType<Tower>().Count,
-            Engine.Current.AllObjects().Count(o => o.CompareTag("Defender")),
-            Objects.FindAllByType<SupporterObject_Line>().Count,
-            Objects.FindAllByType<BulletArrow>().Count + Objects.FindAllByType<BulletBold>().Count);
-    }
-
-    /// <summary>Counts objects created since the last call (new roots of the loaded scenes) and remembers the current ones.</summary>
-    static int Snapshot(HashSet<SceneObject> known)
-    {
-        var fresh = 0;
-        var now = new HashSet<SceneObject>();
-        foreach (var scene in Scenes.Loaded)
-            foreach (var root in scene.RootObjects)
-            {
-                now.Add(root);
-                if (!known.Contains(root)) fresh++;
-            }
-        known.Clear();
-        known.UnionWith(now);
-        return fresh;
-    }
-
-    void Report(Pass p)
-    {
-        var simulated = p.Frames * Step;
         Console.WriteLine(
-            $"// TowersBattleBenchmark {Battle} isAdjustActive={isAdjustActive}: {p.Enemies} enemies, {p.Towers} towers, " +
-            $"{p.Soldiers} soldiers, {p.Links} supporter links, {p.Shots} shots in flight; " +
-            $"{simulated / p.Seconds:0}x real time ({p.Seconds * 1000.0 / p.Frames:0.000} ms per frame); " +
-            $"{p.Bytes / (double)p.Frames:0} B per frame, {p.Created / (double)p.Frames:0.00} objects created per frame");
+            $"// TowersBattleBenchmark {Battle} isAdjustActive={isAdjustActive}: {Objects.FindAllByType<AiStatePatrol>().Count} enemies, " +
+            $"{Objects.FindAllByType<Tower>().Count} towers, {Engine.Current.AllObjects().Count(o => o.CompareTag("Defender"))} soldiers, " +
+            $"{Objects.FindAllByType<SupporterObject_Line>().Count} supporter links, " +
+            $"{Objects.FindAllByType<BulletArrow>().Count + Objects.FindAllByType<BulletBold>().Count} shots in flight; " +
+            $"{p.RealTimeFactor(Step):0}x real time ({p.MsPerFrame:0.000} ms per frame); " +
+            $"{p.BytesPerFrame:0} B per frame, {p.CreatedPerFrame:0.00} objects created per frame");
     }
 }
