@@ -34,7 +34,9 @@ public static class DefenderTemplates
         ai.defaultState = move;
         root.AddComponent<DamageTaker>().hitpoints = hitpoints;
         root.AddComponent<EffectControl>();
-        root.AddComponent<UnitInfo>().unitType = "Defender";
+        var info = root.AddComponent<UnitInfo>();
+        info.unitType = "Defender";
+        info.primaryIcon = art.Sprite(look + ".Idle.0");
         PlainLooks.Sprite(root, "Skin", art.Sprite(look + ".Idle.0"), Color.white, 1f, order: 10);
         var bar = new SceneObject("HealthBar", root.Transform);
         // Just above the head the art draws.

@@ -179,7 +179,10 @@ public sealed class TowerTemplates
         var root = SceneObject.CreateTemplate(name);
         root.AddComponent<Tower>();
         root.AddComponent<Price>().price = price;
-        root.AddComponent<UnitInfo>().unitType = unitType;
+        var info = root.AddComponent<UnitInfo>();
+        info.unitType = unitType;
+        // The info panel's picture: the tier's art, or the bare plot.
+        info.primaryIcon = Art.Sprite(tier > 0 ? ArtNames.Tower(ArtKindOf(unitType), tier) : ArtNames.Place);
         var skin = new SceneObject("Skin", root.Transform);
         PlainLooks.Sprite(skin, "Floor", Art.Sprite(ArtNames.Place), Color.white, 1f, order: 1);
         var top = 0.3f + Art.Top(ArtNames.Place);

@@ -37,6 +37,8 @@ public sealed class TowerLookTests : TowerTest
         var looks = templates.Select(t => SkinOf(t).OrderByDescending(r => r.SortingOrder).First().Sprite!).ToList();
         Assert.Equal(looks.Count, looks.Distinct().Count());
         Assert.Same(Art.Sprite(ArtNames.Place), looks[0]);
+        // The info panel shows the same picture.
+        Assert.Equal(looks, templates.Select(t => t.GetComponent<UnitInfo>()!.primaryIcon!));
     }
 
     [Theory]
