@@ -31,6 +31,12 @@ public sealed class ShowcaseLooksDirector : Component
     {
         ui = FindByType<UiManager>();
         ui?.SetGold(9000, Vector3.Zero, false);
+        // The second menu picture shows what a player who has unlocked everything sees (in memory only, never saved).
+        if (stage == "Menus2" && DataManager.instance is { } data)
+        {
+            for (var i = 0; i < GameLevelUpData.KindCount; i++) data.levelUp.locklList[i] = false;
+            data.progress.maxOpenedLevel = 25;
+        }
         towers = TowerTemplates.Build();
         // The places from left to right across the map.
         places = [.. Objects.FindAllByType<BuildingPlace>().OrderBy(p => p.Transform.Position.X)];
@@ -130,14 +136,20 @@ public sealed class ShowcaseLooksDirector : Component
         var buttons = Objects.FindAllByType<SpellAction>().ToDictionary(b => b.SceneObject.Name);
         if (buttons.TryGetValue(SpellButtons.FireStormName, out var fire)) fire.OnEndDraged(new Vector3(-3.5f, -1.8f, 0f));
         if (buttons.TryGetValue(SpellButtons.StarBurstName, out var star)) star.OnEndDraged(new Vector3(3.2f, -2.6f, 0f));
+        // The boost lands on the magic tower; the markers then show again on every tower it could go to.
         if (buttons.TryGetValue(SpellButtons.BoosterName, out var boost) && TowerOn(4) is { } magic)
         {
-            boost.OnBeginDraged(magic.Transform.Position);
-            if (frame == 50) return;
             boost.OnEndDraged(magic.Transform.Position);
+            boost.OnBeginDraged(magic.Transform.Position);
         }
         if (frame != 50) return;
-        if (buttons.TryGetValue(SpellButtons.SupporterName, out var support)) support.OnEndDraged(new Vector3(0.6f, 0.4f, 0f));
+        // One supporter dropped between the artillery and the barracks, a second one still being dragged by the archer.
+        if (buttons.TryGetValue(SpellButtons.SupporterName, out var support))
+        {
+            support.OnBeginDraged(new Vector3(1f, 0.6f, 0f));
+            support.OnEndDraged(new Vector3(1f, 0.6f, 0f));
+            support.OnBeginDraged(new Vector3(-0.2f, -1.2f, 0f));
+        }
         if (buttons.TryGetValue(SpellButtons.EliteName, out var elite))
         {
             elite.StartCooldown();

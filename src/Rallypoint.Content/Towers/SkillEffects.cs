@@ -37,13 +37,13 @@ public static class SkillEffects
             case AttackDamgeUp:
             {
                 var e = root.AddComponent<AttackDamgeUpEffect>();
-                e.attackDamageUpFxTemplate = Effect("DamageUpFx", art, "DamageUp", 1.5f, 0.42f);
+                e.attackDamageUpFxTemplate = Effect("DamageUpFx", art, "DamageUp", 1.7f, 0.48f);
                 return e;
             }
             case AttackFlyingEnemy:
             {
                 var e = root.AddComponent<AttackFlyingEnemyEffect>();
-                e.attackFlyingEnemyFxTemplate = Effect("FlyingFx", art, "FlyingAttack", 1.5f, 0.42f);
+                e.attackFlyingEnemyFxTemplate = Effect("FlyingFx", art, "FlyingAttack", 1.7f, 0.48f);
                 return e;
             }
             case FlurryStrike:
@@ -66,14 +66,14 @@ public static class SkillEffects
                 var bar = new SceneObject("LaserBar", root.Transform);
                 var beam = art.Sprite(SkillFxArt.Beam);
                 SpriteParts.Sprite(bar, "Beam", beam, Color.white, 1f, new Vector3(2f, 0f, 0f), FxOrder)
-                    .Transform.LocalScale = new Vector3(4f / (beam.Width / beam.PixelsPerUnit), 0.9f, 1f);
+                    .Transform.LocalScale = new Vector3(4f / (SkillFxArt.BeamPixels / beam.PixelsPerUnit), 1.4f, 1f);
                 e.laserBar = bar;
                 return e;
             }
             case RangeUp:
             {
                 var e = root.AddComponent<RangeUpEffect>();
-                e.rangeUpFxTemplate = Effect("RangeUpFx", art, "RangeUp", 1.6f, 0.38f);
+                e.rangeUpFxTemplate = Effect("RangeUpFx", art, "RangeUp", 1.8f, 0.42f);
                 return e;
             }
             case Regene:
@@ -91,7 +91,7 @@ public static class SkillEffects
             case Summons:
             {
                 var e = root.AddComponent<SummonsEffect>();
-                e.summonsFxTemplate = Effect("SummonsFx", art, "Summons", 1.5f, 0.45f);
+                e.summonsFxTemplate = Effect("SummonsFx", art, "Summons", 1.7f, 0.5f);
                 return e;
             }
             case Teleport:

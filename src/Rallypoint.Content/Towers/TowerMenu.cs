@@ -145,23 +145,31 @@ internal static class TowerMenu
         // The price comes first below the icon: a skill action takes the first text it finds as its price.
         if (withPrice)
         {
-            parts.Price = Element(icon, "Price", new Vector2(0f, -IconSize * 0.56f), new Vector2(0.52f, 0.19f), MenuArt.PriceTag, Color.white);
-            parts.PriceText = Label(parts.Price, "PriceText", new Vector2(0.06f, 0f), new Vector2(0.4f, 0.19f), 0.15f, PriceInk);
+            parts.Price = Element(icon, "Price", new Vector2(0f, -IconSize * 0.64f), new Vector2(0.55f, 0.2f), MenuArt.PriceTag, Color.white);
+            parts.PriceText = Label(parts.Price, "PriceText", new Vector2(0.07f, 0f), new Vector2(0.42f, 0.2f), 0.16f, PriceInk);
         }
-        parts.Selected = Element(icon, "Selected", Vector2.Zero, face * 1.24f, MenuArt.Selected, Color.Lerp(Color.white, look, 0.25f));
-        // The sale has nothing to describe: its panel is an empty holder, placed but never seen.
-        parts.Panel = Element(parts.Selected, "Panel", new Vector2(0f, 0.9f), new Vector2(1.6f, 0.6f), withInfo ? MenuArt.Panel : null,
-            withInfo ? Color.white : new Color(1f, 1f, 1f, 0f));
-        parts.HitpointImage = Element(parts.Panel, "HitpointImage", new Vector2(-0.6f, 0.12f), new Vector2(0.22f, 0.22f), "Icon.Heart", Color.white).GetComponent<Image>()!;
-        parts.HitpointText = Label(parts.Panel, "HitpointText", new Vector2(0.12f, 0.12f), new Vector2(1.2f, 0.24f), 0.17f, Ink);
-        parts.DamageImage = Element(parts.Panel, "DamageImage", new Vector2(-0.6f, -0.12f), new Vector2(0.24f, 0.24f), MenuArt.Damage, Color.white).GetComponent<Image>()!;
-        parts.DamageText = Label(parts.Panel, "DamageText", new Vector2(0.12f, -0.12f), new Vector2(1.2f, 0.24f), 0.17f, Ink);
+        parts.Selected = Element(icon, "Selected", Vector2.Zero, face * 1.12f, MenuArt.Selected, Color.Lerp(Color.white, look, 0.25f));
+        // The panel only places its lines; each line is a plate with its picture, so an action that fills no line
+        // (a sale, a skill without numbers) shows nothing beside its icon.
+        parts.Panel = Element(parts.Selected, "Panel", new Vector2(0f, 0.9f), new Vector2(1.6f, 0.6f), null, new Color(1f, 1f, 1f, 0f));
+        parts.HitpointImage = Line(parts.Panel, "HitpointImage", 0.17f, "Icon.Heart");
+        parts.HitpointText = Label(parts.Panel, "HitpointText", new Vector2(0.02f, 0.17f), new Vector2(1.2f, 0.3f), 0.24f, Ink, TextAlignment.MiddleLeft);
+        parts.DamageImage = Line(parts.Panel, "DamageImage", -0.17f, MenuArt.Damage);
+        parts.DamageText = Label(parts.Panel, "DamageText", new Vector2(0.02f, -0.17f), new Vector2(1.2f, 0.3f), 0.24f, Ink, TextAlignment.MiddleLeft);
         parts.Disabled.SetActive(false);
         parts.Blocked.SetActive(false);
         parts.Selected.SetActive(false);
         parts.HitpointImage.SceneObject.SetActive(false);
         parts.DamageImage.SceneObject.SetActive(false);
         return icon;
+    }
+
+    /// <summary>A line of the description panel at height <paramref name="y"/>: its plate, with <paramref name="picture"/> on the left.</summary>
+    static Image Line(SceneObject panel, string name, float y, string picture)
+    {
+        var plate = Element(panel, name, new Vector2(0f, y), new Vector2(1.9f, 0.32f), MenuArt.Row, Color.white);
+        Element(plate, "Picture", new Vector2(-0.78f, 0f), new Vector2(0.34f, 0.34f), picture, Color.white);
+        return plate.GetComponent<Image>()!;
     }
 
     /// <summary>A UI element showing catalogue sprite <paramref name="sprite"/> (none: only its colour) that lets taps through.</summary>
@@ -177,7 +185,8 @@ internal static class TowerMenu
         return rect.SceneObject;
     }
 
-    static Text Label(SceneObject parent, string name, Vector2 at, Vector2 size, float fontSize, Color color)
+    static Text Label(SceneObject parent, string name, Vector2 at, Vector2 size, float fontSize, Color color,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var rect = RectTransform.Create(name, parent.Transform);
         rect.SizeDelta = size;
@@ -186,7 +195,7 @@ internal static class TowerMenu
         text.RaycastTarget = false;
         text.FontSize = fontSize;
         text.Color = color;
-        text.Alignment = TextAlignment.MiddleCenter;
+        text.Alignment = alignment;
         return text;
     }
 }

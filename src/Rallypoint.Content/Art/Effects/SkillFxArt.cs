@@ -14,6 +14,9 @@ public static class SkillFxArt
 {
     public const string Beam = "Fx.Beam", BoostRing = "Fx.BoostRing";
 
+    /// <summary>How long the painted beam is, end to end, in pixels of its frame.</summary>
+    public const float BeamPixels = 118f;
+
     /// <summary>Each clip: name, frames, frame rate, loop, frame size (all 128 px or less).</summary>
     public static readonly (string Name, int Frames, float Fps, bool Loop, int W, int H)[] Clips =
     [
@@ -30,7 +33,7 @@ public static class SkillFxArt
 
     public static IEnumerable<SpriteJob> Jobs()
     {
-        yield return SpriteJob.Centred(Beam, 128, 24, DrawBeam);
+        yield return SpriteJob.Centred(Beam, 128, 32, DrawBeam);
         yield return SpriteJob.Centred(BoostRing, 128, 128, DrawBoostRing);
     }
 
@@ -213,28 +216,29 @@ public static class SkillFxArt
     static void MeteorFall(PaintCanvas c, float t)
     {
         var u = (t * 4 + 1) / 4f;
-        var start = new Vector2(40, 60);
+        // It starts inside the frame, so the tail is never cut off by the frame's edge.
+        var start = new Vector2(22, 26);
         var end = new Vector2(0, -30);
         var head = Vector2.Lerp(start, end, u * u);
         var o = c.Origin;
         var s = c.Scale;
         // The meteor's own head sits at (14, −26) of its frame, so that point goes where the head is now.
         var target = c.ToPixel(head);
-        c.Scale = 0.7f;
-        c.Origin = target - new Vector2(14, 26) * 0.7f;
+        c.Scale = 0.5f;
+        c.Origin = target - new Vector2(14, 26) * 0.5f;
         FxPainter.Meteor(c, t);
         c.Origin = o;
         c.Scale = s;
-        Glow(c, end, 18 + 30 * u * u, Tone.Hex(0xFFB03C, 0.25f + 0.45f * u * u));
+        Glow(c, end, 12 + 18 * u * u, Tone.Hex(0xFFB03C, 0.25f + 0.45f * u * u));
     }
 
     static void DrawBeam(PaintCanvas c)
     {
         var pink = Tone.Hex(0xFF7AF0);
-        var shape = new CapsuleShape(new Vector2(-60, 0), new Vector2(60, 0), 7, 4);
-        c.Fill(new CapsuleShape(new Vector2(-62, 0), new Vector2(62, 0), 11, 8), pink.WithAlpha(0.35f), 5f);
+        var shape = new CapsuleShape(new Vector2(-50, 0), new Vector2(52, 0), 7, 4);
+        c.Fill(new CapsuleShape(new Vector2(-50, 0), new Vector2(52, 0), 10, 7), pink.WithAlpha(0.35f), 4f);
         c.Fill(shape, Brush.Vertical(-7, Tone.Hex(0xC040D0, 0.95f), 7, pink.WithAlpha(0.95f)), 1.5f);
-        c.Fill(new CapsuleShape(new Vector2(-58, 0.5f), new Vector2(58, 0.5f), 2.6f, 1.5f), Color.white, 1.2f);
+        c.Fill(new CapsuleShape(new Vector2(-48, 0.5f), new Vector2(50, 0.5f), 2.6f, 1.5f), Color.white, 1.2f);
     }
 
     static void DrawBoostRing(PaintCanvas c)

@@ -6,7 +6,7 @@ namespace Rallypoint.Content.Art;
 
 /// <summary>
 /// The pieces of the tower action menu and of the spell buttons: one icon per tower skill ("Action.Skill.{name}",
-/// greyed "….Off"), the chosen ring, the description plate, the price tag, the damage picture, and the spell
+/// greyed "….Off"), the chosen ring, the plate of a description line, the price tag, the damage picture, and the spell
 /// button's socket, highlight, shade and drop marker.
 /// </summary>
 public static class MenuArt
@@ -15,7 +15,7 @@ public static class MenuArt
     public static readonly string[] Skills =
         ["FlurryStrike", "SpecialStrike", "AttackDamgeUp", "RangeUp", "LaserSaber", "Teleport", "Heal", "Summons", "AttackFlyingEnemy"];
 
-    public const string Selected = "Action.Selected", Panel = "Action.Panel", PriceTag = "Action.PriceTag", Damage = "Icon.Damage";
+    public const string Selected = "Action.Selected", Row = "Action.Row", PriceTag = "Action.PriceTag", Damage = "Icon.Damage";
     public const string SpellSocket = "Spell.Socket", SpellHighlight = "Spell.Highlight", SpellShade = "Spell.Shade", SpellTarget = "Spell.Target";
 
     /// <summary>The icon of a skill; the greyed one while it cannot be bought.</summary>
@@ -34,9 +34,13 @@ public static class MenuArt
             yield return SpriteJob.Centred(SkillIcon(s, false), 84, 84, c => { Skill(c, s); c.Desaturate(0.9f); });
         }
         yield return SpriteJob.Centred(Selected, 104, 104, ChosenRing);
-        yield return SpriteJob.Centred(Panel, 128, 48, DescriptionPlate);
-        yield return SpriteJob.Centred(PriceTag, 72, 26, Tag);
-        yield return SpriteJob.Centred(Damage, 48, 48, c => Sword(c, Vector2.Zero, 45, 1f));
+        yield return SpriteJob.Centred(Row, 128, 24, RowPlate);
+        yield return SpriteJob.Centred(PriceTag, 78, 28, Tag);
+        yield return SpriteJob.Centred(Damage, 48, 48, c =>
+        {
+            Sword(c, new Vector2(-1, -1), 45, 1.2f);
+            Sword(c, new Vector2(1, -1), 135, 1.2f);
+        });
         yield return SpriteJob.Centred(SpellSocket, 128, 128, Socket);
         yield return SpriteJob.Centred(SpellHighlight, 128, 128, Highlight);
         yield return SpriteJob.Centred(SpellShade, 100, 100, c => c.Fill(new RoundRectShape(Vector2.Zero, new Vector2(35, 35), 10), Tone.Hex(0x100C14, 0.62f), 2f));
@@ -65,9 +69,12 @@ public static class MenuArt
                 foreach (var deg in new[] { -28f, 0f, 28f }) Arrow(c, new Vector2(0, -14), 34, 90 + deg);
                 break;
             case "SpecialStrike":
-                // One heavy spear striking a burst.
-                Part(c, Shapes.Star(new Vector2(10, 10), 13, 5, 8), Tone.Hex(0xFFE27A), 1.8f, 0.4f);
-                Spear(c, new Vector2(-16, -16), new Vector2(12, 12));
+                // One heavy spear driven into the middle of a target.
+                var bull = new Vector2(9, 9);
+                Part(c, new CircleShape(bull, 15), Tone.Hex(0xF2EAD6), 1.8f, 0.4f);
+                c.Fill(new CircleShape(bull, 11).Shell(3.5f), Tone.Hex(0xE8463C));
+                c.Fill(new CircleShape(bull, 4), Tone.Hex(0xE8463C));
+                Spear(c, new Vector2(-18, -18), bull + new Vector2(-2, -2));
                 break;
             case "AttackDamgeUp":
                 Sword(c, new Vector2(-4, -2), 45, 1.3f);
@@ -193,13 +200,13 @@ public static class MenuArt
         c.Fill(new PolygonShape(at + new Vector2(-7, 1), at + new Vector2(-4, 4), at + new Vector2(-1, 0), at + new Vector2(6, 8), at + new Vector2(8, 5), at + new Vector2(-1, -6)), Cream);
     }
 
-    static void DescriptionPlate(PaintCanvas c)
+    /// <summary>One line of a description: a dark pill with a gold rim, its picture sitting on the left end.</summary>
+    static void RowPlate(PaintCanvas c)
     {
-        var s = new RoundRectShape(Vector2.Zero, new Vector2(61, 21), 10);
-        c.Fill(s.Offset(0, -2), Tone.Shadow with { a = 0.5f }, 3f);
-        Part(c, s, Tone.Hex(0x8A6A4A), 2f, 0.5f);
-        c.Fill(s.Grow(-3), Brush.Vertical(-18, Tone.Hex(0x2A2230, 0.96f), 18, Tone.Hex(0x463A52, 0.96f)));
-        c.Fill(s.Grow(-3).Shell(1.2f), Tone.Hex(0xE8B440, 0.6f));
+        var s = new RoundRectShape(Vector2.Zero, new Vector2(61, 9.5f), 9.5f);
+        c.Fill(s.Offset(0, -1.5f), Tone.Shadow with { a = 0.45f }, 2f);
+        Part(c, s, Tone.Hex(0x2E2632, 0.94f), 1.6f, 0.3f);
+        c.Fill(s.Grow(-2).Shell(1f), Tone.Hex(0xE8B440, 0.55f));
     }
 
     static void Tag(PaintCanvas c)
