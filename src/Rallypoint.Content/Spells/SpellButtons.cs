@@ -76,10 +76,10 @@ public sealed class SpellButtons
         booster.boostTime = s.Booster.BoostTime;
         booster.boostAttackCooldownRatio = s.Booster.Ratio;
         booster.effectTemplate = Effect("BoostFx", art, "Booster", 1.5f, 0.15f);
-        // Two units across at scale 1; the spell shows it at half that, round the tower's foot and under its body.
+        // 2.8 units across at scale 1; the spell shows it at half that, round the tower's foot and over its body.
         var highlight = SceneObject.CreateTemplate("BoosterHighlight");
         var ring = art.Sprite(SkillFxArt.BoostRing);
-        SpriteParts.Sprite(highlight, "Ring", ring, Color.white, 2f / (ring.Width / ring.PixelsPerUnit), order: 3);
+        SpriteParts.Sprite(highlight, "Ring", ring, Color.white, 2.8f / (ring.Width / ring.PixelsPerUnit), order: 6);
         booster.boosterHighlight = highlight.AddComponent<BoosterHighLight>();
 
         b.Elite = Button(EliteName, "Elite", s.Elite, new Color(0.55f, 0.75f, 1f), art, out var eliteRoot);
