@@ -31,7 +31,7 @@ public sealed class ShowcaseLooksDirector : Component
     {
         ui = FindByType<UiManager>();
         ui?.SetGold(9000, Vector3.Zero, false);
-        // The second menu picture shows what a player who has unlocked everything sees (in memory only, never saved).
+        // The second menu picture shows what a player who has unlocked everything sees: run it with a throwaway data folder.
         if (stage == "Menus2" && DataManager.instance is { } data)
         {
             for (var i = 0; i < GameLevelUpData.KindCount; i++) data.levelUp.locklList[i] = false;
