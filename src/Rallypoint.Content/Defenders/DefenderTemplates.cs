@@ -37,7 +37,7 @@ public static class DefenderTemplates
         var info = root.AddComponent<UnitInfo>();
         info.unitType = "Defender";
         info.primaryIcon = art.Sprite(look + ".Idle.0");
-        PlainLooks.Sprite(root, "Skin", art.Sprite(look + ".Idle.0"), Color.white, 1f, order: 10);
+        SpriteParts.Sprite(root, "Skin", art.Sprite(look + ".Idle.0"), Color.white, 1f, order: 10);
         var bar = new SceneObject("HealthBar", root.Transform);
         // Just above the head the art draws.
         bar.Transform.LocalPosition = new Vector3(0f, art.Top(look + ".Idle.0") + 0.1f, 0f);

@@ -119,7 +119,7 @@ public static class BattleUiScene
         info.unitName = Label(t, "UnitName", Middle, new Vector2(60f, 50f), new Vector2(320f, 50f), 34f, Cream, TextAlignment.MiddleLeft);
         info.primaryIcon = Box(t, "HitpointsIcon", Middle, new Vector2(-85f, 2f), new Vector2(46f, 46f), "Icon.Heart").SceneObject.GetComponent<Image>();
         info.primaryText = Label(t, "Hitpoints", Middle, new Vector2(60f, 2f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
-        info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-85f, -48f), new Vector2(50f, 50f), "Icon.Swords").SceneObject.GetComponent<Image>();
+        info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-85f, -48f), new Vector2(50f, 50f), Art.MenuArt.Damage).SceneObject.GetComponent<Image>();
         info.secondaryText = Label(t, "Damage", Middle, new Vector2(60f, -48f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
     }
 

@@ -23,7 +23,6 @@ public static class IconArt
         yield return SpriteJob.Centred("Icon.Star", 64, 64, c => Star(c, true));
         yield return SpriteJob.Centred("Icon.StarEmpty", 64, 64, c => Star(c, false));
         yield return SpriteJob.Centred("Icon.Heart", 56, 56, c => Part(c, Shapes.Heart(new Vector2(0, 2), 19), Tone.Hex(0xE8463C), 2.5f));
-        yield return SpriteJob.Centred("Icon.Swords", 56, 56, Swords);
         yield return SpriteJob.Centred("Icon.WaveTimer", 96, 96, WaveTimer);
         yield return SpriteJob.Centred("Icon.WaveTimerRing", 96, 96, c => c.Fill(new CircleShape(Vector2.Zero, 42).Shell(7), Tone.Hex(0x7CF4A0)));
         foreach (var name in Controls)
@@ -54,6 +53,7 @@ public static class IconArt
         yield return SpriteJob.Centred("Action.Ring", 280, 280, c => c.Fill(new CircleShape(Vector2.Zero, 110).Shell(14), Tone.Hex(0xFFF6E0, 0.55f), 3f));
         yield return SpriteJob.Centred("Pip.On", 20, 20, c => Part(c, new CircleShape(Vector2.Zero, 6), Tone.Hex(0x7CE05A), 2f));
         yield return SpriteJob.Centred("Pip.Off", 20, 20, c => Part(c, new CircleShape(Vector2.Zero, 6), Tone.Hex(0x5A5560), 2f));
+        foreach (var job in MenuArt.Jobs()) yield return job;
     }
 
     /// <summary>A round button face: gold rim, coloured dish, glossy top.</summary>
@@ -93,22 +93,6 @@ public static class IconArt
             c.Fill(s.Grow(3), Tone.Hex(0x3A3440));
             c.Fill(s, Tone.Hex(0x6E6878));
             c.Fill(s.Grow(-4), Tone.Hex(0x57525F));
-        }
-    }
-
-    /// <summary>Two crossed swords: the info panel's damage line.</summary>
-    static void Swords(PaintCanvas c)
-    {
-        var steel = Tone.Hex(0xD8DEE8);
-        var grip = Tone.Hex(0x7A4A2A);
-        foreach (var angle in new[] { -45f, 45f })
-        {
-            var pivot = Vector2.Zero;
-            Part(c, new PolygonShape(new Vector2(-3.2f, -6), new Vector2(3.2f, -6), new Vector2(3.2f, 15), new Vector2(0, 21), new Vector2(-3.2f, 15)).Rotate(angle, pivot), steel, 2f);
-            Inner(c, new CapsuleShape(new Vector2(0, -4), new Vector2(0, 16), 0.8f).Rotate(angle, pivot), Tone.Lighten(steel, 0.5f));
-            Part(c, RoundRectShape.FromEdges(-8, -9, 8, -6, 1.5f).Rotate(angle, pivot), Gold, 1.8f);
-            Part(c, new CapsuleShape(new Vector2(0, -10), new Vector2(0, -17), 2.2f).Rotate(angle, pivot), grip, 1.8f);
-            Part(c, new CircleShape(new Vector2(0, -19.5f), 2.6f).Rotate(angle, pivot), Gold, 1.5f);
         }
     }
 
