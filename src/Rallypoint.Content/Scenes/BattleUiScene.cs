@@ -48,6 +48,8 @@ public static class BattleUiScene
     {
         var topLeft = new Vector2(0f, 1f);
         var bar = Box(hud, "TopBar", topLeft, new Vector2(24f, -20f), new Vector2(760f, 96f), "Ui.Bar", pivot: new Vector2(0f, 1f));
+        // The bar is part of the interface: a tap on it must not reach the map beneath.
+        bar.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = bar.Transform;
         var left = new Vector2(0f, 0.5f);
         Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), "Icon.Gold");
@@ -112,6 +114,8 @@ public static class BattleUiScene
     static void InfoPanel(Transform hud)
     {
         var panel = Box(hud, "InfoPanel", new Vector2(1f, 0f), new Vector2(-290f, 130f), new Vector2(520f, 210f), "Ui.PanelDark");
+        // A tap on the panel is a tap on the interface: it keeps the panel and selects nothing beneath.
+        panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = panel.Transform;
         var info = panel.SceneObject.AddComponent<ShowInfo>();
         info.unitIcon = Box(t, "UnitIcon", Middle, new Vector2(-185f, 0f), new Vector2(120f, 120f), null).SceneObject.GetComponent<Image>();
