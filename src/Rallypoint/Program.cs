@@ -6,6 +6,7 @@ using Rallypoint.Game;
 using Rallypoint.Platform;
 using Rallypoint.Platform.Raylib;
 
+var startup = StartupClock.StartAtMain();
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -58,6 +59,7 @@ while (!engine.QuitRequested && !backend.CloseRequested && (frameLimit == null |
     clock.Restart();
     engine.Step();
     times?.Add(clock.Elapsed.TotalMilliseconds);
+    if (window != null) startup.AfterDrawnFrame(Scenes.ActiveName);
     frames++;
     if (headless && LevelFailure() is { } failed) return failed;
 }
