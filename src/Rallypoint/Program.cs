@@ -14,6 +14,8 @@ if (options == null)
     return 2;
 }
 
+StartupWork.Begin(options);
+
 if (options.Seed is { } seed) Rng.Seed(seed);
 if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
 
@@ -21,8 +23,9 @@ if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
 var headless = options.Headless && !options.BenchRender;
 if (options.Headless && options.BenchRender) Log.Error("--bench-render draws in the window; --headless is ignored.");
 
-Localisation.Current.Initialise(Path.Combine(AppContext.BaseDirectory, "Localisation"));
+var strings = StartupWork.Strings();
 var window = headless ? null : new RaylibBackend(options.BenchRender);
+strings.GetAwaiter().GetResult();
 IBackend backend = window ?? (IBackend)new NullBackend();
 using var engine = new Engine(backend);
 GameContent.RegisterScenes();
@@ -43,6 +46,7 @@ if (headless && first.StartsWith(LevelScenes.Prefix, StringComparison.Ordinal)
     LevelScenes.LastError = levelError;
 if (headless && LevelFailure() is { } failure) return failure;
 Scenes.Load(first);
+StartupWork.AfterFirstScene(first);
 
 // A benchmark without a frame count runs long enough for steady percentiles.
 var frameLimit = options.Frames ?? (options.BenchRender ? 600 : (int?)null);

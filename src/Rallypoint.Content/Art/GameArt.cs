@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Content.Art;
@@ -13,14 +14,59 @@ public static class GameArt
 
     public static ArtCatalogue Load() => cached.Value;
 
+    static readonly object groundGate = new();
+    static (GroundRequest Request, Task<Sprite> Painting)? preparedGround;
+
     /// <summary>
     /// Paints a battle map's ground with a road along each pathway (world points, origin at the map's centre, y
     /// up) as one texture; the sprite's pivot is its centre, so it goes at the map's centre. About 60 ms for a
-    /// 19 × 10.8 unit map on this machine: paint it when the level loads.
+    /// 19 × 10.8 unit map on this machine: paint it when the level loads, or start it early with
+    /// <see cref="PrepareGround"/>, whose picture this hands over when it was asked for the very same ground.
     /// </summary>
-    public static Sprite PaintGround(MapTheme theme, float worldWidth, float worldHeight, IReadOnlyList<IReadOnlyList<System.Numerics.Vector2>> roads,
-        float roadWidth = 1.1f, int seed = 1) =>
-        Sprite.Whole(GroundPainter.Paint(theme, worldWidth, worldHeight, roads, roadWidth, seed), ArtScale.PixelsPerUnit);
+    public static Sprite PaintGround(MapTheme theme, float worldWidth, float worldHeight, IReadOnlyList<IReadOnlyList<Vector2>> roads,
+        float roadWidth = 1.1f, int seed = 1)
+    {
+        Task<Sprite>? prepared = null;
+        lock (groundGate)
+        {
+            if (preparedGround is { } p && p.Request.Matches(theme, worldWidth, worldHeight, roads, roadWidth, seed))
+            {
+                prepared = p.Painting;
+                preparedGround = null;
+            }
+        }
+        return prepared != null ? prepared.GetAwaiter().GetResult() : Paint(GroundRequest.Of(theme, worldWidth, worldHeight, roads, roadWidth, seed));
+    }
+
+    /// <summary>
+    /// Starts painting a ground on a worker so a later <see cref="PaintGround"/> with the same arguments finds it
+    /// done. One ground is kept ready at a time: a new request drops the one before. The painter is deterministic,
+    /// so the early picture is the one <see cref="PaintGround"/> would paint.
+    /// </summary>
+    public static void PrepareGround(MapTheme theme, float worldWidth, float worldHeight, IReadOnlyList<IReadOnlyList<Vector2>> roads,
+        float roadWidth = 1.1f, int seed = 1)
+    {
+        var request = GroundRequest.Of(theme, worldWidth, worldHeight, roads, roadWidth, seed);
+        lock (groundGate)
+        {
+            if (preparedGround is { } p && p.Request.Matches(theme, worldWidth, worldHeight, roads, roadWidth, seed)) return;
+            preparedGround = (request, Task.Run(() => Paint(request)));
+        }
+    }
+
+    static Sprite Paint(GroundRequest r) =>
+        Sprite.Whole(GroundPainter.Paint(r.Theme, r.Width, r.Height, r.Roads, r.RoadWidth, r.Seed), ArtScale.PixelsPerUnit);
+
+    /// <summary>The arguments of one ground, with its own copy of the roads so the caller may change theirs.</summary>
+    sealed record GroundRequest(MapTheme Theme, float Width, float Height, IReadOnlyList<IReadOnlyList<Vector2>> Roads, float RoadWidth, int Seed)
+    {
+        public static GroundRequest Of(MapTheme theme, float width, float height, IReadOnlyList<IReadOnlyList<Vector2>> roads, float roadWidth, int seed) =>
+            new(theme, width, height, roads.Select(r => (IReadOnlyList<Vector2>)r.ToArray()).ToArray(), roadWidth, seed);
+
+        public bool Matches(MapTheme theme, float width, float height, IReadOnlyList<IReadOnlyList<Vector2>> roads, float roadWidth, int seed) =>
+            Theme == theme && Width.Equals(width) && Height.Equals(height) && RoadWidth.Equals(roadWidth) && Seed == seed
+            && Roads.Count == roads.Count && Roads.Zip(roads).All(pair => pair.First.SequenceEqual(pair.Second));
+    }
 
     /// <summary>Every sprite drawing of the game, in a fixed order.</summary>
     public static IEnumerable<SpriteJob> Jobs() =>
