@@ -41,16 +41,19 @@ public static class GameArt
     /// <summary>
     /// Starts painting a ground on a worker so a later <see cref="PaintGround"/> with the same arguments finds it
     /// done. One ground is kept ready at a time: a new request drops the one before. The painter is deterministic,
-    /// so the early picture is the one <see cref="PaintGround"/> would paint.
+    /// so the early picture is the one <see cref="PaintGround"/> would paint. Answers the painting, which
+    /// <see cref="PaintGround"/> hands over as it is.
     /// </summary>
-    public static void PrepareGround(MapTheme theme, float worldWidth, float worldHeight, IReadOnlyList<IReadOnlyList<Vector2>> roads,
+    public static Task<Sprite> PrepareGround(MapTheme theme, float worldWidth, float worldHeight, IReadOnlyList<IReadOnlyList<Vector2>> roads,
         float roadWidth = 1.1f, int seed = 1)
     {
         var request = GroundRequest.Of(theme, worldWidth, worldHeight, roads, roadWidth, seed);
         lock (groundGate)
         {
-            if (preparedGround is { } p && p.Request.Matches(theme, worldWidth, worldHeight, roads, roadWidth, seed)) return;
-            preparedGround = (request, Task.Run(() => Paint(request)));
+            if (preparedGround is { } p && p.Request.Matches(theme, worldWidth, worldHeight, roads, roadWidth, seed)) return p.Painting;
+            var painting = Task.Run(() => Paint(request));
+            preparedGround = (request, painting);
+            return painting;
         }
     }
 

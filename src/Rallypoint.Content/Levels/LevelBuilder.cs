@@ -75,7 +75,7 @@ public static class LevelBuilder
     }
 
     /// <summary>Starts painting the level's ground on a worker (no engine needed), so building the level finds it done.</summary>
-    public static void PrepareGround(string levelName, LevelFile file) =>
+    public static Task<Sprite> PrepareGround(string levelName, LevelFile file) =>
         GameArt.PrepareGround(Enum.Parse<MapTheme>(file.Theme), file.Size[0], file.Size[1], Roads(file), file.RoadWidth, GroundSeed(levelName));
 
     static List<IReadOnlyList<Vector2>> Roads(LevelFile file) =>

@@ -11,7 +11,8 @@ public static class AtlasBuilder
     const int Padding = 4;
     const int Spill = 2;
 
-    public static (IReadOnlyList<Texture> Pages, IReadOnlyDictionary<string, Sprite> Sprites) Build(IReadOnlyList<SpriteJob> jobs, string prefix = "Atlas")
+    /// <param name="workers">How many drawings run at once; -1 lets the thread pool decide. The pages come out the same either way.</param>
+    public static (IReadOnlyList<Texture> Pages, IReadOnlyDictionary<string, Sprite> Sprites) Build(IReadOnlyList<SpriteJob> jobs, string prefix = "Atlas", int workers = -1)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var j in jobs)
@@ -23,7 +24,8 @@ public static class AtlasBuilder
         // Each drawing goes straight into its page; pooled float buffers keep the large-object heap quiet.
         // Biggest drawings first, handed out one at a time, so no core is left finishing a large one alone.
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Width * jobs[i].Height).ToArray();
-        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), i =>
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = workers };
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), parallel, i =>
         {
             var j = jobs[i];
             var buffer = System.Buffers.ArrayPool<float>.Shared.Rent(j.Width * j.Height * 4);
