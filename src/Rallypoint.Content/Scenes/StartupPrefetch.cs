@@ -14,8 +14,11 @@ public static class StartupPrefetch
     /// <summary>The art catalogue (all cores, a few hundred ms).</summary>
     public static Task Art() => Background(() => GameArt.Load());
 
-    /// <summary>The sound effects, then the music themes (a few hundred ms each, on their own workers).</summary>
-    public static Task Sounds() => Background(() => GameSounds.Load().PrepareMusicInBackground().GetAwaiter().GetResult());
+    /// <summary>
+    /// The sound effects, then the battle theme (a few hundred ms), which a battle plays from its first frame. The
+    /// calm theme is left to its first request: no scene that starts a run plays it.
+    /// </summary>
+    public static Task Sounds() => Background(() => GameSounds.Load().Music(SoundNames.BattleMusic));
 
     /// <summary>Reads each stat table once, so the YAML reader is warmed up before a scene needs it.</summary>
     public static Task Tables() => Background(() =>
