@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rallypoint.Content;
+using Rallypoint.Content.Art;
 using Rallypoint.Platform;
 
 namespace Rallypoint;
@@ -11,9 +12,13 @@ namespace Rallypoint;
 /// </summary>
 public static class StartupWork
 {
+    /// <summary>Names a value that makes the game paint its art every run instead of keeping it between runs.</summary>
+    public const string NoArtCacheVariable = "RALLYPOINT_NO_ART_CACHE";
+
     /// <summary>First thing after the command line is read: art, sounds, stat tables, and the level named on it.</summary>
     public static void Begin(LaunchOptions options)
     {
+        GameArt.CacheFolder = ArtCacheFolder();
         StartupPrefetch.Art();
         StartupPrefetch.Sounds();
         StartupPrefetch.Tables();
@@ -30,6 +35,26 @@ public static class StartupWork
     public static void AfterFirstScene(string first)
     {
         if (first == BootScene.Name && BootFlow.Candidates() is [var number, ..]) StartupPrefetch.Level(number);
+    }
+
+    /// <summary>
+    /// The platform's per-user cache folder for the game: <c>$XDG_CACHE_HOME/Rallypoint</c> (else
+    /// <c>~/.cache/Rallypoint</c>), <c>~/Library/Caches/Rallypoint</c> on macOS, the local application data folder on
+    /// Windows. Null when the variable above is set or no home folder is known: the art is then painted every run.
+    /// </summary>
+    public static string? ArtCacheFolder()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(NoArtCacheVariable))) return null;
+        if (OperatingSystem.IsWindows())
+        {
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return local.Length == 0 ? null : Path.Combine(local, "Rallypoint", "Cache");
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS()) return home.Length == 0 ? null : Path.Combine(home, "Library", "Caches", "Rallypoint");
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Rallypoint");
+        return home.Length == 0 ? null : Path.Combine(home, ".cache", "Rallypoint");
     }
 
     static int? LevelNumber(string? scene) =>

@@ -10,7 +10,13 @@ namespace Rallypoint.Content.Art;
 /// </summary>
 public static class GameArt
 {
-    static readonly Lazy<ArtCatalogue> cached = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<ArtCatalogue> cached = new(() => Build(CacheFolder), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Where the game keeps its painted atlas between runs (see <see cref="AtlasCache"/>); null paints it every run.
+    /// Set it before the first <see cref="Load"/>. Tests leave it null.
+    /// </summary>
+    public static string? CacheFolder { get; set; }
 
     public static ArtCatalogue Load() => cached.Value;
 
@@ -76,10 +82,15 @@ public static class GameArt
         UnitArt.Jobs().Concat(TowerArt.Jobs()).Concat(MapArt.Jobs()).Concat(EffectArt.Jobs()).Concat(IconArt.Jobs()).Concat(UiArt.Jobs());
 
     /// <summary>Draws a fresh catalogue (tests compare two of them; the game uses <see cref="Load"/>).</summary>
-    public static ArtCatalogue Build()
+    public static ArtCatalogue Build() => Build(null);
+
+    /// <summary>A catalogue whose atlas comes from the cache in <paramref name="cacheFolder"/> when it holds this build's pages.</summary>
+    public static ArtCatalogue Build(string? cacheFolder)
     {
         var watch = Stopwatch.StartNew();
-        var (pages, sprites) = AtlasBuilder.Build(Jobs().ToArray());
+        var jobs = Jobs().ToArray();
+        var cache = cacheFolder == null ? null : new AtlasCache(cacheFolder, jobs, AtlasBuilder.PageSize);
+        var (pages, sprites) = AtlasBuilder.Build(jobs, cache: cache);
         var clips = new Dictionary<string, AnimationClip>(StringComparer.Ordinal);
         var controllers = new Dictionary<string, AnimatorController>(StringComparer.Ordinal);
         foreach (var unit in UnitLooks.All) controllers[unit.Name] = UnitAnimations.Build(unit, sprites, clips);
