@@ -8,6 +8,10 @@
 #   RUNS=10 bash bench/startup.sh              # more runs
 #   bash bench/startup.sh --scene Level1       # other arguments replace --scene Level2
 #   bash bench/startup.sh --scene Boot         # through the boot scene, as `dotnet run` starts
+#   COLD=1 bash bench/startup.sh               # paint the art every run (RALLYPOINT_NO_ART_CACHE=1)
+#
+# One untimed run goes first, so the game's files are in the system's file cache and the art cache holds this
+# build's pages; with COLD=1 the art is painted in every run instead.
 set -eu
 cd "$(dirname "$0")/.."
 
@@ -20,6 +24,9 @@ dotnet build src/Rallypoint -c Release -nologo -v quiet >/dev/null
 game=src/Rallypoint/bin/Release/net10.0/Rallypoint
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
+
+if [ -n "${COLD:-}" ]; then export RALLYPOINT_NO_ART_CACHE=1; fi
+xvfb-run -a -s "-screen 0 1280x720x24" "$game" "${args[@]}" --frames 1 --data-dir "$data/save" >/dev/null 2>&1 || true
 
 walls=()
 firsts=()
