@@ -73,7 +73,7 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_changed_atlas_has_another_key_and_pages_of_earlier_builds_are_removed()
+    public void A_changed_atlas_has_another_key_and_only_the_newest_builds_are_kept()
     {
         var jobs = Jobs();
         var same = Jobs(paint: false);
@@ -88,9 +88,22 @@ public sealed class AtlasCacheTests : IDisposable
             Assert.NotEqual(key, AtlasCache.KeyOf(other, AtlasBuilder.PageSize));
         Assert.NotEqual(key, AtlasCache.KeyOf(jobs, 1024));
 
+        var builds = new[] { jobs, bigger, moved, untiled, renamed };
+        for (var i = 0; i < builds.Length; i++)
+        {
+            AtlasBuilder.Build(builds[i], cache: Cache(builds[i]));
+            // Distinct write times, oldest first, whatever the file system's clock resolution.
+            File.SetLastWriteTimeUtc(Cache(builds[i]).FilePath, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddMinutes(i));
+        }
+        File.SetLastWriteTimeUtc(Cache(renamed).FilePath, DateTime.UtcNow);
+        var stale = Path.Combine(folder, "atlas-left-behind.bin.1234.tmp");
+        File.WriteAllText(stale, "half a file");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddDays(-1));
+
         AtlasBuilder.Build(jobs, cache: Cache(jobs));
-        AtlasBuilder.Build(bigger, cache: Cache(bigger));
-        Assert.Equal([Path.GetFileName(Cache(bigger).FilePath)], Directory.GetFiles(folder).Select(Path.GetFileName));
+
+        var kept = Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(new[] { jobs, untiled, renamed }.Select(b => Path.GetFileName(Cache(b).FilePath)).Order().ToArray(), kept);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace Rallypoint.Content.Art;
 /// <summary>
 /// Painted atlas pages kept on disk between runs, so a start after the first reads them instead of painting them
 /// again. The file is named by a key of everything the pixels come from: the builds of the painting code, the
-/// runtime, the page size and every job's name, size and pivot; a new build gets a new file and the old ones are
-/// removed. A file is checked whole before use (header, key, sizes and a SHA-256 of each page); one that fails is
+/// runtime, the page size and every job's name, size and pivot; a new build gets a new file, and only the newest
+/// few are kept. A file is checked whole before use (header, key, sizes and a SHA-256 of each page); one that fails is
 /// logged and the art is painted afresh and written again. Writes go to a temporary file that then replaces the
 /// old one, so a run stopped mid-write never leaves a half file under the real name.
 /// </summary>
@@ -21,6 +21,9 @@ public sealed class AtlasCache
     const string Extension = ".bin";
     static readonly byte[] Magic = "RPATLAS\0"u8.ToArray();
     static readonly TimeSpan StaleTemporary = TimeSpan.FromHours(1);
+
+    /// <summary>How many builds' atlases are kept side by side, the one just written among them.</summary>
+    public const int KeptBuilds = 3;
 
     readonly string folder;
     readonly string key;
@@ -132,18 +135,19 @@ public sealed class AtlasCache
         return null;
     }
 
-    /// <summary>Files of earlier builds, and temporary files a stopped run left behind, are removed.</summary>
+    /// <summary>
+    /// Files of earlier builds beyond the newest few are removed (a few, so builds run side by side do not keep
+    /// pushing each other out), and so are temporary files a stopped run left behind.
+    /// </summary>
     void RemoveOthers(string keep)
     {
         try
         {
-            foreach (var f in Directory.EnumerateFiles(folder, Prefix + "*"))
-            {
-                if (f == keep) continue;
-                if (f.EndsWith(Extension, StringComparison.Ordinal)
-                    || (f.EndsWith(".tmp", StringComparison.Ordinal) && DateTime.UtcNow - File.GetLastWriteTimeUtc(f) > StaleTemporary))
-                    TryDelete(f);
-            }
+            var others = Directory.EnumerateFiles(folder, Prefix + "*" + Extension).Where(f => f != keep)
+                .OrderByDescending(File.GetLastWriteTimeUtc).Skip(KeptBuilds - 1);
+            foreach (var f in others) TryDelete(f);
+            foreach (var f in Directory.EnumerateFiles(folder, Prefix + "*.tmp"))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(f) > StaleTemporary) TryDelete(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
