@@ -26,6 +26,7 @@ if (options.Headless && options.BenchRender) Log.Error("--bench-render draws in 
 var strings = StartupWork.Strings();
 var window = headless ? null : new RaylibBackend(options.BenchRender);
 strings.GetAwaiter().GetResult();
+startup.Mark("window open");
 IBackend backend = window ?? (IBackend)new NullBackend();
 using var engine = new Engine(backend);
 GameContent.RegisterScenes();
@@ -47,6 +48,7 @@ if (headless && first.StartsWith(LevelScenes.Prefix, StringComparison.Ordinal)
 if (headless && LevelFailure() is { } failure) return failure;
 Scenes.Load(first);
 StartupWork.AfterFirstScene(first);
+startup.Mark(first + " built");
 
 // A benchmark without a frame count runs long enough for steady percentiles.
 var frameLimit = options.Frames ?? (options.BenchRender ? 600 : (int?)null);

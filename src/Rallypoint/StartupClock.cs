@@ -14,6 +14,7 @@ public sealed class StartupClock
 {
     readonly TimeSpan beforeMain;
     readonly Stopwatch sinceMain;
+    readonly List<(string What, TimeSpan At)> marks = new();
 
     StartupClock(TimeSpan beforeMain, Stopwatch sinceMain)
     {
@@ -46,6 +47,12 @@ public sealed class StartupClock
     /// <summary>Time the runtime took before Main ran.</summary>
     public TimeSpan BeforeMain => beforeMain;
 
+    /// <summary>Notes that a step of the start-up is done; the steps are logged with the first battle frame.</summary>
+    public void Mark(string what)
+    {
+        if (!Reported) marks.Add((what, SinceProcessStart));
+    }
+
     /// <summary>True once the first battle frame has been reported.</summary>
     public bool Reported { get; private set; }
 
@@ -57,7 +64,10 @@ public sealed class StartupClock
     {
         if (Reported || !IsBattle(activeScene)) return;
         Reported = true;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "First battle frame after {0:0.00} s", SinceProcessStart.TotalSeconds));
+        var inv = CultureInfo.InvariantCulture;
+        Log.Info(string.Format(inv, "First battle frame after {0:0.00} s", SinceProcessStart.TotalSeconds));
+        var steps = marks.Select(m => string.Format(inv, "{0} at {1:0.00} s", m.What, m.At.TotalSeconds));
+        Log.Info(string.Format(inv, "Start-up: Main at {0:0.00} s", beforeMain.TotalSeconds) + string.Concat(steps.Select(s => ", " + s)));
     }
 
     /// <summary>A battle scene is "Level" followed by its number only ("Level2"; not the interface scene "LevelUi").</summary>

@@ -27,6 +27,7 @@ public class StartupClockTests
     {
         var clock = StartupClock.StartAtMain();
         var before = Log.Count("First battle frame after");
+        clock.Mark("window open");
 
         clock.AfterDrawnFrame("Boot");
         Assert.False(clock.Reported);
@@ -35,6 +36,7 @@ public class StartupClockTests
 
         Assert.True(clock.Reported);
         Assert.Equal(before + 1, Log.Count("First battle frame after"));
+        Assert.Matches(@"^Start-up: Main at \d+\.\d\d s, window open at \d+\.\d\d s$", Log.Entries.Last(e => e.Message.StartsWith("Start-up:", StringComparison.Ordinal)).Message);
         // This test process started well before the clock did: the figure includes that time.
         Assert.True(clock.BeforeMain > TimeSpan.Zero, $"time before main {clock.BeforeMain}");
         Assert.True(clock.SinceProcessStart >= clock.BeforeMain);
