@@ -115,8 +115,10 @@ public sealed class TowerTemplates
         var row = stats.Tiers[tier - 1];
         var root = Tower(name, kind, row.Price, tier);
         RangeIndicator(root, row.Range);
+        // The shooter and its range stand where the tower stands; only the shot leaves from up in the art.
         var shooter = new SceneObject("Shooter", root.Transform);
-        shooter.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var firePoint = new SceneObject("FirePoint", shooter.Transform);
+        firePoint.Transform.LocalPosition = new Vector3(0f, TowerArt.FireHeight(ArtKindOf(kind), tier), 0f);
         var ai = shooter.AddComponent<AiBehavior>();
         var idle = shooter.AddComponent<AiStateIdle>();
         var attackState = shooter.AddComponent<AiStateAttack>();
@@ -133,7 +135,7 @@ public sealed class TowerTemplates
         attack.cooldown = row.Cooldown;
         attack.fireDelayTime = 0.1f;
         attack.arrowTemplate = Projectiles.Create(stats.Projectile, DefenderStats, Art);
-        attack.firePoint = shooter.Transform;
+        attack.firePoint = firePoint.Transform;
         if (tier == 4) AddSkills(root, kind);
         return root;
     }
