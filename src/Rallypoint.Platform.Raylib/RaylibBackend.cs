@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -106,8 +107,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>True once the requested screenshot was written (false when it failed or none was asked for).</summary>
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>The last frame's drawing, up to handing the frame over, in milliseconds (the benchmark reads it).</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    /// <summary>The last frame's hand-over (the software renderer rasterises then) and its input poll, in milliseconds.</summary>
+    public double LastSwapMilliseconds { get; private set; }
+
     public void Draw(Engine engine)
     {
+        var start = Stopwatch.GetTimestamp();
         silent?.Advance(Time.UnscaledDeltaTime);
         device?.Pump();
         fonts.RebuildIfNeeded();
@@ -119,8 +127,12 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (width > 0 && height > 0 && !RL.IsWindowMinimized()) DrawScene(width, height);
         else RL.ClearBackground(NoCamera);
         if (screenshotPath != null) Capture(screenshotPath);
+        var drawn = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         textures.EndFrame();
+        var end = Stopwatch.GetTimestamp();
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+        LastSwapMilliseconds = Stopwatch.GetElapsedTime(drawn, end).TotalMilliseconds;
     }
 
     void DrawScene(int width, int height)

@@ -32,6 +32,8 @@ public sealed class LevelPilot : Component
     [NonSerialized] WavesTimer? timer;
     [NonSerialized] List<SpawnPoint> spawners = new();
     [NonSerialized] bool timerStarted;
+    [NonSerialized] TowerAction? pending;
+    [NonSerialized] int pendingStep = -1;
     [NonSerialized] EventListener? onVictory;
     [NonSerialized] EventListener? onDefeat;
 
@@ -130,9 +132,17 @@ public sealed class LevelPilot : Component
     void Build(List<LevelFile.BuildStep> order)
     {
         if (nextStep >= order.Count || uiManager == null) return;
-        // A step whose action is not there yet (its tower still going up) is tried again next frame.
-        if (FindAction(order[nextStep]) is not { } action || uiManager.GetGold() < action.GetPrice()) return;
-        if (Perform(action)) nextStep++;
+        // Kept while it waits for the gold; a step whose action is not there yet (its tower still going up) is looked
+        // for again next frame.
+        if (pending is not { IsAlive: true } || pendingStep != nextStep)
+        {
+            pending = FindAction(order[nextStep]);
+            pendingStep = nextStep;
+        }
+        if (pending is not { } action || uiManager.GetGold() < action.GetPrice()) return;
+        if (!Perform(action)) return;
+        nextStep++;
+        pending = null;
     }
 
     /// <summary>
