@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     readonly TextureCache textures;
     readonly FontLibrary fonts = new();
     readonly CutoutShader cutout = new();
+    readonly BackdropCache backdrop = new();
     readonly WorldDrawer world;
     readonly UiDrawer ui;
     readonly RainDrawer rain = new();
@@ -50,7 +51,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         open = true;
         textures = new TextureCache();
         Quads.UseWhite(textures.WhiteId, textures.WhiteUv);
-        world = new WorldDrawer(textures, fonts, cutout);
+        world = new WorldDrawer(textures, fonts, cutout, backdrop);
         ui = new UiDrawer(textures, fonts);
         Audio = RaylibAudioOutput.Open();
         silent = Audio as NullAudioOutput;
@@ -139,12 +140,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         Rlgl.DisableBackfaceCulling();
         Camera.GetAllCameras(cameras);
-        RL.ClearBackground(cameras.Count > 0 ? Quads.ToRaylib(cameras[0].BackgroundColor) : NoCamera);
+        var clear = cameras.Count > 0 ? Quads.ToRaylib(cameras[0].BackgroundColor) : NoCamera;
+        RL.ClearBackground(clear);
         rain.Collect();
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var view = ScreenSpace.FromWorld(camera, width, height);
-            world.Draw(view, width, height);
+            var view = ScreenSpace.FromWorld(cameras[i], width, height);
+            world.Draw(view, width, height, i == 0 ? clear : null);
         }
         ui.Collect();
         Matrix3x2? mainView = Camera.Main is { } main ? ScreenSpace.FromWorld(main, width, height) : null;
@@ -185,6 +187,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         if (!open) return;
         device?.Dispose();
+        backdrop.Dispose();
         cutout.Dispose();
         fonts.Dispose();
         textures.Dispose();
