@@ -41,7 +41,8 @@ internal sealed class BackdropCache : IDisposable
     {
         var stable = previous is { } p && p == key;
         previous = key;
-        if (failed) return false;
+        // The copy is pixel for pixel: a window whose framebuffer is not its size in pixels (high density) draws directly.
+        if (failed || RL.GetRenderWidth() != key.Width || RL.GetRenderHeight() != key.Height) return false;
         if (cached is not { } c || c != key)
         {
             // A backdrop that moves every frame would cost a blit on top of its drawing.

@@ -29,6 +29,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     readonly FontLibrary fonts = new();
     readonly CutoutShader cutout = new();
     readonly BackdropCache backdrop = new();
+    readonly SpriteTrim trim = new();
     readonly WorldDrawer world;
     readonly UiDrawer ui;
     readonly RainDrawer rain = new();
@@ -51,8 +52,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         open = true;
         textures = new TextureCache();
         Quads.UseWhite(textures.WhiteId, textures.WhiteUv);
-        world = new WorldDrawer(textures, fonts, cutout, backdrop);
-        ui = new UiDrawer(textures, fonts);
+        world = new WorldDrawer(textures, fonts, cutout, backdrop, trim);
+        ui = new UiDrawer(textures, fonts, trim);
         Audio = RaylibAudioOutput.Open();
         silent = Audio as NullAudioOutput;
         device = Audio as RaylibAudioOutput;

@@ -45,6 +45,26 @@ public sealed class SpriteTrim
         return entry.Box;
     }
 
+    /// <summary>
+    /// The part of <paramref name="source"/> (texture pixels, y down) that holds visible texels of the sprite, when it
+    /// is less than all of it; null to draw the whole source.
+    /// </summary>
+    public Rect? Within(Sprite sprite, Rect source)
+    {
+        var box = Of(sprite);
+        if (box.IsWhole) return null;
+        // A source reaching past the sprite's region reads texels the box knows nothing of.
+        if (source.XMin < sprite.X || source.YMin < sprite.Y || source.XMax > sprite.X + sprite.Width || source.YMax > sprite.Y + sprite.Height)
+            return null;
+        var x0 = MathF.Max(source.XMin, sprite.X + box.S0 * sprite.Width);
+        var x1 = MathF.Min(source.XMax, sprite.X + box.S1 * sprite.Width);
+        var y0 = MathF.Max(source.YMin, sprite.Y + (1f - box.T1) * sprite.Height);
+        var y1 = MathF.Min(source.YMax, sprite.Y + (1f - box.T0) * sprite.Height);
+        if (x1 <= x0 || y1 <= y0) return new Rect(x0, y0, 0f, 0f);
+        if (x0 == source.XMin && y0 == source.YMin && x1 == source.XMax && y1 == source.YMax) return null;
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     static Box Measure(Sprite sprite)
     {
         var texture = sprite.Texture;

@@ -6,10 +6,9 @@ namespace Rallypoint.Platform.Raylib;
 /// Draws the world's renderers through one camera, back to front in <see cref="DrawOrder"/>: sprites (with their
 /// radial fill or fade cut-out material), lines, world texts and progress bars.
 /// </summary>
-internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, CutoutShader cutout, BackdropCache backdrop)
+internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, CutoutShader cutout, BackdropCache backdrop, SpriteTrim trim)
 {
     readonly List<Renderer> renderers = new();
-    readonly SpriteTrim trim = new();
     readonly List<Vector2> points = new();
     readonly List<Vector2> left = new();
     readonly List<Vector2> right = new();

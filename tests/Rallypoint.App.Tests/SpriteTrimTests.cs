@@ -70,4 +70,32 @@ public class SpriteTrimTests
 
         Assert.True(new SpriteTrim().Of(sprite).IsWhole);
     }
+
+    [Theory]
+    // The whole region: the visible box in texture pixels (x 4..9, y 1..5 of the region at (2, 1), 10×6).
+    [InlineData(2f, 1f, 10f, 6f, true, 4f, 1f, 5f, 4f)]
+    // A source cut by a fill keeps its own edges where they are inside the box.
+    [InlineData(2f, 1f, 4f, 6f, true, 4f, 1f, 2f, 4f)]
+    // A source the box covers is drawn whole.
+    [InlineData(5f, 2f, 3f, 2f, false, 0f, 0f, 0f, 0f)]
+    // A source reaching past the region is drawn whole.
+    [InlineData(1f, 1f, 11f, 6f, false, 0f, 0f, 0f, 0f)]
+    public void An_images_source_is_cut_to_the_visible_box(float x, float y, float w, float h, bool cut, float px, float py, float pw, float ph)
+    {
+        var sprite = new Sprite("S", Card((5, 2), (7, 3), (6, 2)), 2, 1, 10, 6, new Vector2(0.5f, 0.5f));
+
+        var part = new SpriteTrim().Within(sprite, new Rect(x, y, w, h));
+
+        Assert.Equal(cut ? new Rect(px, py, pw, ph) : null, part);
+    }
+
+    [Fact]
+    public void A_source_over_transparent_texels_alone_leaves_nothing_to_draw()
+    {
+        var sprite = new Sprite("S", Card((5, 2)), 2, 1, 10, 6, new Vector2(0.5f, 0.5f));
+
+        var part = new SpriteTrim().Within(sprite, new Rect(9f, 4f, 3f, 3f));
+
+        Assert.True(part is { Width: <= 0f } or { Height: <= 0f });
+    }
 }
