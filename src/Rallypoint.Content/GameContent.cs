@@ -17,6 +17,7 @@ public static class GameContent
             Showcase.AddTo(scene);
         });
         LevelScenes.Register();
+        ShowcaseLooks.Register();
         Scenes.Register(BattleUiScene.Name, BattleUiScene.Build);
     }
 }

@@ -6,12 +6,15 @@ using Rallypoint.Game;
 using Rallypoint.Platform;
 using Rallypoint.Platform.Raylib;
 
+var startup = StartupClock.StartAtMain();
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
     Console.Error.WriteLine($"Rallypoint: {error}. {LaunchOptions.Usage}");
     return 2;
 }
+
+StartupWork.Begin(options);
 
 if (options.Seed is { } seed) Rng.Seed(seed);
 if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
@@ -21,8 +24,10 @@ using var benchSaves = LevelBench.UseTemporarySaves(options);
 var headless = options.Headless && !options.BenchRender;
 if (options.Headless && options.BenchRender) Log.Error("--bench-render draws in the window; --headless is ignored.");
 
-Localisation.Current.Initialise(Path.Combine(AppContext.BaseDirectory, "Localisation"));
+var strings = StartupWork.Strings();
 var window = headless ? null : new RaylibBackend(options.BenchRender);
+strings.GetAwaiter().GetResult();
+startup.Mark("window open");
 IBackend backend = window ?? (IBackend)new NullBackend();
 using var engine = new Engine(backend);
 GameContent.RegisterScenes();
@@ -44,6 +49,8 @@ if (headless && first.StartsWith(LevelScenes.Prefix, StringComparison.Ordinal)
 if (headless && LevelFailure() is { } failure) return failure;
 if (window != null && options.BenchRender && LevelBench.IsLevel(first)) return BenchLevel(window);
 Scenes.Load(first);
+StartupWork.AfterFirstScene(first);
+startup.Mark(first + " built");
 
 // A benchmark without a frame count runs long enough for steady percentiles.
 var frameLimit = options.Frames ?? (options.BenchRender ? 600 : (int?)null);
@@ -60,6 +67,7 @@ while (!engine.QuitRequested && !backend.CloseRequested && (frameLimit == null |
     clock.Restart();
     engine.Step();
     times?.Add(clock.Elapsed.TotalMilliseconds);
+    if (window != null) startup.AfterDrawnFrame(Scenes.ActiveName);
     frames++;
     if (headless && LevelFailure() is { } failed) return failed;
 }

@@ -12,7 +12,11 @@ public class LevelBenchTests
         var home = Directory.CreateDirectory(Path.Join(root, "home")).FullName;
         var xdg = Directory.CreateDirectory(Path.Join(root, "xdg")).FullName;
         var temp = Directory.CreateDirectory(Path.Join(root, "tmp")).FullName;
-        var env = new Dictionary<string, string> { ["RALLYPOINT_NO_AUDIO"] = "1", ["HOME"] = home, ["XDG_DATA_HOME"] = xdg, ["TMPDIR"] = temp };
+        var cache = Path.Join(root, "cache");
+        var env = new Dictionary<string, string>
+        {
+            ["RALLYPOINT_NO_AUDIO"] = "1", ["HOME"] = home, ["XDG_DATA_HOME"] = xdg, ["XDG_CACHE_HOME"] = cache, ["TMPDIR"] = temp,
+        };
 
         var r = WindowRun.Run(env, "--bench-render", "--scene", "Level1", "--frames", "120");
 

@@ -32,7 +32,7 @@ public sealed class ArtCatalogue
 
     public IReadOnlyDictionary<string, AnimatorController> Controllers => controllers;
 
-    /// <summary>How long drawing and packing took.</summary>
+    /// <summary>How long drawing (or reading the painted pages back from the cache) and packing took.</summary>
     public TimeSpan BuildTime { get; }
 
     public Sprite Sprite(string name) =>

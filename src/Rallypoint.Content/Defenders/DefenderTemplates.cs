@@ -12,8 +12,9 @@ namespace Rallypoint.Content;
 public static class DefenderTemplates
 {
     /// <summary>
-    /// A soldier template with the given stats, dressed in the standing frame of <paramref name="look"/> ("Defender.Soldier2" …)
-    /// on its "Skin" child. No animator yet: with one, a fallen soldier keeps its post for the length of its fall.
+    /// A soldier template with the given stats, dressed in <paramref name="look"/> ("Defender.Soldier2" …) on its "Skin"
+    /// child and animated by that look's controller. A fallen soldier gives up its post as it falls, so the fall is only
+    /// a look and the barracks refills as it would without it.
     /// </summary>
     public static SceneObject Soldier(string name, DefenderStats.SoldierStats soldier, float hitpoints, float damage, float cooldown, ArtCatalogue art, string look)
     {
@@ -34,8 +35,13 @@ public static class DefenderTemplates
         ai.defaultState = move;
         root.AddComponent<DamageTaker>().hitpoints = hitpoints;
         root.AddComponent<EffectControl>();
-        root.AddComponent<UnitInfo>().unitType = "Defender";
-        PlainLooks.Sprite(root, "Skin", art.Sprite(look + ".Idle.0"), Color.white, 1f, order: 10);
+        var info = root.AddComponent<UnitInfo>();
+        info.unitType = "Defender";
+        info.primaryIcon = art.Sprite(look + ".Idle.0");
+        var skin = SpriteParts.Sprite(root, "Skin", art.Sprite(look + ".Idle.0"), Color.white, 1f, order: 10);
+        var anim = root.AddComponent<Animator>();
+        anim.Controller = art.Controller(look);
+        anim.Target = skin;
         var bar = new SceneObject("HealthBar", root.Transform);
         // Just above the head the art draws.
         bar.Transform.LocalPosition = new Vector3(0f, art.Top(look + ".Idle.0") + 0.1f, 0f);

@@ -68,13 +68,21 @@ public static class LevelBuilder
 
     static SpriteRenderer Ground(LevelFile file, MapTheme theme, float width, float height, string levelName)
     {
-        var roads = file.Pathways.Select(p => (IReadOnlyList<Vector2>)p.Points.Select(V2).ToList()).ToList();
         var map = new SceneObject("Map").AddComponent<SpriteRenderer>();
-        // The level number seeds the painter, so each map keeps its own grass and stones from run to run.
-        map.Sprite = GameArt.PaintGround(theme, width, height, roads, file.RoadWidth, Common.Utility.ExtractNumber(levelName) + 7);
+        map.Sprite = GameArt.PaintGround(theme, width, height, Roads(file), file.RoadWidth, GroundSeed(levelName));
         map.SortingOrder = GroundOrder;
         return map;
     }
+
+    /// <summary>Starts painting the level's ground on a worker (no engine needed), so building the level finds it done.</summary>
+    public static Task<Sprite> PrepareGround(string levelName, LevelFile file) =>
+        GameArt.PrepareGround(Enum.Parse<MapTheme>(file.Theme), file.Size[0], file.Size[1], Roads(file), file.RoadWidth, GroundSeed(levelName));
+
+    static List<IReadOnlyList<Vector2>> Roads(LevelFile file) =>
+        file.Pathways.Select(p => (IReadOnlyList<Vector2>)p.Points.Select(V2).ToList()).ToList();
+
+    // The level number seeds the painter, so each map keeps its own grass and stones from run to run.
+    static int GroundSeed(string levelName) => Common.Utility.ExtractNumber(levelName) + 7;
 
     static void Camera(LevelFile file, SpriteRenderer ground, float height)
     {

@@ -90,11 +90,13 @@ public static class BattleUiPanels
         ui.coinAdButton_victory = AdButton(t, "ShowAdAtVictory", -120f, click);
         TextButton(t, "Restart", "RestartYes", Middle, new Vector2(-160f, -225f), new Vector2(260f, 96f), Blue, "hud.retry", click);
         var next = TextButton(t, "Back", "BackYes", Middle, new Vector2(160f, -225f), new Vector2(260f, 96f), Green, "hud.continue", click);
-        // A glint now and then draws the eye to the way on.
-        next.AddComponent<ShineEffect>();
-        var glint = next.AddComponent<ObjectsTweener>();
-        glint.obj = next;
-        glint.isShine = true;
+        // A slow breath draws the eye to the way on. The panel shows over a paused battle, where a shine (timed in game
+        // time) would never come, so the button breathes, which runs in real time.
+        var breath = next.AddComponent<ObjectsTweener>();
+        breath.obj = next;
+        breath.isScale = true;
+        breath.scaleValue = 1.06f;
+        breath.scaleTime = 1.6f;
         return panel.SceneObject;
     }
 

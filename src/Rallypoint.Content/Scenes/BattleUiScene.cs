@@ -48,6 +48,8 @@ public static class BattleUiScene
     {
         var topLeft = new Vector2(0f, 1f);
         var bar = Box(hud, "TopBar", topLeft, new Vector2(24f, -20f), new Vector2(760f, 96f), "Ui.Bar", pivot: new Vector2(0f, 1f));
+        // The bar is part of the interface: a tap on it must not reach the map beneath.
+        bar.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = bar.Transform;
         var left = new Vector2(0f, 0.5f);
         Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), "Icon.Gold");
@@ -112,6 +114,8 @@ public static class BattleUiScene
     static void InfoPanel(Transform hud)
     {
         var panel = Box(hud, "InfoPanel", new Vector2(1f, 0f), new Vector2(-290f, 130f), new Vector2(520f, 210f), "Ui.PanelDark");
+        // A tap on the panel is a tap on the interface: it keeps the panel and selects nothing beneath.
+        panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = panel.Transform;
         var info = panel.SceneObject.AddComponent<ShowInfo>();
         info.unitIcon = Box(t, "UnitIcon", Middle, new Vector2(-185f, 0f), new Vector2(120f, 120f), null).SceneObject.GetComponent<Image>();
@@ -119,7 +123,7 @@ public static class BattleUiScene
         info.unitName = Label(t, "UnitName", Middle, new Vector2(60f, 50f), new Vector2(320f, 50f), 34f, Cream, TextAlignment.MiddleLeft);
         info.primaryIcon = Box(t, "HitpointsIcon", Middle, new Vector2(-85f, 2f), new Vector2(46f, 46f), "Icon.Heart").SceneObject.GetComponent<Image>();
         info.primaryText = Label(t, "Hitpoints", Middle, new Vector2(60f, 2f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
-        info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-85f, -48f), new Vector2(50f, 50f), "Action.Skill").SceneObject.GetComponent<Image>();
+        info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-85f, -48f), new Vector2(50f, 50f), Art.MenuArt.Damage).SceneObject.GetComponent<Image>();
         info.secondaryText = Label(t, "Damage", Middle, new Vector2(60f, -48f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
     }
 

@@ -43,16 +43,24 @@ public sealed class BootFlow : Component
     /// </summary>
     public static string? Choose()
     {
-        var saved = DataManager.instance?.progress.currentBattleLevel ?? 1;
-        var present = LevelScenes.Numbers();
-        var order = present.Where(n => n <= Math.Max(1, saved)).Reverse().Concat(present.Where(n => n > Math.Max(1, saved)));
-        foreach (var n in order)
+        foreach (var n in Candidates())
         {
             if (LevelScenes.TryLoad(n, out _, out var error)) return LevelScenes.NameOf(n);
             LevelScenes.LastError ??= error;
             Log.Error("Level file failed to load: " + error);
         }
         return null;
+    }
+
+    /// <summary>
+    /// The level numbers <see cref="Choose"/> tries, in its order: the saved current battle level and those below it,
+    /// highest first, then those above it.
+    /// </summary>
+    public static IReadOnlyList<int> Candidates()
+    {
+        var saved = Math.Max(1, DataManager.instance?.progress.currentBattleLevel ?? 1);
+        var present = LevelScenes.Numbers();
+        return [.. present.Where(n => n <= saved).Reverse().Concat(present.Where(n => n > saved))];
     }
 
     /// <summary>Breaks a long message at spaces so it fits the screen; the text widget does not wrap by itself.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rallypoint.Content.Art;
 using Rallypoint.Game;
 using Rallypoint.Platform;
 
@@ -7,7 +8,9 @@ namespace Rallypoint.Content;
 /// <summary>
 /// The five spell button templates for the battle HUD (a screen canvas): the fire storm, the star burst, the booster,
 /// the elite call and the dropped supporter. Each is named by its kind, which the level manager checks against the
-/// unlock rules, and carries the kind's unit information, its price and its looks.
+/// unlock rules, and carries the kind's unit information (with the button's picture, which the info panel shows), its
+/// price and its looks: the kind's painted tile in a socket, the glow while armed, the shade while blocked or cooling
+/// down, and the marker where a cast lands.
 /// </summary>
 public sealed class SpellButtons
 {
@@ -20,6 +23,9 @@ public sealed class SpellButtons
     public const string SupporterName = "SubSpell1";
 
     const float Size = 110f;
+
+    /// <summary>Effects on the map draw over every unit (they sort from about 450 to 1550 by height).</summary>
+    const int FxOrder = 1600;
 
     SpellButtons() { }
 
@@ -35,14 +41,15 @@ public sealed class SpellButtons
 
     public IEnumerable<SceneObject> All => [FireStorm, StarBurst, Booster, Elite, Supporter];
 
-    public static SpellButtons Build(SpellStats? stats = null, SupporterObject_Line? lineTemplate = null)
+    public static SpellButtons Build(SpellStats? stats = null, SupporterObject_Line? lineTemplate = null, ArtCatalogue? art = null)
     {
         TowerLayers.Ensure();
+        art ??= GameArt.Load();
         var s = stats ?? SpellStats.Load();
         lineTemplate ??= SupporterLines.Create();
         var b = new SpellButtons { Stats = s };
 
-        b.FireStorm = Button(FireStormName, s.FireStorm, new Color(1f, 0.45f, 0.15f), out var fireRoot);
+        b.FireStorm = Button(FireStormName, "FireStorm", s.FireStorm, new Color(1f, 0.45f, 0.15f), art, out var fireRoot);
         var fire = fireRoot.AddComponent<SpellActionCopy>();
         SetCooldown(fire, s.FireStorm);
         fire.damage = s.FireStorm.Damage;
@@ -50,9 +57,9 @@ public sealed class SpellButtons
         fire.delaysBeforeFX = [.. s.FireStorm.DelaysBeforeFX];
         fire.delaysBeforeDamage = [.. s.FireStorm.DelaysBeforeDamage];
         fire.effectDuration = s.FireStorm.EffectDuration;
-        fire.effectTemplate = PlainLooks.Effect("FireStormFx", new Color(1f, 0.4f, 0.1f, 0.7f), s.FireStorm.Radius);
+        fire.effectTemplate = FireStormEffect(art, s.FireStorm.Radius);
 
-        b.StarBurst = Button(StarBurstName, s.StarBurst, new Color(0.95f, 0.9f, 0.4f), out var starRoot);
+        b.StarBurst = Button(StarBurstName, "StarBurst", s.StarBurst, new Color(0.95f, 0.9f, 0.4f), art, out var starRoot);
         var star = starRoot.AddComponent<SpellActionSequence>();
         SetCooldown(star, s.StarBurst);
         star.damage = s.StarBurst.Damage;
@@ -61,23 +68,25 @@ public sealed class SpellButtons
         star.delaysBeforeDamage = [.. s.StarBurst.DelaysBeforeDamage];
         star.effectDuration = s.StarBurst.EffectDuration;
         star.effectTemplate = [.. s.StarBurst.DelaysBeforeFX.Select((_, i) =>
-            (SceneObject?)PlainLooks.Effect("StarBurstFx" + i, new Color(1f, 1f, 0.6f, 0.7f), s.StarBurst.Radius * (0.6f + 0.3f * i)))];
+            (SceneObject?)Effect("StarBurstFx" + i, art, "StarBurst", s.StarBurst.Radius * 2.1f * (0.7f + 0.3f * i), 0f))];
 
-        b.Booster = Button(BoosterName, s.Booster, new Color(0.3f, 0.9f, 0.6f), out var boostRoot);
+        b.Booster = Button(BoosterName, "Booster", s.Booster, new Color(1f, 0.6f, 0.25f), art, out var boostRoot);
         var booster = boostRoot.AddComponent<SpellActionBooster>();
         SetCooldown(booster, s.Booster);
         booster.boostTime = s.Booster.BoostTime;
         booster.boostAttackCooldownRatio = s.Booster.Ratio;
-        booster.effectTemplate = PlainLooks.Effect("BoostFx", new Color(0.3f, 1f, 0.6f, 0.5f), 1.2f);
+        booster.effectTemplate = Effect("BoostFx", art, "Booster", 1.5f, 0.15f);
+        // 2.8 units across at scale 1; the spell shows it at half that, round the tower's foot and over its body.
         var highlight = SceneObject.CreateTemplate("BoosterHighlight");
-        PlainLooks.Sprite(highlight, "Ring", PlainLooks.Ring, new Color(0.3f, 1f, 0.6f, 0.8f), 2f, order: 3);
+        var ring = art.Sprite(SkillFxArt.BoostRing);
+        SpriteParts.Sprite(highlight, "Ring", ring, Color.white, 2.8f / (ring.Width / ring.PixelsPerUnit), order: 6);
         booster.boosterHighlight = highlight.AddComponent<BoosterHighLight>();
 
-        b.Elite = Button(EliteName, s.Elite, new Color(0.85f, 0.75f, 0.9f), out var eliteRoot);
+        b.Elite = Button(EliteName, "Elite", s.Elite, new Color(0.55f, 0.75f, 1f), art, out var eliteRoot);
         SetCooldown(eliteRoot.AddComponent<SpellActionElite>(), s.Elite);
 
-        b.SupporterObject = CreateSupporterObject(s.Supporter, lineTemplate);
-        b.Supporter = Button(SupporterName, s.Supporter, PlainLooks.Supporter, out var supportRoot);
+        b.SupporterObject = CreateSupporterObject(s.Supporter, lineTemplate, art);
+        b.Supporter = Button(SupporterName, "Supporter", s.Supporter, new Color(0.45f, 0.95f, 0.85f), art, out var supportRoot);
         var drop = supportRoot.AddComponent<SpellActionSupporter>();
         SetCooldown(drop, s.Supporter);
         drop.supporterObjTemplate = b.SupporterObject;
@@ -98,30 +107,42 @@ public sealed class SpellButtons
 
     static void SetCooldown(SpellAction action, SpellStats.Spell stats) => action.cooldown = stats.Cooldown;
 
-    static SceneObject Button(string kind, SpellStats.Spell stats, Color look, out SceneObject root)
+    /// <summary>
+    /// A button of spell <paramref name="kind"/> wearing the painted tile "Icon.Spell.{<paramref name="icon"/>}";
+    /// <paramref name="look"/> tints the marker left where a cast lands.
+    /// </summary>
+    static SceneObject Button(string kind, string icon, SpellStats.Spell stats, Color look, ArtCatalogue art, out SceneObject root)
     {
         root = SceneObject.CreateTemplate(kind);
         root.Tag = "ActionIcon";
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(Size, Size);
         var image = root.AddComponent<Image>();
-        image.Sprite = PlainLooks.Disc;
-        image.Color = new Color(0.15f, 0.15f, 0.2f);
+        image.Sprite = art.Sprite(MenuArt.SpellSocket);
+        image.Color = Color.white;
         root.AddComponent<Price>().price = stats.Price;
-        root.AddComponent<UnitInfo>().unitType = kind;
-        Part(root, "Highlight", new Color(1f, 1f, 0.6f, 0.8f), 1.2f, PlainLooks.Ring, active: false);
-        Part(root, "Highlight_spread", new Color(1f, 1f, 0.6f, 0.8f), 1.2f, PlainLooks.Ring, active: false);
-        Part(root, "Enabled", look, 0.8f, PlainLooks.Disc, active: true);
-        Part(root, "Disabled", new Color(0.4f, 0.4f, 0.4f), 0.8f, PlainLooks.Disc, active: false);
-        Part(root, "Blocked", new Color(0.05f, 0.05f, 0.05f, 0.6f), 0.8f, PlainLooks.Disc, active: false);
-        Part(root, "Cooldown", new Color(0.05f, 0.05f, 0.05f, 0.6f), 0.8f, PlainLooks.Disc, active: false);
+        var info = root.AddComponent<UnitInfo>();
+        info.unitType = kind;
+        info.primaryIcon = art.Sprite(ArtNames.SpellIcon(icon));
+        Part(root, "Highlight", Color.white, 1.2f, art.Sprite(MenuArt.SpellHighlight), active: false);
+        Part(root, "Highlight_spread", Color.white, 1.2f, art.Sprite(MenuArt.SpellHighlight), active: false);
+        Part(root, "Enabled", Color.white, 0.8f, art.Sprite(ArtNames.SpellIcon(icon)), active: true);
+        Part(root, "Disabled", Color.white, 0.8f, art.Sprite(ArtNames.SpellIcon(icon, usable: false)), active: false);
+        Part(root, "Blocked", Color.white, 0.8f, art.Sprite(MenuArt.SpellShade), active: false);
+        Part(root, "Cooldown", Color.white, 0.8f, art.Sprite(MenuArt.SpellShade), active: false);
         var countdown = Part(root, "CooldownText", Color.white, 0.5f, null, active: false);
         Text(countdown, Size * 0.4f);
-        Part(root, "Drag", look.WithAlpha(0.7f), 0.6f, PlainLooks.Disc, active: false);
-        Part(root, "Drop", look.WithAlpha(0.7f), 0.8f, PlainLooks.Ring, active: false);
-        var price = Part(root, "Price", new Color(0f, 0f, 0f, 0.5f), 0.3f, PlainLooks.Square, active: true);
-        price.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -Size * 0.55f);
-        Text(Part(price, "PriceText", Color.white, 1f, null, active: true), Size * 0.22f);
+        Part(root, "Drag", Color.white.WithAlpha(0.8f), 0.7f, art.Sprite(ArtNames.SpellIcon(icon)), active: false);
+        Part(root, "Drop", look.WithAlpha(0.9f), 0.9f, art.Sprite(MenuArt.SpellTarget), active: false);
+        var price = Part(root, "Price", Color.white, 0.3f, art.Sprite(MenuArt.PriceTag), active: true);
+        var priceRect = price.GetComponent<RectTransform>()!;
+        priceRect.SizeDelta = new Vector2(Size * 0.72f, Size * 0.26f);
+        priceRect.AnchoredPosition = new Vector2(0f, -Size * 0.55f);
+        var priceText = Part(price, "PriceText", Color.white, 1f, null, active: true);
+        priceText.GetComponent<RectTransform>()!.SizeDelta = new Vector2(Size * 0.5f, Size * 0.26f);
+        priceText.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(Size * 0.08f, 0f);
+        Text(priceText, Size * 0.2f);
+        priceText.GetComponent<Text>()!.Color = new Color(1f, 0.86f, 0.35f);
         return root;
     }
 
@@ -149,13 +170,16 @@ public sealed class SpellButtons
         text.RaycastTarget = false;
     }
 
-    static SceneObject CreateSupporterObject(SpellStats.SupporterSpell stats, SupporterObject_Line lineTemplate)
+    static SceneObject CreateSupporterObject(SpellStats.SupporterSpell stats, SupporterObject_Line lineTemplate, ArtCatalogue art)
     {
         var root = SceneObject.CreateTemplate("DroppedSupporter");
         root.AddComponent<UnitInfo>().unitType = SupporterName;
-        PlainLooks.Sprite(root, "Skin", PlainLooks.Disc, PlainLooks.Supporter, 0.5f, order: 12);
+        // A small shrine of the supporter's first tier, its links leaving from the crystal on top.
+        const float skinScale = 0.6f;
+        var skin = ArtNames.Tower("Supporter", 1);
+        SpriteParts.Sprite(root, "Skin", art.Sprite(skin), Color.white, skinScale, order: 12);
         var top = new SceneObject("Top", root.Transform);
-        top.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        top.Transform.LocalPosition = new Vector3(0f, art.Top(skin) * skinScale - 0.08f, 0f);
         var range = new SceneObject("Range", root.Transform) { Layer = TowerLayers.Of(TowerLayers.Range) };
         range.Transform.LocalScale = new Vector3(stats.Range, stats.Range, 1f);
         range.AddComponent<CircleCollider2D>().Radius = 1f;
@@ -165,5 +189,35 @@ public sealed class SpellButtons
         supporter.isUsedAsSpell = true;
         supporter.lineTemplate = lineTemplate;
         return root;
+    }
+
+    /// <summary>An effect template: clip "Fx.{clip}" drawn <paramref name="across"/> units wide, <paramref name="raise"/> units up.</summary>
+    static SceneObject Effect(string name, ArtCatalogue art, string clip, float across, float raise)
+    {
+        var fx = SceneObject.CreateTemplate(name);
+        SpriteParts.Animated(fx, "Sprite", art, ArtNames.Effect(clip), across, FxOrder, new Vector3(0f, raise, 0f));
+        return fx;
+    }
+
+    /// <summary>
+    /// One strike of the fire storm: a meteor falls onto the spot and bursts into flames there. The flames' base sits
+    /// 30 px under the frames' centre, so the picture is raised by that much; it spans a little more than the radius.
+    /// </summary>
+    static SceneObject FireStormEffect(ArtCatalogue art, float radius)
+    {
+        var fall = art.Clip(ArtNames.Effect("MeteorFall"));
+        var burn = art.Clip(ArtNames.Effect("FireImpact"));
+        var across = radius * 2.2f;
+        var scale = across / (burn.Frames[0].Width / burn.Frames[0].PixelsPerUnit);
+        var fx = SceneObject.CreateTemplate("FireStormFx");
+        var look = SpriteParts.Sprite(fx, "Sprite", fall.Frames[0], Color.white, scale, new Vector3(0f, 30f / burn.Frames[0].PixelsPerUnit * scale, 0f), FxOrder);
+        var controller = new AnimatorController("Fx.FireStorm");
+        controller.AddState("Fall", fall);
+        controller.AddState("Burn", burn);
+        controller.AddTransition("Fall", "Burn").WithExitTime();
+        var anim = look.SceneObject.AddComponent<Animator>();
+        anim.Controller = controller;
+        anim.Target = look;
+        return fx;
     }
 }

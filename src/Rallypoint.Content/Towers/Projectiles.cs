@@ -74,7 +74,7 @@ public static class Projectiles
     /// <summary>A child drawing an effect controller's "Play" clip, animated where it stands.</summary>
     static SpriteRenderer Animated(SceneObject parent, string name, ArtCatalogue art, string controller, float scale, int order)
     {
-        var look = PlainLooks.Sprite(parent, name, art.Clip(controller).Frames[0], Color.white, scale, order: order);
+        var look = SpriteParts.Sprite(parent, name, art.Clip(controller).Frames[0], Color.white, scale, order: order);
         var anim = look.SceneObject.AddComponent<Animator>();
         anim.Controller = art.Controller(controller);
         anim.Target = look;
@@ -92,7 +92,7 @@ public static class Projectiles
     {
         var t = SceneObject.CreateTemplate(name);
         t.Layer = TowerLayers.Of(TowerLayers.Projectiles);
-        PlainLooks.Sprite(t, "Sprite", look, color, size, order: 30);
+        SpriteParts.Sprite(t, "Sprite", look, color, size, order: 30);
         return t;
     }
 }

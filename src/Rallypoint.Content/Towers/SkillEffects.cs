@@ -1,12 +1,19 @@
 using System.Numerics;
+using Rallypoint.Content.Art;
 using Rallypoint.Game;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Content;
 
-/// <summary>The effect templates of the tower skills, one per skill name of the stat table.</summary>
+/// <summary>
+/// The effect templates of the tower skills, one per skill name of the stat table. Each look is an effect clip on a
+/// child, raised so its ground ring sits on the tower's plot or at the unit's feet, drawn over the units around it.
+/// </summary>
 public static class SkillEffects
 {
+    /// <summary>Over every unit on the map (they sort from about 450 to 1550 by height).</summary>
+    const int FxOrder = 1600;
+
     public const string AttackDamgeUp = "AttackDamgeUp";
     public const string AttackFlyingEnemy = "AttackFlyingEnemy";
     public const string FlurryStrike = "FlurryStrike";
@@ -23,19 +30,20 @@ public static class SkillEffects
     /// <summary>The effect a skill creates at every trigger; the strike skills shoot <paramref name="specialShot"/>.</summary>
     public static TowerSkillEffect Create(TowerStats.Skill skill, SceneObject specialShot)
     {
+        var art = GameArt.Load();
         var root = SceneObject.CreateTemplate(skill.Name + "Effect");
         switch (skill.Name)
         {
             case AttackDamgeUp:
             {
                 var e = root.AddComponent<AttackDamgeUpEffect>();
-                e.attackDamageUpFxTemplate = PlainLooks.Effect("DamageUpFx", new Color(1f, 0.3f, 0.2f, 0.6f), 1.2f);
+                e.attackDamageUpFxTemplate = Effect("DamageUpFx", art, "DamageUp", 1.7f, 0.48f);
                 return e;
             }
             case AttackFlyingEnemy:
             {
                 var e = root.AddComponent<AttackFlyingEnemyEffect>();
-                e.attackFlyingEnemyFxTemplate = PlainLooks.Effect("FlyingFx", new Color(0.6f, 0.9f, 1f, 0.6f), 1.2f);
+                e.attackFlyingEnemyFxTemplate = Effect("FlyingFx", art, "FlyingAttack", 1.7f, 0.48f);
                 return e;
             }
             case FlurryStrike:
@@ -47,7 +55,7 @@ public static class SkillEffects
             case Heal:
             {
                 var e = root.AddComponent<HealEffect>();
-                e.healFxTemplate = PlainLooks.Effect("HealFx", new Color(0.3f, 1f, 0.4f, 0.6f), 0.4f);
+                e.healFxTemplate = Effect("HealFx", art, "Heal", 0.6f, 0.3f);
                 return e;
             }
             case LaserSaber:
@@ -56,21 +64,22 @@ public static class SkillEffects
                 e.damage = skill.Damage;
                 // The beam is four units long from its pivot, so an x scale of a quarter of the reach spans the reach.
                 var bar = new SceneObject("LaserBar", root.Transform);
-                PlainLooks.Sprite(bar, "Beam", PlainLooks.Square, new Color(1f, 0.3f, 0.9f, 0.8f), 1f, new Vector3(2f, 0f, 0f), 25)
-                    .Transform.LocalScale = new Vector3(4f, 0.08f, 1f);
+                var beam = art.Sprite(SkillFxArt.Beam);
+                SpriteParts.Sprite(bar, "Beam", beam, Color.white, 1f, new Vector3(2f, 0f, 0f), FxOrder)
+                    .Transform.LocalScale = new Vector3(4f / (SkillFxArt.BeamPixels / beam.PixelsPerUnit), 1.4f, 1f);
                 e.laserBar = bar;
                 return e;
             }
             case RangeUp:
             {
                 var e = root.AddComponent<RangeUpEffect>();
-                e.rangeUpFxTemplate = PlainLooks.Effect("RangeUpFx", new Color(0.3f, 0.6f, 1f, 0.5f), 1.2f);
+                e.rangeUpFxTemplate = Effect("RangeUpFx", art, "RangeUp", 1.8f, 0.42f);
                 return e;
             }
             case Regene:
             {
                 var e = root.AddComponent<RegeneEffect>();
-                e.regeneFxTemplate = PlainLooks.Effect("RegeneFx", new Color(0.5f, 1f, 0.5f, 0.4f), 0.3f);
+                e.regeneFxTemplate = Effect("RegeneFx", art, "Regene", 0.45f, 0.25f);
                 return e;
             }
             case SpecialStrike:
@@ -82,19 +91,27 @@ public static class SkillEffects
             case Summons:
             {
                 var e = root.AddComponent<SummonsEffect>();
-                e.summonsFxTemplate = PlainLooks.Effect("SummonsFx", new Color(1f, 1f, 0.5f, 0.6f), 1.2f);
+                e.summonsFxTemplate = Effect("SummonsFx", art, "Summons", 1.7f, 0.5f);
                 return e;
             }
             case Teleport:
             {
                 var e = root.AddComponent<TeleportEffect>();
                 e.teleportOffset = skill.Offset;
-                e.fxTemplate = PlainLooks.Effect("TeleportFx", new Color(0.7f, 0.4f, 1f, 0.6f), 0.6f);
-                e.trailTemplate = PlainLooks.Effect("TeleportTrail", new Color(0.7f, 0.4f, 1f, 0.4f), 0.3f);
+                e.fxTemplate = Effect("TeleportFx", art, "Teleport", 0.9f, 0.24f);
+                e.trailTemplate = Effect("TeleportTrail", art, "TeleportTrail", 0.6f, 0.3f);
                 return e;
             }
             default:
                 throw new InvalidDataException($"towers.yaml: unknown skill '{skill.Name}'.");
         }
+    }
+
+    /// <summary>An effect template: clip "Fx.{clip}" drawn <paramref name="across"/> units wide, <paramref name="raise"/> units up.</summary>
+    static SceneObject Effect(string name, ArtCatalogue art, string clip, float across, float raise)
+    {
+        var fx = SceneObject.CreateTemplate(name);
+        SpriteParts.Animated(fx, "Sprite", art, ArtNames.Effect(clip), across, FxOrder, new Vector3(0f, raise, 0f));
+        return fx;
     }
 }

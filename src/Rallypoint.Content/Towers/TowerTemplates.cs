@@ -55,7 +55,7 @@ public sealed class TowerTemplates
         lineTemplate ??= SupporterLines.Create();
         t.RallyPlaces = CreateRallyPlaces();
         t.RallyFlag = SceneObject.CreateTemplate("RallyFlag");
-        PlainLooks.Sprite(t.RallyFlag, "Flag", t.Art.Sprite(ArtNames.RallyFlag), Color.white, 1f, order: 40);
+        SpriteParts.Sprite(t.RallyFlag, "Flag", t.Art.Sprite(ArtNames.RallyFlag), Color.white, 1f, order: 40);
         // Menus name other templates, so every tower exists before any menu is made.
         t.EmptyPlace = t.Add(t.Tower(EmptyPlaceName, EmptyPlaceName, 0, 0));
         foreach (var kind in Kinds)
@@ -115,8 +115,10 @@ public sealed class TowerTemplates
         var row = stats.Tiers[tier - 1];
         var root = Tower(name, kind, row.Price, tier);
         RangeIndicator(root, row.Range);
+        // The shooter and its range stand where the tower stands; only the shot leaves from up in the art.
         var shooter = new SceneObject("Shooter", root.Transform);
-        shooter.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var firePoint = new SceneObject("FirePoint", shooter.Transform);
+        firePoint.Transform.LocalPosition = new Vector3(0f, TowerArt.FireHeight(ArtKindOf(kind), tier), 0f);
         var ai = shooter.AddComponent<AiBehavior>();
         var idle = shooter.AddComponent<AiStateIdle>();
         var attackState = shooter.AddComponent<AiStateAttack>();
@@ -133,7 +135,7 @@ public sealed class TowerTemplates
         attack.cooldown = row.Cooldown;
         attack.fireDelayTime = 0.1f;
         attack.arrowTemplate = Projectiles.Create(stats.Projectile, DefenderStats, Art);
-        attack.firePoint = shooter.Transform;
+        attack.firePoint = firePoint.Transform;
         if (tier == 4) AddSkills(root, kind);
         return root;
     }
@@ -179,14 +181,17 @@ public sealed class TowerTemplates
         var root = SceneObject.CreateTemplate(name);
         root.AddComponent<Tower>();
         root.AddComponent<Price>().price = price;
-        root.AddComponent<UnitInfo>().unitType = unitType;
+        var info = root.AddComponent<UnitInfo>();
+        info.unitType = unitType;
+        // The info panel's picture: the tier's art, or the bare plot.
+        info.primaryIcon = Art.Sprite(tier > 0 ? ArtNames.Tower(ArtKindOf(unitType), tier) : ArtNames.Place);
         var skin = new SceneObject("Skin", root.Transform);
-        PlainLooks.Sprite(skin, "Floor", Art.Sprite(ArtNames.Place), Color.white, 1f, order: 1);
+        SpriteParts.Sprite(skin, "Floor", Art.Sprite(ArtNames.Place), Color.white, 1f, order: 1);
         var top = 0.3f + Art.Top(ArtNames.Place);
         if (tier > 0)
         {
             var look = ArtNames.Tower(ArtKindOf(unitType), tier);
-            var body = PlainLooks.Sprite(skin, "Body", Art.Sprite(look), Color.white, 1f, order: 5);
+            var body = SpriteParts.Sprite(skin, "Body", Art.Sprite(look), Color.white, 1f, order: 5);
             var anim = root.AddComponent<Animator>();
             anim.Controller = Art.Controller(look);
             anim.Target = body;
@@ -208,7 +213,7 @@ public sealed class TowerTemplates
         obj.Transform.LocalScale = new Vector3(range, range, 1f);
         obj.AddComponent<CircleCollider2D>().Radius = 1f;
         // The circle art is 4 units across; under the range's own scale, half a unit makes it one range in radius.
-        PlainLooks.Sprite(obj, "Ring", Art.Sprite(ArtNames.Range), Color.white, 0.5f, order: 2);
+        SpriteParts.Sprite(obj, "Ring", Art.Sprite(ArtNames.Range), Color.white, 0.5f, order: 2);
         obj.SetActive(false);
         tower.GetComponent<Tower>()!.range = obj;
         return obj;
@@ -255,12 +260,12 @@ public sealed class TowerTemplates
 
     static Color ColorOf(string kind) => kind switch
     {
-        "Archer" => PlainLooks.Archer,
-        "Artillery" => PlainLooks.Artillery,
-        "Magic" => PlainLooks.Magic,
-        "Barracks" => PlainLooks.Barracks,
+        "Archer" => SpriteParts.Archer,
+        "Artillery" => SpriteParts.Artillery,
+        "Magic" => SpriteParts.Magic,
+        "Barracks" => SpriteParts.Barracks,
         "Elite" => new Color(0.85f, 0.75f, 0.9f),
-        "Supporter" => PlainLooks.Supporter,
-        _ => PlainLooks.Place,
+        "Supporter" => SpriteParts.Supporter,
+        _ => SpriteParts.Place,
     };
 }

@@ -4,7 +4,8 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game;
 
 /// <summary>
-/// Shows banner, interstitial and rewarded ads through the ad client, waiting a bounded time for readiness, and
+/// Shows banner, interstitial and rewarded ads through the ad client, waiting a bounded real time for readiness (a
+/// result panel asks while the battle is paused), and
 /// announces each end with "AdsDidFinish" carrying the id the request was made with. One manager lives for the run.
 /// </summary>
 public sealed class AdManager : Component
@@ -90,7 +91,7 @@ public sealed class AdManager : Component
         while (client != null && !client.IsReady)
         {
             Log.Info("広告全体の準備が出来ていません");
-            yield return Wait.Seconds(0.5f);
+            yield return Wait.RealSeconds(0.5f);
             waited += 0.5f;
             if (waited > 2f) break;
         }
@@ -100,7 +101,7 @@ public sealed class AdManager : Component
             var state = client?.GetPlacementState(placement) ?? AdPlacementState.NotAvailable;
             if (state == AdPlacementState.Ready) break;
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}の準備が出来ていません。現在の状態 : {1}", placement, state));
-            yield return Wait.Seconds(0.5f);
+            yield return Wait.RealSeconds(0.5f);
             waited += 0.5f;
             if (waited > 2f) break;
         }

@@ -30,12 +30,14 @@ public sealed class DefendPoint : Component
     readonly EventListener onClick;
     readonly EventListener onUiClick;
     readonly EventListener onUnitDie;
+    readonly EventListener onUnitKilled;
 
     public DefendPoint()
     {
         onClick = UserClick;
         onUiClick = UserUiClick;
         onUnitDie = UnitDie;
+        onUnitKilled = UnitKilled;
     }
 
     protected override void Awake()
@@ -59,6 +61,7 @@ public sealed class DefendPoint : Component
         EventManager.StartListening("UserClick", onClick);
         EventManager.StartListening("UserUiClick", onUiClick);
         EventManager.StartListening("UnitDie", onUnitDie);
+        EventManager.StartListening("UnitKilled", onUnitKilled);
     }
 
     protected override void OnDisable()
@@ -66,6 +69,7 @@ public sealed class DefendPoint : Component
         EventManager.StopListening("UserClick", onClick);
         EventManager.StopListening("UserUiClick", onUiClick);
         EventManager.StopListening("UnitDie", onUnitDie);
+        EventManager.StopListening("UnitKilled", onUnitKilled);
     }
 
     public List<Transform> GetDefendPoints() => defendPlaces;
@@ -172,6 +176,17 @@ public sealed class DefendPoint : Component
     public void UnitDie(SceneObject? obj, string? param)
     {
         if (obj != null) activeDefenders.Remove(obj);
+    }
+
+    /// <summary>
+    /// A defender that falls frees its place at once, not when its body is gone after the fall: the refill, the
+    /// upgrade take-over and the barracks' stat changes count only the standing. Its post marker goes back in place
+    /// for the next defender.
+    /// </summary>
+    public void UnitKilled(SceneObject? obj, string? param)
+    {
+        if (obj == null || !activeDefenders.Remove(obj)) return;
+        obj.GetComponent<AiStateMove>()?.GiveUpPost();
     }
 
     /// <summary>Turns the point to face <paramref name="direction"/>, half a turn round, so its places fan out away from the tower.</summary>

@@ -47,11 +47,11 @@ public sealed class ButtonHandler : Component
 
     /// <summary>
     /// An "ActionIcon" button tapped while the battle runs has already clicked through the audio manager's reply to
-    /// "UserUiClick"; a second click would sound twice for one press.
+    /// "UserUiClick"; the same click again would sound twice for one press. A sound of the button's own still plays.
     /// </summary>
     bool ClickAlreadySounded()
     {
-        if (AudioManager.instance?.uiClick == null) return false;
+        if (AudioManager.instance?.uiClick is not { } click || !ReferenceEquals(click, audioClip)) return false;
         var ui = FindByType<UiManager>();
         return ui != null && ui.IsRecentIconTap(SceneObject);
     }

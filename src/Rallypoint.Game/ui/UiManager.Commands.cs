@@ -102,12 +102,15 @@ public sealed partial class UiManager
 
     /// <summary>
     /// Esc works as the settings button and the panel's resume button do, but not over a result panel (the battle is
-    /// decided) nor once the screen is fading away.
+    /// decided) nor once the screen is fading away. A restart or back question open over the panel is answered "No"
+    /// first, so no question is left standing over a running battle.
     /// </summary>
     void ToggleSettings()
     {
         if (leaving || uncovering) return;
-        if (settingsOpen) CloseSettings();
+        if (settingsOpen && restartMenu is { ActiveSelf: true }) ButtonPressed(null, "RestartNo");
+        else if (settingsOpen && backMenu is { ActiveSelf: true }) ButtonPressed(null, "BackNo");
+        else if (settingsOpen) CloseSettings();
         else OpenSettings(SceneObject.Find("SettingButton"));
     }
 

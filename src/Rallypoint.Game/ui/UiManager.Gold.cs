@@ -75,7 +75,12 @@ public sealed partial class UiManager
         if (uiGold == null) return;
         var clone = Instantiate(uiGold, pos, 0f);
         var label = clone.GetComponentInChildren<Text>();
-        if (label == null) return;
+        if (label == null)
+        {
+            // Nothing to animate: the copy would stay for the rest of the battle.
+            Destroy(clone);
+            return;
+        }
         label.Value = "+ " + gain.ToString(CultureInfo.InvariantCulture);
         var t = label.Transform;
         t.LocalScale = t.LocalScale with { X = t.LocalScale.X * 1.2f, Y = t.LocalScale.Y * 1.2f };

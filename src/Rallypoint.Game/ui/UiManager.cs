@@ -178,6 +178,8 @@ public sealed partial class UiManager : Component
     public void PauseGame(bool pause)
     {
         paused = pause;
+        // A drag cut short by the pause never sees its release: without this the camera would drift after resuming.
+        if (pause) cameraIsDragged = false;
         // Resuming always returns to normal speed; the speed button follows the time scale.
         Time.Scale = pause ? 0f : 1f;
         EventManager.TriggerEvent("GamePaused", null, pause ? "True" : "False");

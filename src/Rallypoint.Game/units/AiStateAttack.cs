@@ -194,7 +194,7 @@ public sealed class AiStateAttack : AiState
         for (var i = 0; i < all.Count; i++)
         {
             var ai = all[i];
-            if (!ai.IsAlive || !ai.SceneObject.ActiveInHierarchy || ai.Tag != UnitUtility.DefenderTag) continue;
+            if (!UnitUtility.IsStandingDefender(ai)) continue;
             var d = Vector3.Distance(here, ai.Transform.Position);
             if (d < best)
             {

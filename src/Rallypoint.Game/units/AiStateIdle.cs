@@ -42,8 +42,7 @@ public sealed class AiStateIdle : AiState
         }
     }
 
-    /// <summary>A living defender whose current state is its own idle state.</summary>
+    /// <summary>A standing defender (not falling) whose current state is its own idle state.</summary>
     internal static bool IsIdleDefender(AiBehavior ai) =>
-        ai.IsAlive && ai.SceneObject.ActiveInHierarchy && ai.Tag == UnitUtility.DefenderTag
-        && ai.currentState is AiStateIdle idle && idle.SceneObject == ai.SceneObject;
+        UnitUtility.IsStandingDefender(ai) && ai.currentState is AiStateIdle idle && idle.SceneObject == ai.SceneObject;
 }

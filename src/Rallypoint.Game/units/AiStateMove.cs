@@ -29,10 +29,17 @@ public sealed class AiStateMove : AiState
         aiBehavior?.ChangeState(passiveAiState);
     }
 
-    // The post of a fallen defender goes back to its place for the next one; this runs once per defender, here.
-    protected override void OnDestroy()
+    // A defender removed without falling (a sale) puts its post back too.
+    protected override void OnDestroy() => GiveUpPost();
+
+    /// <summary>
+    /// A defender's post marker goes back to where it was when the defender was spawned, so it is free and in place
+    /// for the next one, and this defender lets go of it: a falling body must not move the marker its successor holds.
+    /// </summary>
+    public void GiveUpPost()
     {
-        if (Tag != UnitUtility.DefenderTag || destination == null || !destination.IsAlive) return;
-        destination.Transform.LocalPosition = spawned_destination;
+        if (Tag != UnitUtility.DefenderTag || destination == null) return;
+        if (destination.IsAlive) destination.Transform.LocalPosition = spawned_destination;
+        destination = null;
     }
 }

@@ -140,6 +140,12 @@ public sealed class DamageTaker : Component
         if (FindOnUnit<AiBehavior>() is { } ai) ai.Enabled = false;
         if (FindOnUnit<NavAgent>() is { } nav) nav.Enabled = false;
         if (FindOnUnit<EffectControl>() is { } effects) effects.Enabled = false;
+        // A falling unit fights no more: strikes still winding up are dropped, as they would be with the body gone.
+        foreach (var attack in GetComponentsInChildren<Attack>(includeInactive: true))
+        {
+            attack.StopAllSequences();
+            attack.Enabled = false;
+        }
 
         var anim = GetComponentInChildren<Animator>(includeInactive: true);
         if (UnitUtility.FindClip(anim, "Die") is { } clip)

@@ -17,6 +17,10 @@ public static class UnitUtility
     /// <summary>The shared tag filter: an empty (or missing) list allows every tag, otherwise the tag must be in it exactly.</summary>
     public static bool IsTagAllowed(List<string>? tags, string tag) => tags == null || tags.Count == 0 || tags.Contains(tag);
 
+    /// <summary>A defender that is alive, active and not falling: the body of a fallen one is only a look.</summary>
+    internal static bool IsStandingDefender(AiBehavior ai) =>
+        ai.IsAlive && ai.SceneObject.ActiveInHierarchy && ai.Tag == DefenderTag && ai.GetComponent<DamageTaker>() is not { IsDying: true };
+
     /// <summary>While the balancing player runs, purely visual work is skipped.</summary>
     public static bool IsAdjustActive => DataManager.instance is { } dm && dm.IsAlive && dm.isAdjustActive;
 

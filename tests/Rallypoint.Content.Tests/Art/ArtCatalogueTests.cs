@@ -11,7 +11,7 @@ public class ArtCatalogueTests
         string[] fixedNames =
         [
             "Place.Empty", "Capture.Gate", "Rally.Flag", "Range.Circle", "Projectile.Arrow", "Projectile.Shell", "Projectile.Rock", "Projectile.Spear",
-            "Icon.Coin", "Icon.Gold", "Icon.Star", "Icon.StarEmpty", "Icon.Heart", "Icon.WaveTimer", "Icon.WaveTimerRing",
+            "Icon.Coin", "Icon.Gold", "Icon.Star", "Icon.StarEmpty", "Icon.Heart", "Icon.Damage", "Icon.WaveTimer", "Icon.WaveTimerRing",
             "Action.Upgrade", "Action.Sell", "Action.Rally", "Action.Skill", "Action.Upgrade.Off", "Action.Sell.Off", "Action.Locked", "Action.Blocked",
             "Action.Ring", "Pip.On", "Pip.Off", "Ui.Panel", "Ui.PanelDark", "Ui.Button", "Ui.ButtonRound", "Ui.Bar", "Ui.HealthBack", "Ui.HealthFill",
             "Ui.SliderTrack", "Ui.SliderFill", "Ui.SliderKnob", "Ui.Check", "Ui.Ribbon", "Ui.Banner.Victory", "Ui.Banner.Defeat", "Ui.Shade",

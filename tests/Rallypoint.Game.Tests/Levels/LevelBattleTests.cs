@@ -81,14 +81,30 @@ public sealed class LevelBattleTests : LevelTest
         Assert.Equal(0, Objects.FindByType<LevelManager>()!.beforeLooseCounter);
     }
 
+    // A player who builds nothing, or only the first tower of the order, and lets the waves come at their own pace loses.
+    [Theory]
+    [InlineData(1, 0), InlineData(1, 1)]
+    [InlineData(2, 0), InlineData(2, 1)]
+    public void A_level_is_lost_by_a_player_who_builds_too_little(int level, int steps)
+    {
+        Start("Level" + level, level == 2 ? () => Unlock("Artillery") : null);
+        var result = PlayBuildOrder(steps, callEarly: false);
+        Assert.Equal(steps, result.Built);
+        Assert.Equal(1, Events.Count("Defeat"));
+        Assert.Equal(0, Events.Count("Victory"));
+        Assert.Equal(0, result.AttemptsLeft);
+    }
+
     [Fact]
     public void Level1_is_won_on_a_fresh_save_by_its_build_order_with_the_timer_called_early()
     {
         Start("Level1");
-        Assert.True(PlayBuildOrder(), "the build order was not completed");
+        var result = PlayBuildOrder();
+        Assert.True(result.Complete, "the build order was not completed");
         Assert.Equal(0, Events.Count("Defeat"));
         Assert.Equal(1, Events.Count("Victory"));
-        Assert.True(Objects.FindByType<LevelManager>()!.beforeLooseCounter > 0);
+        // Won with a healthy margin: at most 6 of the 20 attempts lost.
+        Assert.True(result.AttemptsLeft >= 14, $"only {result.AttemptsLeft} of 20 attempts left");
 
         // The battle interface records the result in the save files before it shows it.
         RunSeconds(1f);
@@ -107,33 +123,68 @@ public sealed class LevelBattleTests : LevelTest
     public void Level2_is_won_by_its_build_order_with_artillery_seeded_in_the_save_slot()
     {
         Start("Level2", () => Unlock("Artillery"));
-        Assert.True(PlayBuildOrder(), "the build order was not completed");
+        var result = PlayBuildOrder();
+        Assert.True(result.Complete, "the build order was not completed");
         Assert.Equal(0, Events.Count("Defeat"));
         Assert.Equal(1, Events.Count("Victory"));
+        // Won with a healthy margin: at most 8 of the 25 attempts lost.
+        Assert.True(result.AttemptsLeft >= 17, $"only {result.AttemptsLeft} of 25 attempts left");
     }
 
+    // The same margins under other seeds, and the boss still takes a fight: it lasts a good while under the towers' fire.
+    [Theory]
+    [InlineData(1, 1, 14)]
+    [InlineData(2, 1, 17)]
+    public void The_build_order_keeps_its_margin_under_another_seed(int level, int seed, int leastLeft)
+    {
+        Rng.Seed(seed);
+        Start("Level" + level, level == 2 ? () => Unlock("Artillery") : null);
+        var bossSeenAt = -1f;
+        var bossKilledAt = -1f;
+        EventManager.StartListening("UnitKilled", (o, p) =>
+        {
+            if (o != null && o.Tag == UnitUtility.BossEnemyTag) bossKilledAt = Time.Now;
+        });
+        var result = PlayBuildOrder(watch: () =>
+        {
+            if (bossSeenAt < 0f && Objects.FindAllByType<SpawnPoint>().Any(s => s.activeEnemies.Any(e => e.Tag == UnitUtility.BossEnemyTag)))
+                bossSeenAt = Time.Now;
+        });
+        Assert.True(result.Complete);
+        Assert.Equal(1, Events.Count("Victory"));
+        Assert.True(result.AttemptsLeft >= leastLeft, $"only {result.AttemptsLeft} attempts left");
+        if (level != 2) return;
+        Assert.True(bossSeenAt > 0f && bossKilledAt > bossSeenAt, "the boss came and was beaten");
+        Assert.True(bossKilledAt - bossSeenAt > 30f, $"the boss fell {bossKilledAt - bossSeenAt:0} s after it came");
+    }
+
+    readonly record struct Played(bool Complete, int Built, int AttemptsLeft);
+
     /// <summary>
-    /// Builds the level's order step by step as the gold allows, and once it is built calls each wave early when the road is clear, until
-    /// the battle ends. True when every step was built.
+    /// Builds the first <paramref name="steps"/> of the level's order (all by default) step by step as the gold allows, and once they are
+    /// built calls each wave early when the road is clear (unless told to let the waves come), until the battle ends.
     /// </summary>
-    bool PlayBuildOrder()
+    Played PlayBuildOrder(int? steps = null, bool callEarly = true, Action? watch = null)
     {
         var order = Level.file!.BuildOrder;
+        var count = steps ?? order.Count;
         var next = 0;
         var ui = Objects.FindByType<UiManager>()!;
         TapTimer();
         Engine.RunUntil(() =>
         {
-            if (next < order.Count && ui.GetGold() >= PriceOf(order[next]))
+            watch?.Invoke();
+            if (next < count && ui.GetGold() >= PriceOf(order[next]))
             {
                 Assert.True(Perform(order[next]), $"step {next} could not be performed");
                 Assert.Equal(order[next].Param, TowerOn(order[next].Place)!.Name);
                 next++;
             }
-            else if (next == order.Count && RoadIsClear()) TapTimer();
+            else if (callEarly && next == count && RoadIsClear()) TapTimer();
             return Events.Count("Victory") + Events.Count("Defeat") > 0;
         }, 60 * 60 * 8);
-        return next == order.Count;
+        Assert.True(Events.Count("Victory") + Events.Count("Defeat") > 0, "the battle did not end within eight minutes");
+        return new Played(next == order.Count, next, Objects.FindByType<LevelManager>()!.beforeLooseCounter);
     }
 
     /// <summary>A careful player calls the next wave early once the last one is beaten.</summary>

@@ -72,4 +72,40 @@ public class AdManagerTests : GameTest
         ads.HideBannerAd();
         Assert.False(ads.Client!.IsBannerShown);
     }
+
+    /// <summary>A client that becomes ready only when told to, and counts its shows.</summary>
+    sealed class SlowClient : Component, IAdClient
+    {
+        public bool ready;
+        public int shows;
+        public void Initialize(string gameId, Action<string, string, AdState> onFinished) { }
+        public bool IsReady => ready;
+        public AdPlacementState GetPlacementState(string placementId) => ready ? AdPlacementState.Ready : AdPlacementState.NotAvailable;
+        public void Show(string placementId, string adId) => shows++;
+        public void ShowBanner(string placementId) { }
+        public void HideBanner() { }
+        public bool IsBannerShown => false;
+    }
+
+    [Fact]
+    public void Readiness_is_awaited_in_real_time_so_a_request_from_a_paused_battle_still_shows()
+    {
+        SlowClient? client = null;
+        AdManager? ads = null;
+        LoadScene("S", _ =>
+        {
+            new SceneObject("EventManager").AddComponent<EventManager>();
+            var obj = new SceneObject("AdManager");
+            client = obj.AddComponent<SlowClient>();
+            ads = obj.AddComponent<AdManager>();
+        });
+        Engine.Step();
+        Time.Scale = 0f;
+        ads!.ShowRewardAd("Victory_Reward_Ad");
+        Engine.Run(40);
+        Assert.Equal(0, client!.shows);
+        client.ready = true;
+        Assert.True(Engine.RunUntil(() => client.shows > 0, 60), "the paused request never showed");
+        Assert.Equal(1, client.shows);
+    }
 }

@@ -54,21 +54,23 @@ public class SpellVariantTests : SpellTest
         Places4();
         StartSpellBattle();
         var archer = TowerOn(0);
+        var unboosted = archer.GetAttackCooldown();
+        Assert.True(unboosted > 0f);
         var booster = SpellOf<SpellActionBooster>("Booster");
         // Five seconds at the Booster's first level (× 1.1).
         Assert.Equal(5.5f, booster.boostTime, 4);
         CastByClick("Booster", ArcherAt);
         Assert.Equal(1000 - 60, Gold);
         RunSeconds(0.1f);
-        Assert.Equal(0.8f / 3f, archer.GetAttackCooldown(), 4);
+        Assert.Equal(unboosted / 3f, archer.GetAttackCooldown(), 4);
         Assert.False(archer.actions!.ActiveSelf);
         RunSeconds(3f);
         // A second boost while the first runs: the same boosted value, and it lasts until the later one ends.
         Assert.True(booster.OnEndDraged(ArcherAt));
         RunSeconds(3f);
-        Assert.Equal(0.8f / 3f, archer.GetAttackCooldown(), 4);
+        Assert.Equal(unboosted / 3f, archer.GetAttackCooldown(), 4);
         RunSeconds(3f);
-        Assert.Equal(0.8f, archer.GetAttackCooldown(), 4);
+        Assert.Equal(unboosted, archer.GetAttackCooldown(), 4);
     }
 
     [Fact]

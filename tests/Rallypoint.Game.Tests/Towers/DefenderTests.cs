@@ -51,6 +51,130 @@ public class DefenderTests : TowerTest
         Assert.InRange(Time.Now - fellAt, 0f, 0.1f);
     }
 
+    // The fall is only a look: the fallen soldier's place is free the moment it falls, so the refill comes when the
+    // cooldown says, with or without the fall to watch.
+    [Theory]
+    [InlineData(true, 4f, 6f)]
+    [InlineData(false, 4f, 6f)]
+    [InlineData(true, 30f, 0f)]
+    [InlineData(false, 30f, 0f)]
+    public void A_fallen_soldier_is_replaced_when_the_refill_cooldown_says_whether_or_not_it_plays_its_fall(bool fall, float diesAfter, float replacedAfter)
+    {
+        BarracksOnTheRoad();
+        StartTowerBattle();
+        Engine.Step();
+        var spawner = TowerOn().GetComponent<DefendersSpawner>()!;
+        Assert.Equal(10f, spawner.cooldown);
+        RunSeconds(diesAfter);
+
+        var fallen = RallyOf().GetDefenderList()[0];
+        var anim = fallen.GetComponent<Animator>()!;
+        var clip = UnitUtility.FindClip(anim, "Die");
+        Assert.NotNull(clip);
+        Assert.True(clip!.Length >= 0.5f, "the soldiers' art has a fall worth waiting for");
+        if (!fall) anim.Controller = null;
+        var place = RallyOf().activeDefenders[fallen];
+        Kill(fallen);
+        var fellAt = Time.Now;
+        Engine.Step();
+        Assert.Equal(fall, fallen.IsAlive);
+        Assert.DoesNotContain(fallen, RallyOf().GetDefenderList());
+
+        Assert.True(Engine.RunUntil(() => RallyOf().activeDefenders.Count == 3, 60 * 20));
+        Assert.InRange(Time.Now - fellAt, replacedAfter - 0.05f, replacedAfter + 0.1f);
+        var successor = RallyOf().activeDefenders.Single(p => p.Value == place).Key;
+        Assert.NotSame(fallen, successor);
+        // Replaced at once, the fallen one is still seen falling; its body is gone after the fall.
+        if (fall && replacedAfter < clip.Length) Assert.True(fallen.IsAlive);
+        Assert.True(Engine.RunUntil(() => !fallen.IsAlive, 60 * 3));
+    }
+
+    public enum Body { BlocksNoEnemy, LandsNoStrike, TakesNoHitpoints, HoldsNoPost }
+
+    // A soldier's body lies on the road while it falls; it must not hold the enemy up, finish a strike, be healed by
+    // the barracks' raise or keep the post its successor is given.
+    [Theory]
+    [InlineData(Body.BlocksNoEnemy)]
+    [InlineData(Body.LandsNoStrike)]
+    [InlineData(Body.TakesNoHitpoints)]
+    [InlineData(Body.HoldsNoPost)]
+    public void A_falling_soldier_no_longer_counts_as_a_defender(Body check)
+    {
+        BarracksOnTheRoad();
+        StartTowerBattle();
+        Engine.Step();
+        var spawner = TowerOn().GetComponent<DefendersSpawner>()!;
+        var soldiers = RallyOf().GetDefenderList();
+        Assert.True(Engine.RunUntil(() => soldiers.All(d => d.GetComponent<AiBehavior>()!.currentState is AiStateIdle), 60 * 5));
+        switch (check)
+        {
+            case Body.BlocksNoEnemy:
+            {
+                var enemy = Enemy(new Vector3(0f, 1.9f, 0f), s =>
+                {
+                    s.Hitpoints = 100000f;
+                    s.MeleeReach = 0.3f;
+                    s.MeleeDamage = 1f;
+                });
+                Assert.True(Engine.RunUntil(() => enemy.State is AiStateAttack, 60 * 5), "the soldiers stop the enemy");
+                var stoppedAt = enemy.Position;
+                foreach (var d in soldiers) Kill(d);
+                RunSeconds(0.3f);
+                Assert.All(soldiers, d => Assert.True(d.IsAlive, "still falling"));
+                Assert.IsType<AiStatePatrol>(enemy.State);
+                RunSeconds(0.5f);
+                Assert.True(enemy.Position.Y < stoppedAt.Y - 0.2f, "the enemy walks on over the bodies");
+                break;
+            }
+            case Body.LandsNoStrike:
+            {
+                var enemy = Enemy(new Vector3(3f, 3f, 0f), s => s.Speed = 0f);
+                var before = enemy.Damage.currentHitpoints;
+                var striker = soldiers[0].GetComponentInChildren<AttackMelee>()!;
+                Assert.True(striker.fireDelayTime > 0f && striker.fireDelayTime < UnitUtility.FindClip(soldiers[0].GetComponent<Animator>(), "Die")!.Length);
+                striker.Fire(enemy.Root.Transform);
+                Kill(soldiers[0]);
+                RunSeconds(striker.fireDelayTime + 0.2f);
+                Assert.True(soldiers[0].IsAlive, "still falling");
+                Assert.Equal(before, enemy.Damage.currentHitpoints);
+                break;
+            }
+            case Body.TakesNoHitpoints:
+            {
+                var body = soldiers[0].GetComponent<DamageTaker>()!;
+                var before = body.hitpoints;
+                Kill(soldiers[0]);
+                Engine.Step();
+                TowerOn().SetHitPoints(2f, true);
+                Assert.True(body.currentHitpoints <= 0f);
+                Assert.Equal(before, body.hitpoints);
+                Assert.All(soldiers.Skip(1), d => Assert.Equal(2f * before, d.GetComponent<DamageTaker>()!.currentHitpoints, 3));
+                break;
+            }
+            case Body.HoldsNoPost:
+            {
+                // Called away to a fight, its post marker was moved; it falls there.
+                var (away, place) = RallyOf().activeDefenders.First(p => p.Key == soldiers[0]);
+                var post = away.GetComponent<AiStateMove>()!.spawned_destination;
+                place.LocalPosition = post + new Vector3(0.6f, 0.3f, 0f);
+                away.GetComponent<AiBehavior>()!.ChangeState(away.GetComponent<AiStateMove>());
+                Engine.Run(5);
+                Kill(away);
+                Assert.Equal(post, place.LocalPosition);
+                spawner.SpawnNow();
+                Engine.Run(2);
+                var successor = RallyOf().activeDefenders.Single(p => p.Value == place).Key;
+                Assert.NotSame(away, successor);
+                Assert.Equal(post, successor.GetComponent<AiStateMove>()!.spawned_destination);
+                // The body's removal after its fall leaves the successor's post where it is.
+                Assert.True(Engine.RunUntil(() => !away.IsAlive, 60 * 3));
+                Assert.Equal(post, place.LocalPosition);
+                Assert.True(Engine.RunUntil(() => Vector3.Distance(successor.Transform.Position, place.Position) < 0.01f, 60 * 10));
+                break;
+            }
+        }
+    }
+
     [Theory]
     [InlineData(4f, 0f, 2f, 0f)]
     [InlineData(-3f, 4f, -1.2f, 1.6f)]

@@ -18,7 +18,6 @@ public sealed class TowerLookTests : TowerTest
     public void Every_tier_and_the_empty_place_draw_catalogue_sprites_that_differ_per_kind_and_tier()
     {
         StartTowerBattle();
-        var plain = new[] { PlainLooks.Square, PlainLooks.Disc, PlainLooks.Ring };
         var templates = TowerTemplates.Kinds.SelectMany(k => Enumerable.Range(1, 4).Select(t => Towers.ByName[TowerTemplates.TierName(k, t)]))
             .Prepend(Towers.EmptyPlace).ToList();
         Assert.Equal(21, templates.Count);
@@ -29,7 +28,6 @@ public sealed class TowerLookTests : TowerTest
             Assert.All(skin, r =>
             {
                 Assert.True(FromCatalogue(r.Sprite), $"{tower.Name}/{r.SceneObject.Name} draws '{r.Sprite?.Name}', not catalogue art");
-                Assert.DoesNotContain(r.Sprite, plain);
                 Assert.Equal(Color.white, r.Color);
             });
         }
@@ -37,6 +35,8 @@ public sealed class TowerLookTests : TowerTest
         var looks = templates.Select(t => SkinOf(t).OrderByDescending(r => r.SortingOrder).First().Sprite!).ToList();
         Assert.Equal(looks.Count, looks.Distinct().Count());
         Assert.Same(Art.Sprite(ArtNames.Place), looks[0]);
+        // The info panel shows the same picture.
+        Assert.Equal(looks, templates.Select(t => t.GetComponent<UnitInfo>()!.primaryIcon!));
     }
 
     [Theory]

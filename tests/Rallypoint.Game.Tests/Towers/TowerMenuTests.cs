@@ -57,7 +57,7 @@ public class TowerMenuTests : TowerTest
         OpenMenu();
         TapIcon("Build_Lv1 Barracks");
         var action = ActionOf<TowerActionBuild>("Build_Lv1 Barracks");
-        Assert.Equal("3", action.damageText!.Value);
+        Assert.Equal("5", action.damageText!.Value);
         // 50 × 1.07 = 53.5: halves go to the even neighbour.
         Assert.Equal("54", action.hitpointText!.Value);
         Assert.True(action.hitpointImage!.SceneObject.ActiveSelf);

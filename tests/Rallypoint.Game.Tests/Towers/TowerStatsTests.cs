@@ -8,7 +8,7 @@ public class TowerStatsTests : TowerTest
     // What each kind answers before any level, link or skill: damage, hitpoints, cooldown, range, support.
     [Theory]
     [InlineData("Building place", -1f, -1f, -1f, 0f, -1f)]
-    [InlineData("Lv1 Archer", 4f, -1f, 0.8f, 2.5f, -1f)]
+    [InlineData("Lv1 Archer", 4f, -1f, 0.65f, 2.5f, -1f)]
     [InlineData("Lv3 Magic", 24f, -1f, 1.3f, 2.7f, -1f)]
     [InlineData("Lv2 Barracks", 5f, 80f, -1f, 2.1f, -1f)]
     [InlineData("Lv4 Supporter", -1f, -1f, -1f, 2.6f, 1.25f)]
@@ -36,19 +36,19 @@ public class TowerStatsTests : TowerTest
         var archer = TowerOn(0);
         Assert.Equal(4f * 1.21f, archer.GetAttackDamage(), 4);
         Assert.Equal(1.21f, archer.GetAttackDamageUpRate(), 4);
-        Assert.Equal(0.8f, archer.GetAttackCooldown(), 4);
+        Assert.Equal(0.65f, archer.GetAttackCooldown(), 4);
         Assert.Equal(2.5f, archer.GetRange(), 4);
         Assert.Equal(1f, archer.GetRangeUpRate(), 4);
         Assert.Equal(4f, archer.damage_origin, 4);
 
         var barracks = TowerOn(1);
         var rate = MathF.Pow(1.07f, 3);
-        Assert.Equal(3f * rate, barracks.GetAttackDamage(), 3);
+        Assert.Equal(5f * rate, barracks.GetAttackDamage(), 3);
         Assert.Equal(50f * rate, barracks.GetHitPoints(), 3);
         Assert.All(RallyOf(1).GetDefenderList(), d =>
         {
             Assert.Equal(50f * rate, d.GetComponent<DamageTaker>()!.currentHitpoints, 3);
-            Assert.Equal(3f * rate, d.GetComponentInChildren<Attack>()!.damage, 3);
+            Assert.Equal(5f * rate, d.GetComponentInChildren<Attack>()!.damage, 3);
         });
         Assert.Equal(1f, barracks.GetCooldownUpRate(), 4);
         Assert.Single(Events.Of("UpdateUnitInfo"), e => e.Obj == archer.SceneObject);
@@ -78,7 +78,7 @@ public class TowerStatsTests : TowerTest
         Assert.Equal(-1f, tower.GetAttackDamage());
         Assert.Equal(-1f, tower.GetAttackCooldown());
         tower.SetAttackDamage(2f, true);
-        Assert.All(RallyOf().GetDefenderList(), d => Assert.Equal(3f * 1.07f, d.GetComponentInChildren<Attack>()!.damage, 3));
+        Assert.All(RallyOf().GetDefenderList(), d => Assert.Equal(5f * 1.07f, d.GetComponentInChildren<Attack>()!.damage, 3));
         tower.SetHitPoints(100f, false);
         Assert.Equal(100f, tower.GetHitPoints());
         Assert.All(RallyOf().GetDefenderList(), d => Assert.Equal(100f, d.GetComponent<DamageTaker>()!.currentHitpoints));

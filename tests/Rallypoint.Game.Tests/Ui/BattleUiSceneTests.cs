@@ -83,6 +83,26 @@ public class BattleUiSceneTests : BattleTest
         Assert.Equal(DataManager.instance!.levelUp.coin.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.coinText_victory!.Value);
     }
 
+    [Theory]
+    [InlineData("TopBar")]
+    [InlineData("GoldAmount")]
+    [InlineData("InfoPanel")]
+    public void A_tap_on_the_top_bar_or_the_shown_info_panel_stays_in_the_interface(string part)
+    {
+        Load();
+        Engine.Run(40);
+        EventManager.TriggerEvent("UpdateUnitInfo", SceneObject.Find("FireStorm"), null);
+        Engine.Step();
+        var panel = SceneObject.Find("InfoPanel")!;
+        Assert.True(panel.ActiveSelf);
+        var before = Events.Count("UserClick");
+        Backend.Script.Tap(ScreenPixel(SceneObject.Find(part)!));
+        Engine.Run(3);
+        Assert.Equal(before, Events.Count("UserClick"));
+        Assert.True(Events.Count("UserUiClick") > 0);
+        Assert.True(panel.ActiveSelf);
+    }
+
     static Vector2 ScreenPixel(SceneObject obj)
     {
         var rect = obj.GetComponent<RectTransform>()!.ScreenRect;

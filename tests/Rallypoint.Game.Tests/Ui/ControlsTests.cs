@@ -103,10 +103,14 @@ public class ControlsTests : ResultTest
         Assert.Equal(1.5f, Time.Scale);
     }
 
-    [Fact]
-    public void A_tapped_hud_button_sends_its_command_after_its_press_with_one_click()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tapped_hud_button_sends_its_command_after_its_press_with_one_click(bool ownSound)
     {
         var click = AudioClip.FromFunction("click", 0.05f, 8000, _ => 0f);
+        // A button with a sound of its own still plays it; only the same click is not doubled.
+        var sound = ownSound ? AudioClip.FromFunction("bell", 0.05f, 8000, _ => 0f) : click;
         SceneObject button = null!;
         Build(b => b.AddToUi += f =>
         {
@@ -114,7 +118,7 @@ public class ControlsTests : ResultTest
             var rect = button.GetComponent<RectTransform>()!;
             rect.SetAnchors(Vector2.Zero, Vector2.Zero);
             rect.AnchoredPosition = ButtonPixel;
-            button.GetComponent<ButtonHandler>()!.audioClip = click;
+            button.GetComponent<ButtonHandler>()!.audioClip = sound;
             f.Sound!.uiClick = click;
         });
         var pressed = new List<(SceneObject? Obj, string? Param, int Frame)>();
@@ -132,5 +136,6 @@ public class ControlsTests : ResultTest
         Assert.True(command.Frame - tapFrame >= 3, $"command {command.Frame - tapFrame} frames after the tap");
         Assert.True(Ui.restartMenu!.ActiveSelf);
         Assert.Equal(1, Backend.Audio.Started.Skip(started).Count(v => v.Clip.Name == "click"));
+        Assert.Equal(ownSound ? 1 : 0, Backend.Audio.Started.Skip(started).Count(v => v.Clip.Name == "bell"));
     }
 }

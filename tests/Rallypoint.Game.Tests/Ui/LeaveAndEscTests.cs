@@ -114,4 +114,29 @@ public class LeaveAndEscTests : ResultTest
         Assert.False(Ui.backMenu.ActiveSelf);
         Assert.Equal(0, SceneQuits);
     }
+
+    [Theory]
+    [InlineData("ShowRestartMenu")]
+    [InlineData("ShowBackMenu")]
+    public void Esc_over_a_question_in_the_settings_answers_no_and_keeps_the_battle_paused(string question)
+    {
+        StartWithFade();
+        Engine.Run(60);
+        Press("Setting");
+        Press(question);
+        var menu = question == "ShowRestartMenu" ? Ui.restartMenu! : Ui.backMenu!;
+        Assert.True(menu.ActiveSelf);
+
+        Backend.Script.Key(Key.Escape);
+        Engine.Run(30);
+        Assert.False(menu.ActiveSelf);
+        Assert.True(Ui.IsSettingsOpen);
+        Assert.True(Ui.paused);
+
+        Backend.Script.Key(Key.Escape);
+        Engine.Run(30);
+        Assert.False(Ui.IsSettingsOpen);
+        Assert.False(Ui.paused);
+        Assert.Equal(0, SceneQuits);
+    }
 }

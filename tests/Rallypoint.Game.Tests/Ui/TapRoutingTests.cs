@@ -110,6 +110,23 @@ public class TapRoutingTests : BattleTest
     }
 
     [Fact]
+    public void A_pause_during_a_drag_ends_it_so_the_camera_does_not_drift_after_resuming()
+    {
+        Build();
+        var ground = Battle.ScreenPointOf(new Vector3(-1f, -4f, 0f));
+        Backend.Script.Press(ground);
+        Engine.Run(3);
+        Assert.True(Battle.Ui.cameraIsDragged);
+        Battle.Ui.PauseGame(true);
+        // The release happens while paused, where the interface reads no pointer.
+        Backend.Script.Release(ground);
+        Engine.Run(2);
+        Battle.Ui.PauseGame(false);
+        Engine.Run(2);
+        Assert.False(Battle.Ui.cameraIsDragged);
+    }
+
+    [Fact]
     public void While_paused_taps_are_ignored_and_resuming_returns_to_normal_speed()
     {
         Build();

@@ -11,19 +11,44 @@ public static class AtlasBuilder
     const int Padding = 4;
     const int Spill = 2;
 
-    public static (IReadOnlyList<Texture> Pages, IReadOnlyDictionary<string, Sprite> Sprites) Build(IReadOnlyList<SpriteJob> jobs, string prefix = "Atlas")
+    /// <param name="workers">How many drawings run at once; -1 lets the thread pool decide. The pages come out the same either way.</param>
+    /// <param name="cache">Where pages painted before are kept: read from it when it holds them, written after painting otherwise.</param>
+    public static (IReadOnlyList<Texture> Pages, IReadOnlyDictionary<string, Sprite> Sprites) Build(IReadOnlyList<SpriteJob> jobs, string prefix = "Atlas",
+        int workers = -1, AtlasCache? cache = null)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var j in jobs)
             if (!names.Add(j.Name)) throw new ArgumentException($"Sprite '{j.Name}' is drawn twice.", nameof(jobs));
         var places = AtlasPacker.Place(jobs.Select(j => (j.Width, j.Height)).ToArray(), PageSize, Padding);
         var pageCount = places.Length == 0 ? 0 : places.Max(p => p.Page) + 1;
+        var bytes = cache?.TryRead(pageCount, PageSize);
+        if (bytes == null)
+        {
+            bytes = Paint(jobs, places, pageCount, workers);
+            cache?.Write(bytes);
+        }
+        var pages = new Texture[pageCount];
+        for (var p = 0; p < pageCount; p++) pages[p] = new Texture($"{prefix}{p}", PageSize, PageSize, bytes[p]);
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            var j = jobs[i];
+            var pl = places[i];
+            var pivot = new Vector2(j.Pivot.X / j.Width, 1f - j.Pivot.Y / j.Height);
+            sprites[j.Name] = new Sprite(j.Name, pages[pl.Page], pl.X, pl.Y, j.Width, j.Height, pivot, ArtScale.PixelsPerUnit);
+        }
+        return (pages, sprites);
+    }
+
+    static byte[][] Paint(IReadOnlyList<SpriteJob> jobs, AtlasPlacement[] places, int pageCount, int workers)
+    {
         var bytes = new byte[pageCount][];
         for (var p = 0; p < pageCount; p++) bytes[p] = new byte[PageSize * PageSize * 4];
         // Each drawing goes straight into its page; pooled float buffers keep the large-object heap quiet.
         // Biggest drawings first, handed out one at a time, so no core is left finishing a large one alone.
         var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => jobs[i].Width * jobs[i].Height).ToArray();
-        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), i =>
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = workers };
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), parallel, i =>
         {
             var j = jobs[i];
             var buffer = System.Buffers.ArrayPool<float>.Shared.Rent(j.Width * j.Height * 4);
@@ -39,17 +64,7 @@ public static class AtlasBuilder
                 System.Buffers.ArrayPool<float>.Shared.Return(buffer);
             }
         });
-        var pages = new Texture[pageCount];
-        for (var p = 0; p < pageCount; p++) pages[p] = new Texture($"{prefix}{p}", PageSize, PageSize, bytes[p]);
-        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        for (var i = 0; i < jobs.Count; i++)
-        {
-            var j = jobs[i];
-            var pl = places[i];
-            var pivot = new Vector2(j.Pivot.X / j.Width, 1f - j.Pivot.Y / j.Height);
-            sprites[j.Name] = new Sprite(j.Name, pages[pl.Page], pl.X, pl.Y, j.Width, j.Height, pivot, ArtScale.PixelsPerUnit);
-        }
-        return (pages, sprites);
+        return bytes;
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public static class EffectArt
         ("Capture", 6, 12, false, 160, 160),
         ("Coin", 6, 12, true, 36, 36),
         ("God", 4, 4, true, 200, 220),
+        .. SkillFxArt.Clips,
     ];
 
     public static IEnumerable<SpriteJob> Jobs()
@@ -38,6 +39,7 @@ public static class EffectArt
         yield return SpriteJob.Centred("Projectile.Shell", 30, 30, c => Shell(c, 0));
         yield return SpriteJob.Centred("Projectile.Rock", 22, 22, c => Part(c, new CircleShape(Vector2.Zero, 7), Tone.Hex(0x9A9088), 2f));
         yield return SpriteJob.Centred("Projectile.Spear", 50, 12, Spear);
+        foreach (var job in SkillFxArt.Jobs()) yield return job;
         foreach (var (name, frames, _, _, w, h) in Clips)
             for (var i = 0; i < frames; i++)
             {
@@ -68,7 +70,8 @@ public static class EffectArt
             case "LinkOrb": FxPainter.LinkOrb(c, loopT); break;
             case "Capture": FxPainter.Capture(c, t); break;
             case "Coin": FxPainter.Coin(c, loopT); break;
-            default: GodArt.Draw(c, loopT); break;
+            case "God": GodArt.Draw(c, loopT); break;
+            default: SkillFxArt.Draw(c, name, t, loopT); break;
         }
     }
 

@@ -53,6 +53,7 @@ public static class IconArt
         yield return SpriteJob.Centred("Action.Ring", 280, 280, c => c.Fill(new CircleShape(Vector2.Zero, 110).Shell(14), Tone.Hex(0xFFF6E0, 0.55f), 3f));
         yield return SpriteJob.Centred("Pip.On", 20, 20, c => Part(c, new CircleShape(Vector2.Zero, 6), Tone.Hex(0x7CE05A), 2f));
         yield return SpriteJob.Centred("Pip.Off", 20, 20, c => Part(c, new CircleShape(Vector2.Zero, 6), Tone.Hex(0x5A5560), 2f));
+        foreach (var job in MenuArt.Jobs()) yield return job;
     }
 
     /// <summary>A round button face: gold rim, coloured dish, glossy top.</summary>

@@ -1,0 +1,35 @@
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// Window checks of the looks that only show after input: the first battle's map with towers built on it and, per
+/// scene, open tower menus in their states ("Looks1Menus", "Looks1Menus2"), the tower skills' effects
+/// ("Looks1Skills") or the spells cast and armed with their links and markers ("Looks1Spells").
+/// </summary>
+public static class ShowcaseLooks
+{
+    public static readonly string[] Stages = ["Menus", "Menus2", "Skills", "Spells"];
+
+    public static string SceneName(string stage) => "Looks1" + stage;
+
+    public static void Register()
+    {
+        foreach (var stage in Stages)
+        {
+            var s = stage;
+            Scenes.Register(SceneName(s), _ => Build(s));
+        }
+    }
+
+    static void Build(string stage)
+    {
+        if (!LevelScenes.TryLoad(1, out var file, out var error))
+        {
+            Log.Error("Level file failed to load: " + error);
+            return;
+        }
+        LevelBuilder.Build(LevelScenes.NameOf(1), file!);
+        new SceneObject("LooksDirector").AddComponent<ShowcaseLooksDirector>().stage = stage;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// Stages one of the <see cref="ShowcaseLooks"/> pictures on the first battle's map: builds towers with plenty of
+/// gold, then opens menus and chooses icons, or keeps replaying skill effects, or casts and arms spells, so that any
+/// frame from about the 80th on shows them.
+/// </summary>
+public sealed class ShowcaseLooksDirector : Component
+{
+    public string stage = "Menus";
+
+    [NonSerialized] int frame;
+    [NonSerialized] UiManager? ui;
+    [NonSerialized] TowerTemplates? towers;
+    [NonSerialized] List<BuildingPlace> places = new();
+
+    protected override void Update()
+    {
+        frame++;
+        if (frame == 3) Setup();
+        else if (frame == 50) Stage();
+        else if (frame > 50 && stage == "Skills" && frame % 45 == 0) ReplaySkills();
+        else if (frame > 50 && stage == "Spells" && frame % 60 == 0) CastSpells();
+    }
+
+    void Setup()
+    {
+        ui = FindByType<UiManager>();
+        ui?.SetGold(9000, Vector3.Zero, false);
+        // The second menu picture shows what a player who has unlocked everything sees: run it with a throwaway data folder.
+        if (stage == "Menus2" && DataManager.instance is { } data)
+        {
+            for (var i = 0; i < GameLevelUpData.KindCount; i++) data.levelUp.locklList[i] = false;
+            data.progress.maxOpenedLevel = 25;
+        }
+        towers = TowerTemplates.Build();
+        // The places from left to right across the map.
+        places = [.. Objects.FindAllByType<BuildingPlace>().OrderBy(p => p.Transform.Position.X)];
+        (int place, string kind, int tier)[] builds = stage switch
+        {
+            "Menus" => [(1, "Archer", 4), (4, "Magic", 4)],
+            "Menus2" => [(2, "Barracks", 1), (3, "Supporter", 2), (5, "Barracks", 4)],
+            "Skills" => [(1, "Archer", 4), (2, "Artillery", 4), (3, "Barracks", 4), (4, "Magic", 4), (5, "Supporter", 4)],
+            _ => [(1, "Archer", 2), (2, "Artillery", 2), (3, "Barracks", 2), (4, "Magic", 3), (5, "Supporter", 1)],
+        };
+        foreach (var (place, kind, tier) in builds)
+            TowerOn(place)?.BuildTower(towers.Tier(kind, tier));
+    }
+
+    Tower? TowerOn(int place) => place < places.Count ? places[place].GetComponentInChildren<Tower>() : null;
+
+    static TowerAction? Icon(Tower? tower, string name) =>
+        tower?.actions?.Transform.Find(name)?.SceneObject.GetComponent<TowerAction>();
+
+    void Stage()
+    {
+        switch (stage)
+        {
+            case "Menus":
+                ui?.SetGold(130, Vector3.Zero, false);
+                Open(0, "Build_Lv1 Archer");
+                Open(1, "SpecialStrike_Action");
+                Open(4, null);
+                break;
+            case "Menus2":
+                Buy(5, "Heal_Action");
+                Open(2, TowerMenu.UpgradeName);
+                Open(3, TowerMenu.UpgradeName);
+                Open(5, "Summons_Action");
+                break;
+            case "Skills":
+                ReplaySkills();
+                break;
+            default:
+                CastSpells();
+                break;
+        }
+    }
+
+    void Open(int place, string? choose)
+    {
+        var tower = TowerOn(place);
+        tower?.OpenActions();
+        if (choose != null) Icon(tower, choose)?.Clicked();
+    }
+
+    void Buy(int place, string skill)
+    {
+        var action = Icon(TowerOn(place), skill);
+        action?.Clicked();
+        action?.Clicked();
+    }
+
+    void ReplaySkills()
+    {
+        if (towers == null) return;
+        Show(TowerOn(1), Fx<AttackFlyingEnemyEffect>("Barracks")?.attackFlyingEnemyFxTemplate);
+        Show(TowerOn(2), Fx<AttackDamgeUpEffect>("Artillery")?.attackDamageUpFxTemplate);
+        Show(TowerOn(3), Fx<SummonsEffect>("Barracks")?.summonsFxTemplate);
+        Show(TowerOn(5), Fx<RangeUpEffect>("Supporter")?.rangeUpFxTemplate);
+        var defenders = Objects.FindAllByType<DamageTaker>().Where(d => d.SceneObject.Tag == "Defender").ToList();
+        for (var i = 0; i < defenders.Count; i++)
+            Show(defenders[i].SceneObject, i % 2 == 0 ? Fx<HealEffect>("Barracks")?.healFxTemplate : Fx<RegeneEffect>("Barracks")?.regeneFxTemplate);
+        foreach (var feature in TowerOn(4)?.SceneObject.GetComponentsInChildren<Feature>() ?? [])
+            if (feature.SceneObject.Name == SkillEffects.LaserSaber) feature.StartFeature(0);
+        // The teleport's portal where an enemy leaves and its trail beside it, on the road in the middle of the map.
+        var teleport = Fx<TeleportEffect>("Magic");
+        At(teleport?.fxTemplate, new Vector3(-1.2f, -2.6f, 0f));
+        At(teleport?.trailTemplate, new Vector3(-0.4f, -1.6f, 0f));
+    }
+
+    /// <summary>The effect of skill type <typeparamref name="T"/> on the top tier of <paramref name="kind"/>.</summary>
+    T? Fx<T>(string kind) where T : TowerSkillEffect =>
+        towers?.Tier(kind, 4).GetComponentsInChildren<Feature>(includeInactive: true).Select(f => f.effectTemplate).OfType<T>().FirstOrDefault();
+
+    static void Show(Component? on, SceneObject? fx) => Show(on?.SceneObject, fx);
+
+    static void Show(SceneObject? on, SceneObject? fx)
+    {
+        if (on == null || fx == null) return;
+        Destroy(Objects.Instantiate(fx, on.Transform), 1f);
+    }
+
+    static void At(SceneObject? fx, Vector3 at)
+    {
+        if (fx == null) return;
+        Destroy(Objects.Instantiate(fx, at, 0f), 1f);
+    }
+
+    void CastSpells()
+    {
+        var buttons = Objects.FindAllByType<SpellAction>().ToDictionary(b => b.SceneObject.Name);
+        if (buttons.TryGetValue(SpellButtons.FireStormName, out var fire)) fire.OnEndDraged(new Vector3(-3.5f, -1.8f, 0f));
+        if (buttons.TryGetValue(SpellButtons.StarBurstName, out var star)) star.OnEndDraged(new Vector3(3.2f, -2.6f, 0f));
+        // The boost lands on the magic tower; the markers then show again on every tower it could go to.
+        if (buttons.TryGetValue(SpellButtons.BoosterName, out var boost) && TowerOn(4) is { } magic)
+        {
+            boost.OnEndDraged(magic.Transform.Position);
+            boost.OnBeginDraged(magic.Transform.Position);
+        }
+        if (frame != 50) return;
+        // One supporter dropped between the artillery and the barracks, a second one still being dragged by the archer.
+        if (buttons.TryGetValue(SpellButtons.SupporterName, out var support))
+        {
+            support.OnBeginDraged(new Vector3(1f, 0.6f, 0f));
+            support.OnEndDraged(new Vector3(1f, 0.6f, 0f));
+            support.OnBeginDraged(new Vector3(-0.2f, -1.2f, 0f));
+        }
+        if (buttons.TryGetValue(SpellButtons.EliteName, out var elite))
+        {
+            elite.StartCooldown();
+            elite.UpdateCooldownText();
+        }
+        // The fire storm's button armed, its landing marker where it was last cast.
+        if (fire != null)
+        {
+            fire.UserUiClick(fire.SceneObject, null);
+            if (fire.dropIcon != null && Camera.Main is { } cam)
+            {
+                var screen = cam.WorldToScreenPoint(new Vector3(-3.5f, -1.8f, 0f));
+                fire.dropIcon.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+                fire.dropIcon.SetActive(true);
+            }
+        }
+    }
+}

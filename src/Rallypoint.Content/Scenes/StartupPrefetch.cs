@@ -1,0 +1,49 @@
+using Rallypoint.Content.Art;
+using Rallypoint.Content.Sound;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// Starts on worker threads the slow work of a battle's first frame that needs no engine: painting the art
+/// catalogue, making the sounds and music, reading the stat tables and a level file and painting its ground. The
+/// scene builders ask for the same things as ever and find them done, or wait for them; nothing they get differs.
+/// A fault here is dropped on purpose: the builder's own load meets it again and reports it where it always has.
+/// </summary>
+public static class StartupPrefetch
+{
+    /// <summary>The art catalogue (all cores, a few hundred ms).</summary>
+    public static Task Art() => Background(() => GameArt.Load());
+
+    /// <summary>
+    /// The sound effects, then the battle theme (a few hundred ms), which a battle plays from its first frame. The
+    /// calm theme is left to its first request: no scene that starts a run plays it.
+    /// </summary>
+    public static Task Sounds() => Background(() => GameSounds.Load().Music(SoundNames.BattleMusic));
+
+    /// <summary>Reads each stat table once, so the YAML reader is warmed up before a scene needs it.</summary>
+    public static Task Tables() => Background(() =>
+    {
+        EnemyStats.Load();
+        TowerStats.Load();
+        DefenderStats.Load();
+        SpellStats.Load();
+    });
+
+    /// <summary>Reads level <paramref name="number"/>'s file and starts painting its ground.</summary>
+    public static Task Level(int number) => Background(() =>
+    {
+        if (LevelScenes.TryLoad(number, out var file, out _)) LevelBuilder.PrepareGround(LevelScenes.NameOf(number), file!);
+    });
+
+    static Task Background(Action work) => Task.Run(() =>
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception)
+        {
+            // Reported by the scene builder's own load, which repeats this work.
+        }
+    });
+}

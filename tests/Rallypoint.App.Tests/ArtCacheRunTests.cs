@@ -1,0 +1,48 @@
+namespace Rallypoint.App.Tests;
+
+/// <summary>The game keeps its painted art in the user's cache folder; a broken file there is said and mended.</summary>
+public class ArtCacheRunTests
+{
+    [Fact]
+    public void The_cache_folder_follows_the_platform_and_can_be_turned_off()
+    {
+        var cache = Directory.CreateTempSubdirectory("rallypoint-xdg-").FullName;
+        var saved = (Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Environment.GetEnvironmentVariable(StartupWork.NoArtCacheVariable));
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache);
+            Environment.SetEnvironmentVariable(StartupWork.NoArtCacheVariable, null);
+            if (OperatingSystem.IsLinux()) Assert.Equal(Path.Combine(cache, "Rallypoint"), StartupWork.ArtCacheFolder());
+            Environment.SetEnvironmentVariable(StartupWork.NoArtCacheVariable, "1");
+            Assert.Null(StartupWork.ArtCacheFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", saved.Item1);
+            Environment.SetEnvironmentVariable(StartupWork.NoArtCacheVariable, saved.Item2);
+        }
+    }
+
+    [Fact]
+    public void A_run_keeps_the_art_and_a_later_run_with_a_broken_file_says_so_and_repairs_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var cache = Directory.CreateTempSubdirectory("rallypoint-xdg-").FullName;
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
+        string[] args = ["--headless", "--scene", "Level1", "--frames", "2", "--data-dir", Directory.CreateTempSubdirectory("rallypoint-data-").FullName];
+
+        var first = GameProcess.Run(args, TimeSpan.FromMinutes(2), env);
+        Assert.True(first.ExitCode == 0, first.Output + first.Error);
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(cache, "Rallypoint"), "atlas-*.bin"));
+        var whole = File.ReadAllBytes(file);
+
+        var broken = (byte[])whole.Clone();
+        broken[broken.Length / 2] ^= 0xFF;
+        File.WriteAllBytes(file, broken);
+        var second = GameProcess.Run(args, TimeSpan.FromMinutes(2), env);
+
+        Assert.True(second.ExitCode == 0, second.Output + second.Error);
+        Assert.Contains($"The art cache '{file}' is broken", second.Error);
+        Assert.True(File.ReadAllBytes(file).AsSpan().SequenceEqual(whole), "the broken file was not written again whole");
+    }
+}
