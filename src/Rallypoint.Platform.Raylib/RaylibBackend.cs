@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -27,6 +28,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
     readonly TextureCache textures;
     readonly FontLibrary fonts = new();
     readonly CutoutShader cutout = new();
+    readonly BackdropCache backdrop = new();
+    readonly SpriteTrim trim = new();
     readonly WorldDrawer world;
     readonly UiDrawer ui;
     readonly RainDrawer rain = new();
@@ -49,8 +52,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         open = true;
         textures = new TextureCache();
         Quads.UseWhite(textures.WhiteId, textures.WhiteUv);
-        world = new WorldDrawer(textures, fonts, cutout);
-        ui = new UiDrawer(textures, fonts);
+        world = new WorldDrawer(textures, fonts, cutout, backdrop, trim);
+        ui = new UiDrawer(textures, fonts, trim);
         Audio = RaylibAudioOutput.Open();
         silent = Audio as NullAudioOutput;
         device = Audio as RaylibAudioOutput;
@@ -106,8 +109,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>True once the requested screenshot was written (false when it failed or none was asked for).</summary>
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>The last frame's drawing, up to handing the frame over, in milliseconds (the benchmark reads it).</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    /// <summary>The last frame's hand-over (the software renderer rasterises then) and its input poll, in milliseconds.</summary>
+    public double LastSwapMilliseconds { get; private set; }
+
     public void Draw(Engine engine)
     {
+        var start = Stopwatch.GetTimestamp();
         silent?.Advance(Time.UnscaledDeltaTime);
         device?.Pump();
         fonts.RebuildIfNeeded();
@@ -119,20 +129,25 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (width > 0 && height > 0 && !RL.IsWindowMinimized()) DrawScene(width, height);
         else RL.ClearBackground(NoCamera);
         if (screenshotPath != null) Capture(screenshotPath);
+        var drawn = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         textures.EndFrame();
+        var end = Stopwatch.GetTimestamp();
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+        LastSwapMilliseconds = Stopwatch.GetElapsedTime(drawn, end).TotalMilliseconds;
     }
 
     void DrawScene(int width, int height)
     {
         Rlgl.DisableBackfaceCulling();
         Camera.GetAllCameras(cameras);
-        RL.ClearBackground(cameras.Count > 0 ? Quads.ToRaylib(cameras[0].BackgroundColor) : NoCamera);
+        var clear = cameras.Count > 0 ? Quads.ToRaylib(cameras[0].BackgroundColor) : NoCamera;
+        RL.ClearBackground(clear);
         rain.Collect();
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var view = ScreenSpace.FromWorld(camera, width, height);
-            world.Draw(view, width, height);
+            var view = ScreenSpace.FromWorld(cameras[i], width, height);
+            world.Draw(view, width, height, i == 0 ? clear : null);
         }
         ui.Collect();
         Matrix3x2? mainView = Camera.Main is { } main ? ScreenSpace.FromWorld(main, width, height) : null;
@@ -173,6 +188,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         if (!open) return;
         device?.Dispose();
+        backdrop.Dispose();
         cutout.Dispose();
         fonts.Dispose();
         textures.Dispose();

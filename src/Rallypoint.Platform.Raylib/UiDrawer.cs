@@ -7,7 +7,7 @@ namespace Rallypoint.Platform.Raylib;
 /// pixels. Images take their sprite region, colour and fill; texts their font, size, alignment and rotation; an
 /// element with a playing <see cref="ShineEffect"/> gets its band right over it.
 /// </summary>
-internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
+internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts, SpriteTrim trim)
 {
     readonly List<UiDrawItem> items = new();
     readonly List<Vector2> outline = new();
@@ -77,6 +77,12 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
         var color = Quads.ToRaylib(item.Color);
         if (item.FillMethod != FillMethod.Radial360 || item.FillAmount >= 1f)
         {
+            if (item.Sprite is { } trimmed && trim.Within(trimmed, item.SourceRect) is { } part)
+            {
+                if (part.Width <= 0f || part.Height <= 0f) return;
+                DrawPart(trimmed, item.SourceRect, part, texture, tl, tr, bl, color);
+                return;
+            }
             Quads.Quad(texture, tl, bl, br, tr, uvTl, uvBl, uvBr, uvTr, color);
             return;
         }
@@ -91,6 +97,18 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts)
             Quads.Triangle(texture, centre, Spread(bl, br, tl, a.X, a.Y), Spread(bl, br, tl, b.X, b.Y),
                 centreUv, Spread(uvBl, uvBr, uvTl, a.X, a.Y), Spread(uvBl, uvBr, uvTl, b.X, b.Y), color);
         }
+    }
+
+    /// <summary>Draws <paramref name="part"/> of <paramref name="source"/>, which the window corners <paramref name="tl"/>, <paramref name="tr"/>, <paramref name="bl"/> span.</summary>
+    void DrawPart(Sprite sprite, Rect source, Rect part, uint texture, Vector2 tl, Vector2 tr, Vector2 bl, Raylib_cs.Color color)
+    {
+        var region = textures.Get(sprite.Texture);
+        var tw = (float)sprite.Texture.Width;
+        var th = (float)sprite.Texture.Height;
+        Vector2 At(float x, float y) => Spread(tl, tr, bl, (x - source.XMin) / source.Width, (y - source.YMin) / source.Height);
+        Vector2 Uv(float x, float y) => region.Map(new Vector2(x / tw, y / th));
+        Quads.Quad(texture, At(part.XMin, part.YMin), At(part.XMin, part.YMax), At(part.XMax, part.YMax), At(part.XMax, part.YMin),
+            Uv(part.XMin, part.YMin), Uv(part.XMin, part.YMax), Uv(part.XMax, part.YMax), Uv(part.XMax, part.YMin), color);
     }
 
     /// <summary>The point at (s, t) of the parallelogram with corner <paramref name="origin"/> and the two sides to <paramref name="right"/> and <paramref name="up"/>.</summary>

@@ -6,7 +6,7 @@ namespace Rallypoint.Platform.Raylib;
 /// Draws the world's renderers through one camera, back to front in <see cref="DrawOrder"/>: sprites (with their
 /// radial fill or fade cut-out material), lines, world texts and progress bars.
 /// </summary>
-internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, CutoutShader cutout)
+internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, CutoutShader cutout, BackdropCache backdrop, SpriteTrim trim)
 {
     readonly List<Renderer> renderers = new();
     readonly List<Vector2> points = new();
@@ -18,7 +18,11 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, Cuto
     int width;
     int height;
 
-    public void Draw(in Matrix3x2 view, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws every world renderer through <paramref name="view"/>. With <paramref name="clear"/> (the colour the window
+    /// was just cleared to, for the first camera only) the first sprite may come from the backdrop cache.
+    /// </summary>
+    public void Draw(in Matrix3x2 view, int screenWidth, int screenHeight, Raylib_cs.Color? clear = null)
     {
         width = screenWidth;
         height = screenHeight;
@@ -27,7 +31,7 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, Cuto
         {
             switch (renderers[i])
             {
-                case SpriteRenderer s: DrawSprite(s, view); break;
+                case SpriteRenderer s: DrawSprite(s, view, i == 0 ? clear : null); break;
                 case LineRenderer l: DrawLine(l, view); break;
                 case WorldText t: DrawText(t, view); break;
                 case ProgressBar b: DrawBar(b, view); break;
@@ -35,7 +39,7 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, Cuto
         }
     }
 
-    void DrawSprite(SpriteRenderer r, in Matrix3x2 view)
+    void DrawSprite(SpriteRenderer r, in Matrix3x2 view, Raylib_cs.Color? clear)
     {
         var sprite = r.Sprite!;
         var g = SpriteGeometry.Of(sprite, r.FlipX, r.FlipY);
@@ -64,7 +68,20 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, Cuto
                 cutout.End();
                 return;
             default:
-                Quads.Quad(texture, tl, bl, br, tr, g.UvTopLeft, g.UvBottomLeft, g.UvBottomRight, g.UvTopRight, color);
+                if (clear is { } c && backdrop.TryDraw(new BackdropCache.Key(sprite.Texture, sprite.Texture.Version, tl, bl, br, tr,
+                        g.UvTopLeft, g.UvBottomLeft, g.UvBottomRight, g.UvTopRight, color, c, width, height), texture))
+                    return;
+                var box = trim.Of(sprite);
+                if (box.IsWhole)
+                {
+                    Quads.Quad(texture, tl, bl, br, tr, g.UvTopLeft, g.UvBottomLeft, g.UvBottomRight, g.UvTopRight, color);
+                    return;
+                }
+                if (box.IsEmpty) return;
+                Quads.Quad(texture,
+                    Vector2.Transform(g.At(box.S0, box.T1), m), Vector2.Transform(g.At(box.S0, box.T0), m),
+                    Vector2.Transform(g.At(box.S1, box.T0), m), Vector2.Transform(g.At(box.S1, box.T1), m),
+                    g.UvAt(box.S0, box.T1), g.UvAt(box.S0, box.T0), g.UvAt(box.S1, box.T0), g.UvAt(box.S1, box.T1), color);
                 return;
         }
     }

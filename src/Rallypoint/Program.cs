@@ -18,6 +18,7 @@ StartupWork.Begin(options);
 
 if (options.Seed is { } seed) Rng.Seed(seed);
 if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
+using var benchSaves = LevelBench.UseTemporarySaves(options);
 
 // The benchmark measures drawing, so it needs the window; a headless benchmark would time nothing.
 var headless = options.Headless && !options.BenchRender;
@@ -46,6 +47,7 @@ if (headless && first.StartsWith(LevelScenes.Prefix, StringComparison.Ordinal)
     && !LevelScenes.TryLoad(levelNumber, out _, out var levelError))
     LevelScenes.LastError = levelError;
 if (headless && LevelFailure() is { } failure) return failure;
+if (window != null && options.BenchRender && LevelBench.IsLevel(first)) return BenchLevel(window);
 Scenes.Load(first);
 StartupWork.AfterFirstScene(first);
 startup.Mark(first + " built");
@@ -84,6 +86,14 @@ int? LevelFailure()
     if (LevelScenes.LastError is not { } message) return null;
     Console.Error.WriteLine($"Rallypoint: level file failed to load: {message}");
     return 3;
+}
+
+// A level's benchmark plays it twice, at both speeds, and prints a line for each.
+int BenchLevel(RaylibBackend benchWindow)
+{
+    var code = LevelBench.Run(engine, benchWindow, first, options.Frames, options.Screenshot);
+    benchWindow.Dispose();
+    return code;
 }
 
 // The first frames upload textures and rasterise fonts: they are left out of the figures.

@@ -24,6 +24,9 @@ public sealed partial class SpawnPoint : Component
     [NonSerialized] EventListener? onWaveStart;
     [NonSerialized] EventListener? onUnitDie;
 
+    /// <summary>True while some wave of this spawn point is still releasing its enemies.</summary>
+    public bool IsReleasing => releasing > 0;
+
     protected override void Awake()
     {
         path = GetComponentInParent<Pathway>();

@@ -1,0 +1,200 @@
+using Rallypoint.Game;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// Plays the level by itself, as the balancing player does: it performs the level file's build order step by step as
+/// the gold allows, clicking each tower action directly (choose, then confirm), and calls the waves through the wave
+/// timer. Add it before the level's first frame: it seeds the save slot with the kinds the build order needs, through
+/// the data manager, so the build icons answer to the unlock rules like a player's who has come this far.
+/// </summary>
+public sealed class LevelPilot : Component
+{
+    /// <summary>When the pilot taps the wave timer after the first wave.</summary>
+    public enum WaveCalls
+    {
+        /// <summary>Once the build order is done and the road is clear: every enemy released and gone.</summary>
+        WhenRoadClear,
+        /// <summary>Whenever the timer offers a call: the waves stack up.</summary>
+        AtOnce,
+    }
+
+    public bool followBuildOrder = true;
+    public WaveCalls waveCalls = WaveCalls.WhenRoadClear;
+    /// <summary>The build-order step performed next.</summary>
+    public int nextStep;
+    /// <summary>"Victory" or "Defeat" once the battle is decided; the pilot stops then.</summary>
+    public string? result;
+
+    [NonSerialized] LevelInfo? level;
+    [NonSerialized] UiManager? uiManager;
+    [NonSerialized] WavesTimer? timer;
+    [NonSerialized] List<SpawnPoint> spawners = new();
+    [NonSerialized] bool timerStarted;
+    [NonSerialized] TowerAction? pending;
+    [NonSerialized] int pendingStep = -1;
+    [NonSerialized] EventListener? onVictory;
+    [NonSerialized] EventListener? onDefeat;
+
+    /// <summary>A pilot of its own in the active scene, which must hold a level not yet stepped.</summary>
+    public static LevelPilot Attach(bool followBuildOrder, WaveCalls waveCalls)
+    {
+        var pilot = new SceneObject(nameof(LevelPilot)).AddComponent<LevelPilot>();
+        pilot.followBuildOrder = followBuildOrder;
+        pilot.waveCalls = waveCalls;
+        return pilot;
+    }
+
+    public bool BuildOrderDone => level?.file is not { } file || !followBuildOrder || nextStep >= file.BuildOrder.Count;
+
+    protected override void Awake()
+    {
+        level = LevelInfo.Current;
+        if (level?.file == null)
+        {
+            Log.Error("The level pilot found no level to play.");
+            Enabled = false;
+            return;
+        }
+        SeedSaveSlot(level);
+    }
+
+    protected override void OnEnable()
+    {
+        onVictory ??= (_, _) => result ??= "Victory";
+        onDefeat ??= (_, _) => result ??= "Defeat";
+        EventManager.StartListening("Victory", onVictory);
+        EventManager.StartListening("Defeat", onDefeat);
+    }
+
+    protected override void OnDisable()
+    {
+        if (onVictory != null) EventManager.StopListening("Victory", onVictory);
+        if (onDefeat != null) EventManager.StopListening("Defeat", onDefeat);
+    }
+
+    protected override void Start()
+    {
+        uiManager = FindByType<UiManager>();
+        timer = FindByType<WavesTimer>();
+        spawners = Objects.FindAllByType<SpawnPoint>(includeInactive: true);
+    }
+
+    protected override void Update()
+    {
+        if (result != null || level?.file == null) return;
+        if (followBuildOrder) Build(level.file.BuildOrder);
+        CallWave();
+    }
+
+    /// <summary>
+    /// Unlocks the kinds the build order builds, and opens the save slot up to this level, as a player who reached it
+    /// would have it; saved at once, as every change to saved data is.
+    /// </summary>
+    static void SeedSaveSlot(LevelInfo level)
+    {
+        var data = DataManager.instance;
+        if (data == null)
+        {
+            Log.Error("The level pilot found no data manager; the save slot is left as it is.");
+            return;
+        }
+        var changed = false;
+        foreach (var step in level.file!.BuildOrder)
+        {
+            if (step.Action != LevelLoader.BuildAction || KindOf(step.Param) is not { } kind) continue;
+            var index = (int)kind;
+            if (index >= data.levelUp.locklList.Count || !data.levelUp.locklList[index]) continue;
+            data.levelUp.locklList[index] = false;
+            changed = true;
+        }
+        var number = NumberOf(level.levelName);
+        if (data.progress.maxOpenedLevel < number)
+        {
+            data.progress.maxOpenedLevel = number;
+            changed = true;
+        }
+        if (changed) data.SaveAllDataFile();
+    }
+
+    /// <summary>The kind of a tier name ("Lv2 Archer" is an archer); null for anything else.</summary>
+    static GameLevelUpData.Name? KindOf(string tier)
+    {
+        var space = tier.IndexOf(' ', StringComparison.Ordinal);
+        if (space < 0 || !tier.StartsWith("Lv", StringComparison.Ordinal)) return null;
+        return Enum.TryParse<GameLevelUpData.Name>(tier.AsSpan(space + 1), out var kind) && Enum.IsDefined(kind) ? kind : null;
+    }
+
+    static int NumberOf(string levelName) =>
+        levelName.Any(char.IsAsciiDigit) ? Common.Utility.ExtractNumber(levelName) : 0;
+
+    void Build(List<LevelFile.BuildStep> order)
+    {
+        if (nextStep >= order.Count || uiManager == null) return;
+        // Kept while it waits for the gold; a step whose action is not there yet (its tower still going up) is looked
+        // for again next frame.
+        if (pending is not { IsAlive: true } || pendingStep != nextStep)
+        {
+            pending = FindAction(order[nextStep]);
+            pendingStep = nextStep;
+        }
+        if (pending is not { } action || uiManager.GetGold() < action.GetPrice()) return;
+        if (!Perform(action)) return;
+        nextStep++;
+        pending = null;
+    }
+
+    /// <summary>
+    /// The action of a step in the menu of the tower standing on its place: for a first-tier build the build action
+    /// whose template is that tier, otherwise the action named like the step's.
+    /// </summary>
+    TowerAction? FindAction(LevelFile.BuildStep step)
+    {
+        if (level!.Place(step.Place) is not { } place || BuildingPlaces.TowerOn(place)?.actions is not { } menu) return null;
+        var firstTier = step.Action == LevelLoader.BuildAction && step.Param.StartsWith("Lv1 ", StringComparison.Ordinal);
+        foreach (var action in menu.GetComponentsInChildren<TowerAction>(includeInactive: true))
+        {
+            if (firstTier ? action is TowerActionBuild { towerTemplate: { } template } && template.Name == step.Param
+                          : action.Name == step.Action)
+                return action;
+        }
+        return null;
+    }
+
+    /// <summary>Two clicks, choose and confirm, as the balancing player clicks; true when the action took effect.</summary>
+    static bool Perform(TowerAction action)
+    {
+        if (action is TowerActionFeature skill)
+        {
+            var before = skill.featureNumber;
+            skill.Clicked();
+            if (skill.featureNumber == before) skill.Clicked();
+            return skill.featureNumber > before;
+        }
+        // An action left chosen builds on the first click; it must not be clicked again then.
+        return action.Clicked() != null || action.Clicked() != null;
+    }
+
+    void CallWave()
+    {
+        if (timer == null || timer.finished || timer.isButtonPressed) return;
+        if (timer.timerIcons.Count == 0 || !timer.timerIcons[0].ActiveSelf) return;
+        if (timerStarted && waveCalls == WaveCalls.WhenRoadClear && !(BuildOrderDone && RoadIsClear())) return;
+        // The tap a player makes on the timer's icon; one made while the icon still pops is not taken.
+        EventManager.TriggerEvent("UserClick", timer.SceneObject, null);
+        if (timer.isButtonPressed) timerStarted = true;
+    }
+
+    bool RoadIsClear()
+    {
+        foreach (var spawner in spawners)
+        {
+            if (!spawner.IsAlive) continue;
+            if (spawner.IsReleasing) return false;
+            foreach (var enemy in spawner.activeEnemies)
+                if (enemy is { IsAlive: true }) return false;
+        }
+        return true;
+    }
+}
