@@ -90,6 +90,12 @@ public static class LevelBench
             frames.Add(new Frame((float)total, (float)window.LastDrawMilliseconds, (float)window.LastSwapMilliseconds, CountAlive(spawners)));
         }
         var allocated = frames.Count > Warmup ? GC.GetAllocatedBytesForCurrentThread() - allocatedBefore : 0;
+        // A battle decided before the frame count still leaves its picture: the frame after the result.
+        if (screenshot != null && !window.ScreenshotWritten && !window.CloseRequested)
+        {
+            window.RequestScreenshot(screenshot);
+            engine.Step();
+        }
         var ending = pilot.result ?? "no result yet";
         return Summary(scene, scale, frames, allocated, window, ending);
     }

@@ -40,8 +40,8 @@ foreach (var (build, name) in new[] { (true, "victory"), (false, "defeat") })
         failed = true;
         continue;
     }
-    // Let the panel open and its count-up finish.
-    for (var i = 0; i < 60 * 5; i++) engine.Step(Step);
+    // Let the panel open, its stars and count-up finish and an offered ad button pop in (about 7 s).
+    for (var i = 0; i < 60 * 9; i++) engine.Step(Step);
     var file = Path.Combine(outDir, $"{scene.ToLowerInvariant()}-{name}-panel.png");
     window.RequestScreenshot(file);
     engine.Step(Step);
