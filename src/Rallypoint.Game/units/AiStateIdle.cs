@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Game;
@@ -23,6 +24,23 @@ public sealed class AiStateIdle : AiState
         if (returnReinforceCounter < returnReinforceTime) return;
         returnReinforceCounter = 0f;
         ReturnReinforcements();
+    }
+
+    /// <summary>
+    /// A defender idling at its post that is hit by an enemy standing beyond its melee reach goes to fight it, as a
+    /// comrade called to a fight would: its sensor feels nothing to answer with, and standing there it would only be
+    /// worn down, refilled and worn down again while the shooter never moves on. Only an enemy its sensor could fight
+    /// is answered; the return sweep brings it back afterwards.
+    /// </summary>
+    public void OnShot(SceneObject? shooter)
+    {
+        if (Tag != UnitUtility.DefenderTag || shooter == null || !shooter.IsAlive) return;
+        if (aiBehavior == null || !aiBehavior.Enabled || aiBehavior.currentState != this || !UnitUtility.IsStandingDefender(aiBehavior)) return;
+        if (shooter.GetComponent<DamageTaker>() is { } body && (body.IsDying || body.currentHitpoints <= 0f)) return;
+        var sensor = GetComponentInChildren<AttackMelee>(includeInactive: true)?.GetComponent<AiTriggerCollider>();
+        if (sensor == null || !sensor.IsTagAllowed(shooter.Tag)) return;
+        if (Vector3.Distance(Transform.Position, shooter.Transform.Position) <= AiStateAttack.ReachOf(SceneObject)) return;
+        AiStateAttack.SendToFight(aiBehavior, shooter);
     }
 
     /// <summary>Every idle defender whose post marker was moved gets the marker back in place and walks to it.</summary>
