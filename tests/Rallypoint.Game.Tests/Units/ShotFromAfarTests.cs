@@ -95,4 +95,25 @@ public class ShotFromAfarTests : UnitBattleTest
         Assert.Equal(Vector2.Zero, soldier.Position);
         Assert.True(flyer.IsAlive);
     }
+
+    [Fact]
+    public void A_pelted_soldier_holds_its_post_for_an_enemy_walking_up_and_goes_for_the_thrower_after_that_fight()
+    {
+        StartBattle();
+        var soldier = Soldier(At(0, 0));
+        var thrower = Thrower(At(-1.2f, 0));
+        // Slow enough to be hit at least once while it is still on its way.
+        var road = UnitBuilder.Pathway(new Vector2(0.95f, 0f), new Vector2(-6f, 0f));
+        var grunt = UnitBuilder.Enemy(At(0.95f, 0), s => { s.Hitpoints = 20f; s.Speed = 0.2f; s.MeleeReach = 0.3f; s.MeleeDamage = 1f; }, road);
+
+        Assert.True(RunUntil(() => soldier.Damage.currentHitpoints < soldier.Damage.hitpoints, 2f), "the thrower hits first");
+        Assert.IsType<AiStatePatrol>(grunt.State);
+        Assert.True(RunUntil(() => soldier.AttackState.target == grunt.Root, 4f), "the soldier meets the grunt");
+        Assert.Equal(Vector2.Zero, soldier.Position);
+        Assert.Equal(Vector3.Zero, soldier.Post!.Transform.LocalPosition);
+
+        Assert.True(RunUntil(() => !grunt.IsAlive, 5f));
+        Assert.True(RunUntil(() => !thrower.IsAlive, 15f), "with the grunt beaten the soldier goes for the thrower");
+        Assert.True(RunUntil(() => soldier.State is AiStateIdle && soldier.Position == Vector2.Zero, 5f));
+    }
 }
