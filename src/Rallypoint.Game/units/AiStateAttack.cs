@@ -166,15 +166,25 @@ public sealed class AiStateAttack : AiState
             var ai = all[i];
             if (!AiStateIdle.IsIdleDefender(ai)) continue;
             if (Vector3.Distance(here, ai.Transform.Position) >= callReinforseDistance) continue;
-            var move = ai.GetComponent<AiStateMove>();
-            if (move == null || move.destination == null || !move.destination.IsAlive) continue;
-            var from = target.Transform.Position;
-            var to = ai.Transform.Position;
-            var length = Vector3.Distance(from, to);
-            var share = length > 0f ? Math.Clamp((ReachOf(ai.SceneObject) - 0.05f) / length, 0f, 1f) : 0f;
-            move.destination.Transform.Position = from + (to - from) * share;
-            ai.ChangeState(move);
+            SendToFight(ai, target);
         }
+    }
+
+    /// <summary>
+    /// Puts a defender's post marker on the line from <paramref name="enemy"/> to the defender, just inside the
+    /// defender's reach of it (never beyond the defender), and sends the defender there. The return sweep puts the
+    /// marker back once the defender idles.
+    /// </summary>
+    internal static void SendToFight(AiBehavior ai, SceneObject enemy)
+    {
+        var move = ai.GetComponent<AiStateMove>();
+        if (move == null || move.destination == null || !move.destination.IsAlive) return;
+        var from = enemy.Transform.Position;
+        var to = ai.Transform.Position;
+        var length = Vector3.Distance(from, to);
+        var share = length > 0f ? Math.Clamp((ReachOf(ai.SceneObject) - 0.05f) / length, 0f, 1f) : 0f;
+        move.destination.Transform.Position = from + (to - from) * share;
+        ai.ChangeState(move);
     }
 
     /// <summary>The reach of a unit's first attack: its circle's radius at the attack's world scale, mirroring ignored.</summary>

@@ -53,6 +53,7 @@ public sealed class AttackRanged : Attack
         if (shot.GetComponent<IBullet>() is { } bullet)
         {
             bullet.SetDamage(damage);
+            bullet.SetShooter(GetComponentInParent<AiBehavior>()?.SceneObject);
             bullet.Fire(target, attackFX, attackSFX, attackFXDuration);
         }
         PlayStrikeSound();

@@ -27,10 +27,13 @@ public sealed class BulletArrow : Component, IBullet
 
     [NonSerialized] bool launched;
     [NonSerialized] bool arrived;
+    [NonSerialized] SceneObject? shooter;
 
     public void SetDamage(float damage) => this.damage = damage;
 
     public float GetDamage() => damage;
+
+    public void SetShooter(SceneObject? shooter) => this.shooter = shooter;
 
     public void Fire(Transform? _target, SceneObject? _attackFX, AudioClip? _attackSFX, float _attackFXDuration)
     {
@@ -72,7 +75,11 @@ public sealed class BulletArrow : Component, IBullet
         if (TargetAlive)
         {
             var unit = target!.SceneObject;
-            if (!aoeDamageOnly && unit.GetComponent<DamageTaker>() is { } dt) dt.TakeDamage(damage);
+            if (!aoeDamageOnly && unit.GetComponent<DamageTaker>() is { } dt)
+            {
+                dt.TakeDamage(damage);
+                unit.GetComponent<AiStateIdle>()?.OnShot(shooter);
+            }
             // The effect and the sound only need a target that is still there.
             UnitUtility.SpawnHitEffect(attackFX, unit, attackFXDuration);
             if (attackSFX != null && AudioManager.IsActive) AudioManager.instance!.PlaySound(attackSFX);

@@ -10,4 +10,7 @@ public interface IBullet
     float GetDamage();
 
     void Fire(Transform? _target, SceneObject? _attackFX, AudioClip? _attackSFX, float _attackFXDuration);
+
+    /// <summary>The unit that launched it, so the one it hits can answer; a projectile that does not tell ignores it.</summary>
+    void SetShooter(SceneObject? shooter) { }
 }

@@ -158,42 +158,40 @@ public sealed class LevelBattleTests : LevelTest
         Assert.True(bossKilledAt - bossSeenAt > 30f, $"the boss fell {bossKilledAt - bossSeenAt:0} s after it came");
     }
 
-    readonly record struct Played(bool Complete, int Built, int AttemptsLeft);
+    static LevelFile.BuildStep Build(int place, string tower) => new() { Place = place, Action = LevelLoader.BuildAction, Param = tower };
 
-    /// <summary>
-    /// Builds the first <paramref name="steps"/> of the level's order (all by default) step by step as the gold allows, and once they are
-    /// built calls each wave early when the road is clear (unless told to let the waves come), until the battle ends.
-    /// </summary>
-    Played PlayBuildOrder(int? steps = null, bool callEarly = true, Action? watch = null)
+    // What a player who has just won Level1 can build there: first-tier barracks and archers, nothing bought on top.
+    static readonly LevelFile.BuildStep[] FirstTierOrder =
+    [
+        Build(1, "Lv1 Barracks"), Build(0, "Lv1 Archer"), Build(2, "Lv1 Archer"),
+        Build(4, "Lv1 Barracks"), Build(3, "Lv1 Archer"), Build(5, "Lv1 Archer"),
+    ];
+
+    // A fresh player who has won Level1 comes to Level2 with what the rules give: level 2 opened, the kinds unlocked by
+    // default, and no upgrade screen to buy more. First-tier barracks and archers and the fire storm win it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Level2_is_won_on_the_progress_a_fresh_player_has_after_level1(int seed)
     {
-        var order = Level.file!.BuildOrder;
-        var count = steps ?? order.Count;
-        var next = 0;
-        var ui = Objects.FindByType<UiManager>()!;
-        TapTimer();
-        Engine.RunUntil(() =>
+        if (seed != 0) Rng.Seed(seed);
+        Start("Level2", () =>
         {
-            watch?.Invoke();
-            if (next < count && ui.GetGold() >= PriceOf(order[next]))
-            {
-                Assert.True(Perform(order[next]), $"step {next} could not be performed");
-                Assert.Equal(order[next].Param, TowerOn(order[next].Place)!.Name);
-                next++;
-            }
-            else if (callEarly && next == count && RoadIsClear()) TapTimer();
-            return Events.Count("Victory") + Events.Count("Defeat") > 0;
-        }, 60 * 60 * 8);
-        Assert.True(Events.Count("Victory") + Events.Count("Defeat") > 0, "the battle did not end within eight minutes");
-        return new Played(next == order.Count, next, Objects.FindByType<LevelManager>()!.beforeLooseCounter);
-    }
+            var data = DataManager.instance!;
+            data.progress.maxOpenedLevel = 2;
+            data.SaveAllDataFile();
+        });
+        var rules = DataManager.instance!.levelUp;
+        Assert.False(rules.IsUnLockedAndReleased("Artillery"));
+        Assert.False(rules.IsUnLockedAndReleased("Lv2 Archer"));
+        Assert.True(rules.IsUnLockedAndReleased("Lv1 Barracks") && rules.IsUnLockedAndReleased("FireStorm"));
 
-    /// <summary>A careful player calls the next wave early once the last one is beaten.</summary>
-    static bool RoadIsClear() => Objects.FindAllByType<SpawnPoint>().All(s => s.activeEnemies.Count == 0);
-
-    int PriceOf(LevelFile.BuildStep step)
-    {
-        var build = TowerOn(step.Place)!.actions!.GetComponentsInChildren<TowerActionBuild>(includeInactive: true)
-            .First(a => a.Name == "Build_" + step.Param);
-        return build.towerTemplate!.GetComponent<Price>()!.price;
+        var result = PlayBuildOrder(order: FirstTierOrder, fireStorm: true);
+        Assert.True(result.Complete, "the first-tier order was not completed");
+        Assert.True(result.Casts > 0, "no fire storm was cast");
+        Assert.Equal(0, Events.Count("Defeat"));
+        Assert.Equal(1, Events.Count("Victory"));
+        // Won with a margin: at most 10 of the 25 attempts lost.
+        Assert.True(result.AttemptsLeft >= 15, $"only {result.AttemptsLeft} of 25 attempts left");
     }
 }

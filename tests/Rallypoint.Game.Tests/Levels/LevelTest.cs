@@ -80,4 +80,84 @@ public abstract class LevelTest : BattleTest
         TapWorld(icon.Transform.Position);
         return true;
     }
+
+    protected readonly record struct Played(bool Complete, int Built, int AttemptsLeft, int Casts);
+
+    /// <summary>
+    /// Builds the first <paramref name="steps"/> of <paramref name="order"/> (the level's own by default, all of it by
+    /// default) step by step as the gold allows, and once they are built calls each wave early when the road is clear
+    /// (unless told to let the waves come), until the battle ends. With <paramref name="fireStorm"/> the player also
+    /// drops a fire storm on the enemy nearest the gate whenever the spell is ready and the gold the next step needs
+    /// is left over.
+    /// </summary>
+    protected Played PlayBuildOrder(int? steps = null, bool callEarly = true, Action? watch = null,
+        IReadOnlyList<LevelFile.BuildStep>? order = null, bool fireStorm = false)
+    {
+        order ??= Level.file!.BuildOrder;
+        var count = steps ?? order.Count;
+        var next = 0;
+        var casts = 0;
+        var ui = Objects.FindByType<UiManager>()!;
+        var spell = fireStorm ? SceneObject.Find("FireStorm")!.GetComponent<SpellAction>()! : null;
+        TapTimer();
+        Engine.RunUntil(() =>
+        {
+            watch?.Invoke();
+            var reserve = next < count ? StepPrice(order[next]) : 0;
+            if (next < count && ui.GetGold() >= reserve)
+            {
+                Assert.True(Perform(order[next]), $"step {next} could not be performed");
+                Assert.Equal(order[next].Param, TowerOn(order[next].Place)!.Name);
+                next++;
+            }
+            else if (spell != null && spell.IsSpellUsable() && ui.GetGold() >= reserve + spell.price && LeadEnemy() is { } lead)
+            {
+                var gold = ui.GetGold();
+                CastAt(spell, lead);
+                if (ui.GetGold() < gold) casts++;
+            }
+            else if (callEarly && next == count && RoadIsClear()) TapTimer();
+            return Events.Count("Victory") + Events.Count("Defeat") > 0;
+        }, 60 * 60 * 8);
+        Assert.True(Events.Count("Victory") + Events.Count("Defeat") > 0, "the battle did not end within eight minutes");
+        return new Played(next == order.Count, next, Objects.FindByType<LevelManager>()!.beforeLooseCounter, casts);
+    }
+
+    /// <summary>A careful player calls the next wave early once the last one is beaten.</summary>
+    protected static bool RoadIsClear() => Objects.FindAllByType<SpawnPoint>().All(s => s.activeEnemies.Count == 0);
+
+    /// <summary>The walking enemy with the least road left, once it is past the first stretch of its road.</summary>
+    static Vector3? LeadEnemy()
+    {
+        SceneObject? lead = null;
+        var least = float.MaxValue;
+        foreach (var spawn in Objects.FindAllByType<SpawnPoint>())
+            foreach (var enemy in spawn.activeEnemies)
+            {
+                if (enemy == null || !enemy.IsAlive || enemy.GetComponent<AiStatePatrol>() is not { } patrol) continue;
+                var left = patrol.GetRemainingPath();
+                if (left < least)
+                {
+                    least = left;
+                    lead = enemy;
+                }
+            }
+        return lead?.Transform.Position;
+    }
+
+    /// <summary>Arms the spell with a tap on its button and casts it with a tap on the map.</summary>
+    void CastAt(SpellAction spell, Vector3 world)
+    {
+        var p = spell.Transform.Position;
+        Backend.Script.Tap(new Vector2(p.X, p.Y));
+        Engine.Run(2);
+        TapWorld(world);
+    }
+
+    protected int StepPrice(LevelFile.BuildStep step)
+    {
+        var build = TowerOn(step.Place)!.actions!.GetComponentsInChildren<TowerActionBuild>(includeInactive: true)
+            .First(a => a.Name == "Build_" + step.Param);
+        return build.towerTemplate!.GetComponent<Price>()!.price;
+    }
 }

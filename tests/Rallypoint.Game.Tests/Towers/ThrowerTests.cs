@@ -1,0 +1,50 @@
+using System.Numerics;
+using Rallypoint.Content;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.Towers;
+
+/// <summary>
+/// A barracks whose soldiers stand beside the road, out of melee reach of it, meets the game's own thrower and no
+/// tower helps: the soldiers must not stand and be pelted for ever while the refill sends new ones to the same fate.
+/// </summary>
+public sealed class ThrowerTests : TowerTest
+{
+    // The battle's first pathway runs down x = 0 from y = 2 to y = -2; the rally point stands 1.2 east of it.
+    void BarracksBesideTheRoad() => AddPlace(new Vector3(2.2f, 0f, 0f), new Vector2(-1f, 0f), t => t.Tier("Barracks", 1));
+
+    SceneObject Thrower(Vector3 at)
+    {
+        var enemies = EnemyTemplates.Build();
+        var unit = Objects.Instantiate(enemies.ByKind["Thrower"], at, 0f);
+        unit.GetComponent<AiStatePatrol>()!.path = Battle.Pathways[0];
+        return unit;
+    }
+
+    [Fact]
+    public void Soldiers_pelted_from_beyond_their_reach_go_and_beat_the_thrower_and_come_back_to_their_posts()
+    {
+        BarracksBesideTheRoad();
+        StartTowerBattle();
+        var soldiers = RallyOf().GetDefenderList();
+        Assert.True(Engine.RunUntil(() => soldiers.All(d => d.GetComponent<AiBehavior>()!.currentState is AiStateIdle), 60 * 5));
+        var posts = soldiers.ToDictionary(d => d, d => d.Transform.Position);
+        var reach = AiStateAttack.ReachOf(soldiers[0]);
+        Assert.All(posts.Values, p => Assert.True(MathF.Abs(p.X) > reach + 0.3f, $"a post at {p} is in melee reach of the road"));
+
+        var thrower = Thrower(new Vector3(0f, 1.9f, 0f));
+        Assert.True(Engine.RunUntil(() => thrower.GetComponent<AiBehavior>()!.currentState is AiStateAttack, 60 * 5), "the thrower stops to throw");
+        Assert.True(MathF.Abs(thrower.Transform.Position.X) < 0.3f, "it throws from the road");
+
+        // Beaten within a bounded time: without an answer the soldiers would fall and be refilled for ever.
+        Assert.True(Engine.RunUntil(() => !thrower.IsAlive, 60 * 40), "the thrower still stands after 40 s");
+        Assert.Contains(thrower, Events.Of("UnitKilled").Select(e => e.Obj));
+
+        // Everyone left walks back to its own post once the fight is over.
+        Assert.True(Engine.RunUntil(() => RallyOf().activeDefenders.All(p =>
+            p.Key.GetComponent<AiBehavior>()!.currentState is AiStateIdle
+            && Vector3.Distance(p.Key.Transform.Position, p.Value.Position) < 0.01f
+            && Vector3.Distance(p.Value.LocalPosition, p.Key.GetComponent<AiStateMove>()!.spawned_destination) < 1e-4f), 60 * 10));
+        Assert.Equal(3, RallyOf().activeDefenders.Count);
+    }
+}
