@@ -31,9 +31,12 @@ public sealed class ShowcaseLooksDirector : Component
     {
         ui = FindByType<UiManager>();
         ui?.SetGold(9000, Vector3.Zero, false);
-        // The second menu picture shows what a player who has unlocked everything sees: run it with a throwaway data folder.
+        // The second menu picture shows what a player who has unlocked everything sees. Its saves go to a throwaway
+        // folder from here on, so the unlocked slot can never reach a real save.
         if (stage == "Menus2" && DataManager.instance is { } data)
         {
+            SaveLocation.Directory = System.IO.Directory.CreateTempSubdirectory("rallypoint-showcase-").FullName;
+            Log.Info($"Showcase: saves go to {SaveLocation.Directory} while everything is unlocked.");
             for (var i = 0; i < GameLevelUpData.KindCount; i++) data.levelUp.locklList[i] = false;
             data.progress.maxOpenedLevel = 25;
         }
