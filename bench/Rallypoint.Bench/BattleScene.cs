@@ -14,8 +14,8 @@ public static class BattleScene
 {
     public const string LevelName = "Level2";
     public const string UiName = "LevelUi";
-    public const int Lanes = 4;
-    public const int EnemiesPerLane = 75;
+    public const int Lanes = BenchLevel.Lanes;
+    public const int EnemiesPerLane = BenchLevel.EnemiesPerLane;
     public const int Archers = 40;
 
     const string EnemyLayer = "Enemy";
@@ -47,19 +47,10 @@ public static class BattleScene
         DataManager.Create();
         DefineLayers();
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().OrthographicSize = 8f;
-        cameraObject.AddComponent<CameraControl>().controlType = ControlType.OriginCameraSize;
+        BenchLevel.CameraAndLevel(UiName);
 
-        var manager = new SceneObject("LevelManager");
-        manager.AddComponent<WavesInfo>().wavesTimeouts = [0f];
-        var level = manager.AddComponent<LevelManager>();
-        level.levelUiSceneName = UiName;
-        new SceneObject("WavesTimer").AddComponent<WavesTimer>();
-
-        var enemy = Enemy();
-        for (var lane = 0; lane < Lanes; lane++) Lane(lane, enemy);
+        var enemy = BenchLevel.Enemy(EnemyLayer, EnemySensorLayer);
+        for (var lane = 0; lane < Lanes; lane++) BenchLevel.Lane(lane, enemy);
         var arrow = Arrow();
         for (var i = 0; i < Archers; i++) Archer(RingPoint(i), arrow);
     }
@@ -78,24 +69,6 @@ public static class BattleScene
         Physics2D.SetLayersMeet(DefenderSensorLayer, EnemyLayer, true);
     }
 
-    /// <summary>A rectangle of half-size (8 + lane, 4 + lane) walked round for ever, its spawn point at the first corner.</summary>
-    static void Lane(int lane, SceneObject enemy)
-    {
-        var path = new SceneObject("Pathway" + lane);
-        path.AddComponent<Pathway>();
-        float w = 8f + lane, h = 4f + lane;
-        SceneObject? first = null;
-        foreach (var p in new[] { new Vector3(-w, h, 0f), new Vector3(w, h, 0f), new Vector3(w, -h, 0f), new Vector3(-w, -h, 0f) })
-        {
-            var waypoint = new SceneObject("Waypoint", path.Transform);
-            waypoint.Transform.Position = p;
-            waypoint.AddComponent<Waypoint>();
-            first ??= waypoint;
-        }
-        var spawn = new SceneObject("SpawnPoint" + lane, first!.Transform).AddComponent<SpawnPoint>();
-        spawn.waves = [new SpawnPoint.Wave { unitSpawnDelay = 0.25f, enemies = Enumerable.Repeat((SceneObject?)enemy, EnemiesPerLane).ToList() }];
-    }
-
     /// <summary>The archers stand on a rectangle just inside the innermost lane, clear of the enemies' melee reach.</summary>
     static Vector3 RingPoint(int i)
     {
@@ -110,52 +83,9 @@ public static class BattleScene
         return new Vector3(-w, -h + t, 0f);
     }
 
-    static SceneObject UnitRoot(string name, string tag, string layer)
-    {
-        var root = SceneObject.CreateTemplate(name);
-        root.Tag = tag;
-        root.Layer = Layers.NameToLayer(layer);
-        root.AddComponent<Body2D>();
-        root.AddComponent<CircleCollider2D>().Radius = 0.15f;
-        root.AddComponent<SpriteRenderer>();
-        root.AddComponent<NavAgent>();
-        root.AddComponent<AiBehavior>();
-        return root;
-    }
-
-    static SceneObject Sensor(SceneObject root, string name, string layer, float reach, List<string> tags)
-    {
-        var sensor = new SceneObject(name, root.Transform) { Layer = Layers.NameToLayer(layer) };
-        sensor.AddComponent<CircleCollider2D>().Radius = reach;
-        sensor.AddComponent<AiTriggerCollider>().tags = [.. tags];
-        return sensor;
-    }
-
-    static SceneObject Enemy()
-    {
-        var root = UnitRoot("Enemy", "Enemy", EnemyLayer);
-        var patrol = root.AddComponent<AiStatePatrol>();
-        patrol.loop = true;
-        var attack = root.AddComponent<AiStateAttack>();
-        attack.passiveAiState = patrol;
-        patrol.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
-        root.GetComponent<AiBehavior>()!.defaultState = patrol;
-        var damage = root.AddComponent<DamageTaker>();
-        damage.hitpoints = 1e9f;
-        damage.uiDamage = DamageNumber();
-        root.AddComponent<EffectControl>();
-        root.AddComponent<UnitInfo>().unitType = "Enemy";
-        root.AddComponent<Price>().price = 20;
-        new SceneObject("HealthBar", root.Transform).AddComponent<ProgressBar>();
-        var melee = Sensor(root, AiStateAttack.MeleeSensorName, EnemySensorLayer, 0.3f, ["Defender"]).AddComponent<AttackMelee>();
-        melee.damage = 5f;
-        melee.fireDelayTime = 0.2f;
-        return root;
-    }
-
     static void Archer(Vector3 at, SceneObject arrow)
     {
-        var root = UnitRoot("Archer", "Defender", DefenderLayer);
+        var root = BenchLevel.UnitRoot("Archer", "Defender", DefenderLayer);
         var idle = root.AddComponent<AiStateIdle>();
         var move = root.AddComponent<AiStateMove>();
         var attack = root.AddComponent<AiStateAttack>();
@@ -166,7 +96,7 @@ public static class BattleScene
         root.GetComponent<AiBehavior>()!.defaultState = idle;
         root.AddComponent<DamageTaker>().hitpoints = 1e9f;
         root.AddComponent<UnitInfo>().unitType = "Defender";
-        var sensor = Sensor(root, AiStateAttack.RangedSensorName, DefenderSensorLayer, 3f, EnemyTags);
+        var sensor = BenchLevel.Sensor(root, AiStateAttack.RangedSensorName, DefenderSensorLayer, 3f, EnemyTags);
         var ranged = sensor.AddComponent<AttackRanged>();
         ranged.damage = 10f;
         ranged.cooldown = 1f;
@@ -191,28 +121,5 @@ public static class BattleScene
         return t;
     }
 
-    static SceneObject DamageNumber()
-    {
-        var t = SceneObject.CreateTemplate("DamageNumber");
-        t.AddComponent<RectTransform>();
-        t.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
-        new SceneObject("Text", t.Transform).AddComponent<Text>().RaycastTarget = false;
-        return t;
-    }
-
-    static void BuildUi(Scene scene)
-    {
-        var hud = Canvas.Create("HUD", RenderMode.ScreenSpace);
-        Text Label(string name)
-        {
-            var text = RectTransform.Create(name, hud.Transform).SceneObject.AddComponent<Text>();
-            text.RaycastTarget = false;
-            return text;
-        }
-        var ui = new SceneObject("UiManager").AddComponent<UiManager>();
-        ui.goldAmount = Label("Gold");
-        ui.defeatAttempts = Label("Attempts");
-        Label("TotalWaves");
-        Label("CurrentWave");
-    }
+    static void BuildUi(Scene scene) => BenchLevel.Hud();
 }

@@ -16,8 +16,8 @@ public static class TowersBattleScene
 {
     public const string LevelName = "Level2";
     public const string UiName = "LevelUi";
-    public const int Lanes = 4;
-    public const int EnemiesPerLane = 75;
+    public const int Lanes = BenchLevel.Lanes;
+    public const int EnemiesPerLane = BenchLevel.EnemiesPerLane;
     public const int Towers = 24;
 
     /// <summary>Registers both scenes and loads the level, then opens every kind in the save slot before the first frame.</summary>
@@ -63,20 +63,10 @@ public static class TowersBattleScene
         RunServices.AddTo(scene);
         DefineLayers();
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().OrthographicSize = 8f;
-        cameraObject.AddComponent<CameraControl>().controlType = ControlType.OriginCameraSize;
+        BenchLevel.CameraAndLevel(UiName).goldAmount = 100000;
 
-        var manager = new SceneObject("LevelManager");
-        manager.AddComponent<WavesInfo>().wavesTimeouts = [0f];
-        var level = manager.AddComponent<LevelManager>();
-        level.levelUiSceneName = UiName;
-        level.goldAmount = 100000;
-        new SceneObject("WavesTimer").AddComponent<WavesTimer>();
-
-        var enemy = Enemy();
-        for (var lane = 0; lane < Lanes; lane++) Lane(lane, enemy);
+        var enemy = BenchLevel.Enemy(TowerLayers.Enemy, TowerLayers.Sensors);
+        for (var lane = 0; lane < Lanes; lane++) BenchLevel.Lane(lane, enemy);
 
         var towers = TowerTemplates.Build();
         var names = TowerNames();
@@ -117,24 +107,6 @@ public static class TowersBattleScene
         return [.. names.Select((n, i) => (n, key: i % 4 * 100 + i / 4)).OrderBy(p => p.key).Select(p => p.n)];
     }
 
-    /// <summary>A rectangle of half-size (8 + lane, 4 + lane) walked round for ever, its spawn point at the first corner.</summary>
-    static void Lane(int lane, SceneObject enemy)
-    {
-        var path = new SceneObject("Pathway" + lane);
-        path.AddComponent<Pathway>();
-        float w = 8f + lane, h = 4f + lane;
-        SceneObject? first = null;
-        foreach (var p in new[] { new Vector3(-w, h, 0f), new Vector3(w, h, 0f), new Vector3(w, -h, 0f), new Vector3(-w, -h, 0f) })
-        {
-            var waypoint = new SceneObject("Waypoint", path.Transform);
-            waypoint.Transform.Position = p;
-            waypoint.AddComponent<Waypoint>();
-            first ??= waypoint;
-        }
-        var spawn = new SceneObject("SpawnPoint" + lane, first!.Transform).AddComponent<SpawnPoint>();
-        spawn.waves = [new SpawnPoint.Wave { unitSpawnDelay = 0.25f, enemies = Enumerable.Repeat((SceneObject?)enemy, EnemiesPerLane).ToList() }];
-    }
-
     /// <summary>Point <paramref name="i"/> of the towers' ring just inside the innermost lane, and the way out to that lane.</summary>
     static (Vector3 at, Vector2 outward) RingPoint(int i)
     {
@@ -149,61 +121,9 @@ public static class TowersBattleScene
         return (new Vector3(-w, -h + t, 0f), -Vector2.UnitX);
     }
 
-    static SceneObject Enemy()
-    {
-        var root = SceneObject.CreateTemplate("Enemy");
-        root.Tag = "Enemy";
-        root.Layer = Layers.NameToLayer(TowerLayers.Enemy);
-        root.AddComponent<Body2D>();
-        root.AddComponent<CircleCollider2D>().Radius = 0.15f;
-        root.AddComponent<SpriteRenderer>();
-        root.AddComponent<NavAgent>();
-        root.AddComponent<AiBehavior>();
-        var patrol = root.AddComponent<AiStatePatrol>();
-        patrol.loop = true;
-        var attack = root.AddComponent<AiStateAttack>();
-        attack.passiveAiState = patrol;
-        patrol.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
-        root.GetComponent<AiBehavior>()!.defaultState = patrol;
-        var damage = root.AddComponent<DamageTaker>();
-        damage.hitpoints = 1e9f;
-        damage.uiDamage = DamageNumber();
-        root.AddComponent<EffectControl>();
-        root.AddComponent<UnitInfo>().unitType = "Enemy";
-        root.AddComponent<Price>().price = 20;
-        new SceneObject("HealthBar", root.Transform).AddComponent<ProgressBar>();
-        var sensor = new SceneObject(AiStateAttack.MeleeSensorName, root.Transform) { Layer = Layers.NameToLayer(TowerLayers.Sensors) };
-        sensor.AddComponent<CircleCollider2D>().Radius = 0.3f;
-        sensor.AddComponent<AiTriggerCollider>().tags = ["Defender"];
-        var melee = sensor.AddComponent<AttackMelee>();
-        melee.damage = 5f;
-        melee.fireDelayTime = 0.2f;
-        return root;
-    }
-
-    static SceneObject DamageNumber()
-    {
-        var t = SceneObject.CreateTemplate("DamageNumber");
-        t.AddComponent<RectTransform>();
-        t.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
-        new SceneObject("Text", t.Transform).AddComponent<Text>().RaycastTarget = false;
-        return t;
-    }
-
     static void BuildUi(Scene scene)
     {
-        var hud = Canvas.Create("HUD", RenderMode.ScreenSpace);
-        Text Label(string name)
-        {
-            var text = RectTransform.Create(name, hud.Transform).SceneObject.AddComponent<Text>();
-            text.RaycastTarget = false;
-            return text;
-        }
-        var ui = new SceneObject("UiManager").AddComponent<UiManager>();
-        ui.goldAmount = Label("Gold");
-        ui.defeatAttempts = Label("Attempts");
-        Label("TotalWaves");
-        Label("CurrentWave");
+        var hud = BenchLevel.Hud();
         var spells = SpellButtons.Build();
         var x = 200f;
         foreach (var template in spells.All)
