@@ -34,11 +34,11 @@ public static class BattleUiParts
 
     /// <summary>A label; with <paramref name="key"/> its text comes from the string tables and follows the language.</summary>
     public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color,
-        TextAlignment alignment = TextAlignment.MiddleCenter, string? key = null, string? value = null)
+        TextAlignment alignment = TextAlignment.MiddleCenter, string? key = null, string? value = null, Vector2? pivot = null)
     {
         var rt = RectTransform.Create(name, parent);
         rt.SetAnchors(anchor, anchor);
-        rt.Pivot = Middle;
+        rt.Pivot = pivot ?? Middle;
         rt.SizeDelta = size;
         rt.AnchoredPosition = position;
         var text = rt.SceneObject.AddComponent<Text>();

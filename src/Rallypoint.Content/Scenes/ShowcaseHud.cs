@@ -29,35 +29,14 @@ public static class ShowcaseHud
 
     static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
     {
-        var rt = RectTransform.Create(name, parent);
-        rt.SetAnchors(anchor, anchor);
-        rt.Pivot = pivot;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        var image = rt.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
+        var rt = BattleUiParts.Box(parent, name, anchor, position, size, null, color, pivot);
+        rt.SceneObject.GetComponent<Image>()!.Sprite = sprite;
         return rt;
     }
 
     static Text Label(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float fontSize,
-        TextAlignment alignment, Color color, string? key = null, string? value = null)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.SetAnchors(anchor, anchor);
-        rt.Pivot = pivot;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        var text = rt.SceneObject.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Alignment = alignment;
-        text.Color = color;
-        text.RaycastTarget = false;
-        if (value != null) text.Value = value;
-        if (key != null) rt.SceneObject.AddComponent<LocalisedText>().Key = key;
-        return text;
-    }
+        TextAlignment alignment, Color color, string? key = null, string? value = null) =>
+        BattleUiParts.Label(parent, name, anchor, position, size, fontSize, color, alignment, key, value, pivot);
 
     static void TopBar(ShowcaseArt art, Transform root)
     {
