@@ -59,16 +59,16 @@ public sealed class AudioManager : Component
         instance = this;
         listeners ??=
         [
-            ("StartScene", StartScene),
-            ("WaveStart", (_, _) => PlaySound(waveStart)),
-            ("UserClick", UserClick),
-            ("UserUiClick", (obj, _) => { if (obj != null) PlaySound(uiClick); }),
-            ("TowerBuild", (_, _) => PlaySound(towerBuild)),
-            ("TowerSell", (_, _) => PlaySound(towerSell)),
-            ("TowerMove", (_, _) => PlaySound(towerMove)),
-            ("Victory", (_, _) => EndOfBattle(victory)),
-            ("Defeat", (_, _) => EndOfBattle(defeat)),
-            ("GamePaused", (_, _) => { }),
+            (GameEvents.StartScene, StartScene),
+            (GameEvents.WaveStart, (_, _) => PlaySound(waveStart)),
+            (GameEvents.UserClick, UserClick),
+            (GameEvents.UserUiClick, (obj, _) => { if (obj != null) PlaySound(uiClick); }),
+            (GameEvents.TowerBuild, (_, _) => PlaySound(towerBuild)),
+            (GameEvents.TowerSell, (_, _) => PlaySound(towerSell)),
+            (GameEvents.TowerMove, (_, _) => PlaySound(towerMove)),
+            (GameEvents.Victory, (_, _) => EndOfBattle(victory)),
+            (GameEvents.Defeat, (_, _) => EndOfBattle(defeat)),
+            (GameEvents.GamePaused, (_, _) => { }),
         ];
         foreach (var (name, listener) in listeners) EventManager.StartListening(name, listener);
     }

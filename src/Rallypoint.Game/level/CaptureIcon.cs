@@ -18,12 +18,12 @@ public sealed class CaptureIcon : Component
     protected override void OnEnable()
     {
         onCaptured ??= Captured;
-        EventManager.StartListening("Captured", onCaptured);
+        EventManager.StartListening(GameEvents.Captured, onCaptured);
     }
 
     protected override void OnDisable()
     {
-        if (onCaptured != null) EventManager.StopListening("Captured", onCaptured);
+        if (onCaptured != null) EventManager.StopListening(GameEvents.Captured, onCaptured);
     }
 
     void Captured(SceneObject? obj, string? param)

@@ -14,7 +14,7 @@ public sealed class CapturePoint : Component
         // A unit whose colliders enter one after another, or in one step, is captured once.
         if (unit.IsDestroyScheduled) return;
         Destroy(unit);
-        EventManager.TriggerEvent("Captured", unit, null);
+        EventManager.TriggerEvent(GameEvents.Captured, unit, null);
     }
 
     /// <summary>The unit a collider belongs to: the object holding its hitpoints or its behaviour, else the collider's own.</summary>

@@ -38,14 +38,14 @@ public sealed class LevelManager : Component
     {
         onCaptured ??= Captured;
         onAllEnemiesAreDead ??= AllEnemiesAreDead;
-        EventManager.StartListening("Captured", onCaptured);
-        EventManager.StartListening("AllEnemiesAreDead", onAllEnemiesAreDead);
+        EventManager.StartListening(GameEvents.Captured, onCaptured);
+        EventManager.StartListening(GameEvents.AllEnemiesAreDead, onAllEnemiesAreDead);
     }
 
     protected override void OnDisable()
     {
-        if (onCaptured != null) EventManager.StopListening("Captured", onCaptured);
-        if (onAllEnemiesAreDead != null) EventManager.StopListening("AllEnemiesAreDead", onAllEnemiesAreDead);
+        if (onCaptured != null) EventManager.StopListening(GameEvents.Captured, onCaptured);
+        if (onAllEnemiesAreDead != null) EventManager.StopListening(GameEvents.AllEnemiesAreDead, onAllEnemiesAreDead);
     }
 
     protected override void Start() => PrepareLevel();
@@ -160,7 +160,7 @@ public sealed class LevelManager : Component
         uiManager?.SetDefeatAttempts(beforeLooseCounter);
         if (beforeLooseCounter > 0) return;
         triggered = true;
-        EventManager.TriggerEvent("Defeat", null, null);
+        EventManager.TriggerEvent(GameEvents.Defeat, null, null);
     }
 
     void AllEnemiesAreDead(SceneObject? obj, string? param)
@@ -168,6 +168,6 @@ public sealed class LevelManager : Component
         spawnNumbers--;
         if (spawnNumbers > 0 || triggered || won) return;
         won = true;
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
     }
 }

@@ -36,14 +36,14 @@ public sealed partial class SpawnPoint : Component
     {
         onWaveStart ??= WaveStart;
         onUnitDie ??= UnitDie;
-        EventManager.StartListening("WaveStart", onWaveStart);
-        EventManager.StartListening("UnitDie", onUnitDie);
+        EventManager.StartListening(GameEvents.WaveStart, onWaveStart);
+        EventManager.StartListening(GameEvents.UnitDie, onUnitDie);
     }
 
     protected override void OnDisable()
     {
-        if (onWaveStart != null) EventManager.StopListening("WaveStart", onWaveStart);
-        if (onUnitDie != null) EventManager.StopListening("UnitDie", onUnitDie);
+        if (onWaveStart != null) EventManager.StopListening(GameEvents.WaveStart, onWaveStart);
+        if (onUnitDie != null) EventManager.StopListening(GameEvents.UnitDie, onUnitDie);
     }
 
     void WaveStart(SceneObject? obj, string? param)
@@ -64,7 +64,7 @@ public sealed partial class SpawnPoint : Component
         for (var i = activeEnemies.Count - 1; i >= 0; i--)
             if (activeEnemies[i] is not { IsAlive: true }) activeEnemies.RemoveAt(i);
         if (activeEnemies.Count > 0) return;
-        EventManager.TriggerEvent("AllEnemiesAreDead", null, null);
+        EventManager.TriggerEvent(GameEvents.AllEnemiesAreDead, null, null);
         SceneObject.SetActive(false);
     }
 

@@ -35,15 +35,15 @@ public sealed class WavesTimer : Component
     protected override void OnEnable()
     {
         onTap ??= UserClick;
-        EventManager.StartListening("UserClick", onTap);
-        EventManager.StartListening("UserUiClick", onTap);
+        EventManager.StartListening(GameEvents.UserClick, onTap);
+        EventManager.StartListening(GameEvents.UserUiClick, onTap);
     }
 
     protected override void OnDisable()
     {
         if (onTap == null) return;
-        EventManager.StopListening("UserClick", onTap);
-        EventManager.StopListening("UserUiClick", onTap);
+        EventManager.StopListening(GameEvents.UserClick, onTap);
+        EventManager.StopListening(GameEvents.UserUiClick, onTap);
     }
 
     protected override void Start()
@@ -121,7 +121,7 @@ public sealed class WavesTimer : Component
         if (finished || !isWaveTimerActive) return;
         if (counter <= 0f)
         {
-            EventManager.TriggerEvent("WaveStart", null, currentWave.ToString(CultureInfo.InvariantCulture));
+            EventManager.TriggerEvent(GameEvents.WaveStart, null, currentWave.ToString(CultureInfo.InvariantCulture));
             currentWave++;
             SetText(currentWaveText, currentWave);
             PulseWaveText();
@@ -129,7 +129,7 @@ public sealed class WavesTimer : Component
             if (!InitializeCounter())
             {
                 finished = true;
-                EventManager.TriggerEvent("TimerEnd", null, null);
+                EventManager.TriggerEvent(GameEvents.TimerEnd, null, null);
                 return;
             }
         }

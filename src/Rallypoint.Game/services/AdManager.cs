@@ -119,6 +119,6 @@ public sealed class AdManager : Component
     {
         if (result is AdState.Failed or AdState.Skipped or AdState.Finished) adState = result;
         outstanding.Remove(adId);
-        EventManager.TriggerEvent("AdsDidFinish", null, adId);
+        EventManager.TriggerEvent(GameEvents.AdsDidFinish, null, adId);
     }
 }

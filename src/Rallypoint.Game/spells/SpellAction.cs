@@ -44,14 +44,14 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
 
     protected override void OnEnable()
     {
-        EventManager.StartListening("UserClick", onClick);
-        EventManager.StartListening("UserUiClick", onUiClick);
+        EventManager.StartListening(GameEvents.UserClick, onClick);
+        EventManager.StartListening(GameEvents.UserUiClick, onUiClick);
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("UserClick", onClick);
-        EventManager.StopListening("UserUiClick", onUiClick);
+        EventManager.StopListening(GameEvents.UserClick, onClick);
+        EventManager.StopListening(GameEvents.UserUiClick, onUiClick);
     }
 
     protected override void Start()
@@ -143,7 +143,7 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
                 Arm();
                 OnBeginDraged(Transform.Position);
             }
-            EventManager.TriggerEvent("UpdateUnitInfo", SceneObject, null);
+            EventManager.TriggerEvent(GameEvents.UpdateUnitInfo, SceneObject, null);
         }
         else if (obj == null)
         {

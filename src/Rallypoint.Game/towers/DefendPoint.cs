@@ -58,18 +58,18 @@ public sealed class DefendPoint : Component
 
     protected override void OnEnable()
     {
-        EventManager.StartListening("UserClick", onClick);
-        EventManager.StartListening("UserUiClick", onUiClick);
-        EventManager.StartListening("UnitDie", onUnitDie);
-        EventManager.StartListening("UnitKilled", onUnitKilled);
+        EventManager.StartListening(GameEvents.UserClick, onClick);
+        EventManager.StartListening(GameEvents.UserUiClick, onUiClick);
+        EventManager.StartListening(GameEvents.UnitDie, onUnitDie);
+        EventManager.StartListening(GameEvents.UnitKilled, onUnitKilled);
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("UserClick", onClick);
-        EventManager.StopListening("UserUiClick", onUiClick);
-        EventManager.StopListening("UnitDie", onUnitDie);
-        EventManager.StopListening("UnitKilled", onUnitKilled);
+        EventManager.StopListening(GameEvents.UserClick, onClick);
+        EventManager.StopListening(GameEvents.UserUiClick, onUiClick);
+        EventManager.StopListening(GameEvents.UnitDie, onUnitDie);
+        EventManager.StopListening(GameEvents.UnitKilled, onUnitKilled);
     }
 
     public List<Transform> GetDefendPoints() => defendPlaces;
@@ -164,7 +164,7 @@ public sealed class DefendPoint : Component
                 .AppendCallback(() => SetVisible(false))
                 .SetLink(activeDefendFlag));
         }
-        EventManager.TriggerEvent("TowerMove", null, null);
+        EventManager.TriggerEvent(GameEvents.TowerMove, null, null);
     }
 
     /// <summary>Any click on the interface cancels the placing mode.</summary>

@@ -61,7 +61,7 @@ public sealed partial class Tower
             }
         }
         next.SetActive(true);
-        EventManager.TriggerEvent("TowerSell", null, null);
+        EventManager.TriggerEvent(GameEvents.TowerSell, null, null);
     }
 
     /// <summary>The rally point of the building place this tower stands on.</summary>
@@ -91,7 +91,7 @@ public sealed partial class Tower
             t.LocalScale = Vector3.Zero;
             t.TweenScale(scale, PopDuration).SetEase(Ease.OutBack).SetRealTime().SetLink(next);
         }
-        EventManager.TriggerEvent("TowerBuild", null, null);
+        EventManager.TriggerEvent(GameEvents.TowerBuild, null, null);
     }
 
     void ShrinkSkin(SceneObject tower)

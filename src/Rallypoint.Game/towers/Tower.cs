@@ -38,16 +38,16 @@ public sealed partial class Tower : Component
 
     protected override void OnEnable()
     {
-        EventManager.StartListening("GamePaused", onPaused);
-        EventManager.StartListening("UserClick", onClick);
-        EventManager.StartListening("UserUiClick", onClick);
+        EventManager.StartListening(GameEvents.GamePaused, onPaused);
+        EventManager.StartListening(GameEvents.UserClick, onClick);
+        EventManager.StartListening(GameEvents.UserUiClick, onClick);
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("GamePaused", onPaused);
-        EventManager.StopListening("UserClick", onClick);
-        EventManager.StopListening("UserUiClick", onClick);
+        EventManager.StopListening(GameEvents.GamePaused, onPaused);
+        EventManager.StopListening(GameEvents.UserClick, onClick);
+        EventManager.StopListening(GameEvents.UserUiClick, onClick);
     }
 
     protected override void Start()
@@ -55,7 +55,7 @@ public sealed partial class Tower : Component
         uiManager = FindByType<UiManager>();
         CloseActions();
         PrepareStats();
-        EventManager.TriggerEvent("UpdateUnitInfo", SceneObject, null);
+        EventManager.TriggerEvent(GameEvents.UpdateUnitInfo, SceneObject, null);
     }
 
     /// <summary>A click anywhere: on this tower it opens the menu, elsewhere (but not on one of its own icons) it closes it.</summary>
@@ -87,7 +87,7 @@ public sealed partial class Tower : Component
 
     public void GamePaused(SceneObject? obj, string? param)
     {
-        if (param == "True") CloseActions();
+        if (GameEvents.IsTrue(param)) CloseActions();
     }
 
     /// <summary>Shows or hides the range indicator, and hides the range previews of the open menu's actions.</summary>

@@ -14,9 +14,9 @@ public class TowerAction : Component
 
     public TowerAction() => onUiClick = UserUiClick;
 
-    protected override void OnEnable() => EventManager.StartListening("UserUiClick", onUiClick);
+    protected override void OnEnable() => EventManager.StartListening(GameEvents.UserUiClick, onUiClick);
 
-    protected override void OnDisable() => EventManager.StopListening("UserUiClick", onUiClick);
+    protected override void OnDisable() => EventManager.StopListening(GameEvents.UserUiClick, onUiClick);
 
     public void UserUiClick(SceneObject? obj, string? param)
     {

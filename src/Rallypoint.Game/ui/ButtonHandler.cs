@@ -42,7 +42,7 @@ public sealed class ButtonHandler : Component
             yield return Wait.RealSeconds(0.1f);
             if (button != null) button.Interactable = true;
         }
-        EventManager.TriggerEvent("ButtonPressed", SceneObject, name);
+        EventManager.TriggerEvent(GameEvents.ButtonPressed, SceneObject, name);
     }
 
     /// <summary>

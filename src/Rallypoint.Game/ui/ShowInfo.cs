@@ -31,16 +31,16 @@ public sealed class ShowInfo : Component
     protected override void Start()
     {
         onUserClick ??= UserClick;
-        EventManager.StartListening("UserClick", onUserClick);
-        EventManager.StartListening("UpdateUnitInfo", onUserClick);
+        EventManager.StartListening(GameEvents.UserClick, onUserClick);
+        EventManager.StartListening(GameEvents.UpdateUnitInfo, onUserClick);
         Hide();
     }
 
     protected override void OnDestroy()
     {
         if (onUserClick == null) return;
-        EventManager.StopListening("UserClick", onUserClick);
-        EventManager.StopListening("UpdateUnitInfo", onUserClick);
+        EventManager.StopListening(GameEvents.UserClick, onUserClick);
+        EventManager.StopListening(GameEvents.UpdateUnitInfo, onUserClick);
     }
 
     public void UserClick(SceneObject? obj, string? param)

@@ -29,18 +29,18 @@ public sealed partial class UiManager
         onVictory ??= Victory;
         onDefeat ??= Defeat;
         onAdsDidFinish ??= AdsDidFinish;
-        EventManager.StartListening("ButtonPressed", onButtonPressed);
-        EventManager.StartListening("Victory", onVictory);
-        EventManager.StartListening("Defeat", onDefeat);
-        EventManager.StartListening("AdsDidFinish", onAdsDidFinish);
+        EventManager.StartListening(GameEvents.ButtonPressed, onButtonPressed);
+        EventManager.StartListening(GameEvents.Victory, onVictory);
+        EventManager.StartListening(GameEvents.Defeat, onDefeat);
+        EventManager.StartListening(GameEvents.AdsDidFinish, onAdsDidFinish);
     }
 
     void StopListeningForCommandsAndResults()
     {
-        if (onButtonPressed != null) EventManager.StopListening("ButtonPressed", onButtonPressed);
-        if (onVictory != null) EventManager.StopListening("Victory", onVictory);
-        if (onDefeat != null) EventManager.StopListening("Defeat", onDefeat);
-        if (onAdsDidFinish != null) EventManager.StopListening("AdsDidFinish", onAdsDidFinish);
+        if (onButtonPressed != null) EventManager.StopListening(GameEvents.ButtonPressed, onButtonPressed);
+        if (onVictory != null) EventManager.StopListening(GameEvents.Victory, onVictory);
+        if (onDefeat != null) EventManager.StopListening(GameEvents.Defeat, onDefeat);
+        if (onAdsDidFinish != null) EventManager.StopListening(GameEvents.AdsDidFinish, onAdsDidFinish);
     }
 
     void ButtonPressed(SceneObject? obj, string? param)
@@ -131,7 +131,7 @@ public sealed partial class UiManager
     void LoadAfterFade(string sceneName)
     {
         PauseGame(false);
-        EventManager.TriggerEvent("SceneQuit", null, null);
+        EventManager.TriggerEvent(GameEvents.SceneQuit, null, null);
         Scenes.Load(sceneName);
     }
 }

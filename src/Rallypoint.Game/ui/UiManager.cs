@@ -51,13 +51,13 @@ public sealed partial class UiManager : Component
     protected override void OnEnable()
     {
         onUnitKilled ??= UnitKilled;
-        EventManager.StartListening("UnitKilled", onUnitKilled);
+        EventManager.StartListening(GameEvents.UnitKilled, onUnitKilled);
         ListenForCommandsAndResults();
     }
 
     protected override void OnDisable()
     {
-        if (onUnitKilled != null) EventManager.StopListening("UnitKilled", onUnitKilled);
+        if (onUnitKilled != null) EventManager.StopListening(GameEvents.UnitKilled, onUnitKilled);
         StopListeningForCommandsAndResults();
     }
 
@@ -78,7 +78,7 @@ public sealed partial class UiManager : Component
         }
         var sceneName = Scenes.ActiveName;
         RecordBattleLevel(sceneName);
-        EventManager.TriggerEvent("StartScene", null, sceneName);
+        EventManager.TriggerEvent(GameEvents.StartScene, null, sceneName);
     }
 
     static void RecordBattleLevel(string sceneName)
@@ -150,11 +150,11 @@ public sealed partial class UiManager : Component
                 lastIconTap = icon;
                 lastIconTapTime = Time.RealTimePrecise;
             }
-            EventManager.TriggerEvent("UserUiClick", icon, null);
+            EventManager.TriggerEvent(GameEvents.UserUiClick, icon, null);
             return icon;
         }
         var tapped = TappedInWorld(pointer);
-        EventManager.TriggerEvent("UserClick", tapped, null);
+        EventManager.TriggerEvent(GameEvents.UserClick, tapped, null);
         return tapped;
     }
 
@@ -182,7 +182,7 @@ public sealed partial class UiManager : Component
         if (pause) cameraIsDragged = false;
         // Resuming always returns to normal speed; the speed button follows the time scale.
         Time.Scale = pause ? 0f : 1f;
-        EventManager.TriggerEvent("GamePaused", null, pause ? "True" : "False");
+        EventManager.TriggerEvent(GameEvents.GamePaused, null, GameEvents.Flag(pause));
     }
 
     public bool isPauseed() => paused;

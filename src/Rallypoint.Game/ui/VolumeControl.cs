@@ -23,12 +23,12 @@ public sealed class VolumeControl : Component
     protected override void OnEnable()
     {
         onButtonPressed ??= ButtonPressed;
-        EventManager.StartListening("ButtonPressed", onButtonPressed);
+        EventManager.StartListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     protected override void OnDisable()
     {
-        if (onButtonPressed != null) EventManager.StopListening("ButtonPressed", onButtonPressed);
+        if (onButtonPressed != null) EventManager.StopListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     /// <summary>Takes the stored volumes and mutes, shows them and passes them on to the audio manager.</summary>

@@ -24,11 +24,11 @@ public sealed class AoeEffect : Component
 
     public bool IsTagAllowed(string tag) => UnitUtility.IsTagAllowed(tags, tag);
 
-    protected override void OnEnable() => EventManager.StartListening("SceneQuit", onSceneQuit ??= OnSceneQuit);
+    protected override void OnEnable() => EventManager.StartListening(GameEvents.SceneQuit, onSceneQuit ??= OnSceneQuit);
 
     protected override void OnDisable()
     {
-        if (onSceneQuit != null) EventManager.StopListening("SceneQuit", onSceneQuit);
+        if (onSceneQuit != null) EventManager.StopListening(GameEvents.SceneQuit, onSceneQuit);
     }
 
     void OnSceneQuit(SceneObject? obj, string? param) => isQuitting = true;

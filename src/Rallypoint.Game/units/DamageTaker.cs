@@ -43,7 +43,7 @@ public sealed class DamageTaker : Component
 
     protected override void OnDestroy()
     {
-        EventManager.TriggerEvent("UnitDie", SceneObject, null);
+        EventManager.TriggerEvent(GameEvents.UnitDie, SceneObject, null);
     }
 
     /// <summary>A hit (positive) or a heal (zero or negative: the unit gains −<paramref name="_damage"/>, up to its maximum).</summary>
@@ -127,7 +127,7 @@ public sealed class DamageTaker : Component
     {
         if (dying) return;
         dying = true;
-        EventManager.TriggerEvent("UnitKilled", SceneObject, null);
+        EventManager.TriggerEvent(GameEvents.UnitKilled, SceneObject, null);
         if (IsAlive && SceneObject.ActiveInHierarchy) StartSequence(DieSequence());
         else Destroy(SceneObject);
     }

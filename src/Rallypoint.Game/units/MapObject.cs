@@ -22,15 +22,15 @@ public sealed class MapObject : Component
     protected override void OnEnable()
     {
         onClick ??= UserClick;
-        EventManager.StartListening("UserClick", onClick);
-        EventManager.StartListening("UserUiClick", onClick);
+        EventManager.StartListening(GameEvents.UserClick, onClick);
+        EventManager.StartListening(GameEvents.UserUiClick, onClick);
     }
 
     protected override void OnDisable()
     {
         if (onClick == null) return;
-        EventManager.StopListening("UserClick", onClick);
-        EventManager.StopListening("UserUiClick", onClick);
+        EventManager.StopListening(GameEvents.UserClick, onClick);
+        EventManager.StopListening(GameEvents.UserUiClick, onClick);
     }
 
     protected override void Start()

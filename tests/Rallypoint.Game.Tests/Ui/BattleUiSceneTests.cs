@@ -75,8 +75,8 @@ public class BattleUiSceneTests : BattleTest
         Assert.True(ui.paused);
         Assert.True(ui.settingMenu!.ActiveSelf);
 
-        EventManager.TriggerEvent("ButtonPressed", null, "Resume");
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.ButtonPressed, null, "Resume");
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
         Engine.Run(60 * 6);
         Assert.True(ui.victoryMenu!.ActiveSelf);
         Assert.Equal(3, ui.starList.Count(s => s.SceneObject.ActiveSelf));
@@ -91,7 +91,7 @@ public class BattleUiSceneTests : BattleTest
     {
         Load();
         Engine.Run(40);
-        EventManager.TriggerEvent("UpdateUnitInfo", SceneObject.Find("FireStorm"), null);
+        EventManager.TriggerEvent(GameEvents.UpdateUnitInfo, SceneObject.Find("FireStorm"), null);
         Engine.Step();
         var panel = SceneObject.Find("InfoPanel")!;
         Assert.True(panel.ActiveSelf);

@@ -122,7 +122,7 @@ public class ControlsTests : ResultTest
             f.Sound!.uiClick = click;
         });
         var pressed = new List<(SceneObject? Obj, string? Param, int Frame)>();
-        EventManager.StartListening("ButtonPressed", (o, p) => pressed.Add((o, p, Time.FrameCount)));
+        EventManager.StartListening(GameEvents.ButtonPressed, (o, p) => pressed.Add((o, p, Time.FrameCount)));
         var started = Backend.Audio.Started.Count;
         var tapFrame = Time.FrameCount;
 

@@ -30,7 +30,7 @@ public class DefeatAndAdBonusTests : ResultTest
     public void Two_taps_on_the_ad_button_pay_one_bonus_which_is_saved_and_then_shown()
     {
         StartWithPanels();
-        EventManager.TriggerEvent("Defeat", null, null);
+        EventManager.TriggerEvent(GameEvents.Defeat, null, null);
         Engine.Run(ResultFrames);
         var coins = Shown(Ui.coinText_defeat);
         var before = SavedLevelUp().coin;
@@ -56,13 +56,13 @@ public class DefeatAndAdBonusTests : ResultTest
     public void An_ad_before_the_bonus_is_offered_or_finished_for_another_panel_pays_nothing()
     {
         StartWithPanels();
-        EventManager.TriggerEvent("Defeat", null, null);
+        EventManager.TriggerEvent(GameEvents.Defeat, null, null);
         // Still counting: the button is not offered yet.
         Press("ShowAdAtDefeat");
         Engine.Run(ResultFrames);
         var before = SavedLevelUp().coin;
-        EventManager.TriggerEvent("AdsDidFinish", null, UiManager.DefeatAdId);
-        EventManager.TriggerEvent("AdsDidFinish", null, UiManager.VictoryAdId);
+        EventManager.TriggerEvent(GameEvents.AdsDidFinish, null, UiManager.DefeatAdId);
+        EventManager.TriggerEvent(GameEvents.AdsDidFinish, null, UiManager.VictoryAdId);
         Engine.Run(ResultFrames);
         Assert.False(AdManager.instance!.IsOutstanding(UiManager.DefeatAdId));
         Assert.Equal(before, SavedLevelUp().coin);
@@ -72,14 +72,14 @@ public class DefeatAndAdBonusTests : ResultTest
     public void A_failed_ad_pays_nothing_and_leaves_the_button_for_another_try()
     {
         StartWithPanels();
-        EventManager.TriggerEvent("Defeat", null, null);
+        EventManager.TriggerEvent(GameEvents.Defeat, null, null);
         Engine.Run(ResultFrames);
         var before = SavedLevelUp().coin;
         var coins = Shown(Ui.coinText_defeat);
         Press("ShowAdAtDefeat");
         // The network reports the show failed.
         AdManager.instance!.adState = AdState.Failed;
-        EventManager.TriggerEvent("AdsDidFinish", null, UiManager.DefeatAdId);
+        EventManager.TriggerEvent(GameEvents.AdsDidFinish, null, UiManager.DefeatAdId);
         Engine.Run(ResultFrames);
         Assert.Equal(before, SavedLevelUp().coin);
         Assert.True(Ui.coinAdButton_defeat!.ActiveSelf);

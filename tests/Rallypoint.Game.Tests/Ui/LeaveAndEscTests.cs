@@ -20,7 +20,7 @@ public class LeaveAndEscTests : ResultTest
     {
         StartWithFade();
         Engine.Run(60);
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
         Engine.Run(90);
         var saved = SavedLevelUp().coin;
         Press("BackYes");
@@ -42,7 +42,7 @@ public class LeaveAndEscTests : ResultTest
         var before = LevelUp.coin;
         Press("ShowBackMenu");
         Press("BackYes");
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
         Assert.True(SavedLevelUp().coin > before);
         Engine.Run(10);
         Assert.False(Ui.victoryMenu!.ActiveSelf);
@@ -85,7 +85,7 @@ public class LeaveAndEscTests : ResultTest
         Assert.False(Ui.IsSettingsOpen);
 
         Engine.Run(60);
-        EventManager.TriggerEvent("Defeat", null, null);
+        EventManager.TriggerEvent(GameEvents.Defeat, null, null);
         Engine.Run(ResultFrames);
         Backend.Script.Key(Key.Escape);
         Engine.Run(3);

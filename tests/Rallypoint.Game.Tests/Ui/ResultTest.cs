@@ -20,8 +20,8 @@ public abstract class ResultTest : BattleTest
             b.AddToUi = HudPanels.AddTo;
             setup?.Invoke(b);
         });
-        EventManager.StartListening("SceneQuit", (_, _) => SceneQuits++);
-        EventManager.StartListening("AdsDidFinish", (_, p) => AdsFinished.Add(p));
+        EventManager.StartListening(GameEvents.SceneQuit, (_, _) => SceneQuits++);
+        EventManager.StartListening(GameEvents.AdsDidFinish, (_, p) => AdsFinished.Add(p));
         return Battle;
     }
 
@@ -29,7 +29,7 @@ public abstract class ResultTest : BattleTest
 
     protected GameLevelUpData LevelUp => DataManager.instance!.levelUp;
 
-    protected static void Press(string command) => EventManager.TriggerEvent("ButtonPressed", null, command);
+    protected static void Press(string command) => EventManager.TriggerEvent(GameEvents.ButtonPressed, null, command);
 
     protected GameLevelUpData SavedLevelUp()
     {

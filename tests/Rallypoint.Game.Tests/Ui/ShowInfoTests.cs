@@ -99,7 +99,7 @@ public class ShowInfoTests : BattleTest
             case "sequence": parts.AddComponent<SpellActionSequence>().damage = 50f; break;
         }
 
-        EventManager.TriggerEvent("UpdateUnitInfo", thing, null);
+        EventManager.TriggerEvent(GameEvents.UpdateUnitInfo, thing, null);
 
         Assert.True(info.SceneObject.ActiveSelf);
         Assert.Equal("Thing", info.unitName!.Value);

@@ -22,7 +22,7 @@ public class VictoryTests : ResultTest
         Ui.SetDefeatAttempts(attempts);
         var before = LevelUp.coin;
 
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
 
         // Recorded and saved before anything is shown.
         var saved = SavedLevelUp();
@@ -52,7 +52,7 @@ public class VictoryTests : ResultTest
         // already won. Recording the stars before working out the coins would pay a first win at the replay rate.
         StartWithPanels(b => b.BeforeFirstFrame = _ => DataManager.instance!.progress.starList_Normal[1] = starsBefore);
         var before = LevelUp.coin;
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
         var paid = SavedLevelUp().coin - before;
         Assert.InRange(paid, least, most);
         Engine.Run(ResultFrames);
@@ -64,7 +64,7 @@ public class VictoryTests : ResultTest
     {
         StartWithPanels(b => b.BeforeFirstFrame = _ => DataManager.instance!.progress.starList_Normal[1] = 3);
         Ui.SetDefeatAttempts(2);
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
         Assert.Equal(3, SavedProgress().starList_Normal[1]);
     }
 
@@ -76,7 +76,7 @@ public class VictoryTests : ResultTest
             b.LevelName = "Level25";
             b.BeforeFirstFrame = _ => DataManager.instance!.progress.maxOpenedLevel = 25;
         });
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
         var progress = SavedProgress();
         Assert.Equal(25, progress.LevelCount);
         Assert.Equal(25, progress.maxOpenedLevel);
@@ -89,7 +89,7 @@ public class VictoryTests : ResultTest
     public void Winning_a_level_below_the_highest_opened_one_leaves_the_highest_alone()
     {
         StartWithPanels(b => b.BeforeFirstFrame = _ => DataManager.instance!.progress.maxOpenedLevel = 5);
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
         Assert.Equal(5, SavedProgress().maxOpenedLevel);
     }
 
@@ -97,10 +97,10 @@ public class VictoryTests : ResultTest
     public void Only_the_first_result_of_a_battle_counts()
     {
         StartWithPanels();
-        EventManager.TriggerEvent("Victory", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
         var afterFirst = SavedLevelUp().coin;
-        EventManager.TriggerEvent("Victory", null, null);
-        EventManager.TriggerEvent("Defeat", null, null);
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
+        EventManager.TriggerEvent(GameEvents.Defeat, null, null);
         Engine.Run(ResultFrames);
         Assert.Equal(afterFirst, SavedLevelUp().coin);
         Assert.Equal(afterFirst, LevelUp.coin);
