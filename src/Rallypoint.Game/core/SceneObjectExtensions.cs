@@ -1,6 +1,6 @@
 using Rallypoint.Platform;
 
-namespace Common;
+namespace Rallypoint.Common;
 
 public static class SceneObjectExtensions
 {

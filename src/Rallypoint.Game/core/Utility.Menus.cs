@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rallypoint.Platform;
 
-namespace Common;
+namespace Rallypoint.Common;
 
 // Menu and attention animations, and keeping pop-up panels on screen.
 public static partial class Utility

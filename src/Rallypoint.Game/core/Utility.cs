@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rallypoint.Platform;
 
-namespace Common;
+namespace Rallypoint.Common;
 
 /// <summary>Small stateless helpers shared by every subsystem.</summary>
 public static partial class Utility

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Common;
+using Rallypoint.Common;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Game;
