@@ -1,6 +1,6 @@
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.Ui;
+namespace Rallypoint.Game.Tests.UI;
 
 public class LanguageDropDownTests : ResultTest
 {

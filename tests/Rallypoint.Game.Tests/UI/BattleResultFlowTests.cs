@@ -3,7 +3,7 @@ using Rallypoint.Content;
 using Rallypoint.Game.Tests.Levels;
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.Ui;
+namespace Rallypoint.Game.Tests.UI;
 
 /// <summary>The game's Level1 under the game's own battle interface, from the first tap to the result panel and the save files.</summary>
 public class BattleResultFlowTests : LevelTest

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rallypoint.Game.Tests.Fixtures;
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.Ui;
+namespace Rallypoint.Game.Tests.UI;
 
 /// <summary>
 /// Plain versions of the battle interface's panels for the fixture: a settings panel with its volume control, the

@@ -1,7 +1,7 @@
 using Rallypoint.Game.Tests.Fixtures;
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.Ui;
+namespace Rallypoint.Game.Tests.UI;
 
 /// <summary>A battle with the result panels in place, the ad and leave events recorded, and the save files at hand.</summary>
 public abstract class ResultTest : BattleTest

@@ -3,7 +3,7 @@ using Rallypoint.Content;
 using Rallypoint.Game.Tests.Fixtures;
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.Ui;
+namespace Rallypoint.Game.Tests.UI;
 
 /// <summary>The game's own battle interface, loaded beside a bare level as every level scene loads it.</summary>
 public class BattleUiSceneTests : BattleTest

@@ -1,7 +1,7 @@
 using Rallypoint.Game.Tests.Fixtures;
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.Ui;
+namespace Rallypoint.Game.Tests.UI;
 
 public class UiManagerStartTests : BattleTest
 {

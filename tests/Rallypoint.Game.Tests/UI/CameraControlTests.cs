@@ -2,7 +2,7 @@ using System.Numerics;
 using Rallypoint.Game.Tests.Fixtures;
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.Ui;
+namespace Rallypoint.Game.Tests.UI;
 
 public class CameraControlTests : BattleTest
 {
