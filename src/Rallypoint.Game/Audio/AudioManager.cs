@@ -183,12 +183,11 @@ public sealed class AudioManager : Component
         else if (obj.GetComponent<UnitInfo>() != null) PlaySound(unitClick);
     }
 
-    // Towers belong to a subsystem built on this one, so a tower is recognised by its component's type name.
     static bool HasTower(SceneObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i].IsAlive && components[i].GetType().Name == "Tower") return true;
+            if (components[i] is Tower { IsAlive: true }) return true;
         return false;
     }
 

@@ -5,8 +5,6 @@ namespace Rallypoint.Game;
 /// <summary>What a tap on a "UnitInfo" collider reports: the tower, unit or wave timer it belongs to, else the collider's own object.</summary>
 public static class TapTarget
 {
-    const string TowerTypeName = "Tower";
-
     public static SceneObject Resolve(Collider2D collider)
     {
         var tower = TowerAtOrAbove(collider.Transform);
@@ -18,7 +16,7 @@ public static class TapTarget
         return timer != null ? timer.SceneObject : collider.SceneObject;
     }
 
-    /// <summary>The nearest object at or above <paramref name="start"/> carrying a tower; towers are known here by their type's name so the interface does not depend on their subsystem.</summary>
+    /// <summary>The nearest active object at or above <paramref name="start"/> carrying a live <see cref="Tower"/>.</summary>
     static SceneObject? TowerAtOrAbove(Transform start)
     {
         for (var t = start; t != null; t = t.Parent)
@@ -26,7 +24,7 @@ public static class TapTarget
             if (!t.SceneObject.ActiveSelf) continue;
             var components = t.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i].IsAlive && components[i].GetType().Name == TowerTypeName) return t.SceneObject;
+                if (components[i] is Tower { IsAlive: true }) return t.SceneObject;
         }
         return null;
     }

@@ -10,9 +10,6 @@ namespace Rallypoint.Game;
 // so leaving, restarting or closing the window while they count loses nothing.
 public sealed partial class UiManager
 {
-    /// <summary>Attempts needed for the first, second and third star.</summary>
-    static readonly int[] StarThresholds = [1, 6, 9];
-
     [NonSerialized] readonly ResultPanel victoryResult = new(VictoryAdId);
     [NonSerialized] readonly ResultPanel defeatResult = new(DefeatAdId);
     [NonSerialized] int victoryStars;
@@ -26,27 +23,11 @@ public sealed partial class UiManager
 
     bool AnyResultBegun => victoryResult.Begun || defeatResult.Begun;
 
-    /// <summary>Stars earned with <paramref name="attemptsLeft"/> defeat attempts left.</summary>
-    public static int StarsFor(int attemptsLeft)
-    {
-        var stars = 0;
-        while (stars < StarThresholds.Length && attemptsLeft >= StarThresholds[stars]) stars++;
-        return stars;
-    }
+    /// <summary>Stars earned with <paramref name="attemptsLeft"/> defeat attempts left (<see cref="BattleRewards.StarsFor"/>).</summary>
+    public static int StarsFor(int attemptsLeft) => BattleRewards.StarsFor(attemptsLeft);
 
-    /// <summary>
-    /// The ad bonus for a panel that shows <paramref name="shown"/> coins at <paramref name="level"/>: one and a half
-    /// times the coins, at least 20 per level and at least 50, to the nearest ten; half of it for a skipped ad.
-    /// </summary>
-    public static int AdBonus(int shown, int level, bool skipped)
-    {
-        var bonus = (long)(shown * 1.5);
-        if (bonus < level * 20L) bonus = level * 20L;
-        if (bonus <= 50) bonus = 50;
-        bonus = (long)Math.Round(bonus / 10.0, MidpointRounding.ToEven) * 10;
-        if (skipped) bonus = (long)(bonus * 0.5);
-        return (int)Math.Clamp(bonus, 0, int.MaxValue);
-    }
+    /// <summary>The ad bonus of a result panel (<see cref="BattleRewards.AdBonus"/>).</summary>
+    public static int AdBonus(int shown, int level, bool skipped) => BattleRewards.AdBonus(shown, level, skipped);
 
     void Victory(SceneObject? obj, string? param)
     {
@@ -67,15 +48,9 @@ public sealed partial class UiManager
 
     static int LevelNumberOrZero()
     {
-        try
-        {
-            return Common.Utility.ExtractNumber(Scenes.ActiveName);
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            Log.Error($"Scene '{Scenes.ActiveName}' has no level number; its result is shown but not recorded.");
-            return 0;
-        }
+        if (BattleRewards.LevelNumber(Scenes.ActiveName) is { } level) return level;
+        Log.Error($"Scene '{Scenes.ActiveName}' has no level number; its result is shown but not recorded.");
+        return 0;
     }
 
     int AttemptsLeft()
@@ -97,7 +72,7 @@ public sealed partial class UiManager
         var level = LevelNumberOrZero();
         victoryResult.Level = level;
         var attempts = AttemptsLeft();
-        victoryStars = StarsFor(attempts);
+        victoryStars = BattleRewards.StarsFor(attempts);
         var data = DataManager.instance;
         var progress = data?.CurrentProgressOrNull;
         var rules = data?.CurrentLevelUpOrNull;
@@ -116,7 +91,7 @@ public sealed partial class UiManager
         var stars = StarListOf(progress);
         if (stars != null && level - 1 < stars.Count && stars[level - 1] < victoryStars) stars[level - 1] = victoryStars;
         progress.currentBattleLevel = Math.Min(level + 1, progress.LevelCount);
-        rules.coin = AddCoins(rules.coin, victoryResult.Coins);
+        rules.coin = BattleRewards.AddCoins(rules.coin, victoryResult.Coins);
         data.SaveAllDataFile();
     }
 
@@ -149,8 +124,6 @@ public sealed partial class UiManager
         _ => null,
     };
 
-    static int AddCoins(int coin, int gain) => (int)Math.Clamp((long)coin + gain, int.MinValue, int.MaxValue);
-
     void RecordDefeat()
     {
         var level = LevelNumberOrZero();
@@ -160,7 +133,7 @@ public sealed partial class UiManager
         if (data == null || rules == null || level <= 0) return;
         var timer = FindByType<WavesTimer>();
         defeatResult.Coins = rules.GetDefeatCoin(level, timer?.currentWave ?? 0, timer?.waves.Count ?? 0);
-        rules.coin = AddCoins(rules.coin, defeatResult.Coins);
+        rules.coin = BattleRewards.AddCoins(rules.coin, defeatResult.Coins);
         data.SaveAllDataFile();
     }
 
@@ -267,10 +240,10 @@ public sealed partial class UiManager
         // A failed show pays nothing and leaves the button offered for another try.
         if (state is not (AdState.Finished or AdState.Skipped) || panel.AdPaid) return;
         panel.AdPaid = true;
-        panel.Bonus = AdBonus(panel.Coins, panel.Level, state == AdState.Skipped);
+        panel.Bonus = BattleRewards.AdBonus(panel.Coins, panel.Level, state == AdState.Skipped);
         if (DataManager.instance is { } data && data.CurrentLevelUpOrNull is { } rules && panel.Level > 0)
         {
-            rules.coin = AddCoins(rules.coin, panel.Bonus);
+            rules.coin = BattleRewards.AddCoins(rules.coin, panel.Bonus);
             data.SaveAllDataFile();
         }
         if (SceneObject.ActiveInHierarchy) StartSequence(PresentAdBonus(panel));

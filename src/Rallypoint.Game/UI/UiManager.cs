@@ -4,9 +4,9 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game;
 
 /// <summary>
-/// The controller of a battle's heads-up display: the gold purse and the attempts counter it shows, the tap routing
-/// that turns a press into "UserClick", "UserUiClick" or a camera drag, the kill bounty, pause, the menus' commands
-/// and the battle's results.
+/// The controller of a battle's heads-up display: the gold purse and the attempts counter it shows, a camera drag for
+/// a press that its <see cref="TapRouter"/> finds nothing under, the kill bounty, pause, the menus' commands and the
+/// battle's results (their arithmetic is <see cref="BattleRewards"/>).
 /// </summary>
 public sealed partial class UiManager : Component
 {
@@ -36,12 +36,8 @@ public sealed partial class UiManager : Component
     public string exitSceneName = "";
     public Fade? fade;
 
-    // Reused every frame, so routing a tap allocates nothing.
-    [NonSerialized] readonly List<UiRaycastHit> uiHits = new();
-    [NonSerialized] readonly List<Collider2D> worldHits = new();
+    [NonSerialized] readonly TapRouter taps = new();
     [NonSerialized] EventListener? onUnitKilled;
-    [NonSerialized] SceneObject? lastIconTap;
-    [NonSerialized] double lastIconTapTime;
 
     protected override void Awake()
     {
@@ -86,12 +82,7 @@ public sealed partial class UiManager : Component
         var data = DataManager.instance;
         var progress = data?.CurrentProgressOrNull;
         if (data == null || progress == null) return;
-        int level;
-        try
-        {
-            level = Common.Utility.ExtractNumber(sceneName);
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
+        if (BattleRewards.LevelNumber(sceneName) is not { } level)
         {
             // A battle interface shown over a scene that is no numbered level has no level to remember.
             Log.Error($"Scene '{sceneName}' has no level number; the current battle level stays {progress.currentBattleLevel}");
@@ -109,7 +100,7 @@ public sealed partial class UiManager : Component
         var pointer = Input.PointerPosition;
         if (Input.PointerDown)
         {
-            var tapped = RouteTap(pointer);
+            var tapped = taps.Route(pointer);
             if (tapped == null)
             {
                 cameraIsDragged = true;
@@ -131,50 +122,6 @@ public sealed partial class UiManager : Component
         }
     }
 
-    /// <summary>Raises "UserUiClick" for a press on the interface, else "UserClick"; answers the object reported.</summary>
-    SceneObject? RouteTap(Vector2 pointer)
-    {
-        UiRaycaster.Raycast(pointer, uiHits);
-        if (uiHits.Count > 0)
-        {
-            SceneObject? icon = null;
-            for (var i = 0; i < uiHits.Count; i++)
-            {
-                if (!uiHits[i].SceneObject.CompareTag("ActionIcon")) continue;
-                icon = uiHits[i].SceneObject;
-                break;
-            }
-            uiHits.Clear();
-            if (icon != null)
-            {
-                lastIconTap = icon;
-                lastIconTapTime = Time.RealTimePrecise;
-            }
-            EventManager.TriggerEvent(GameEvents.UserUiClick, icon, null);
-            return icon;
-        }
-        var tapped = TappedInWorld(pointer);
-        EventManager.TriggerEvent(GameEvents.UserClick, tapped, null);
-        return tapped;
-    }
-
-    SceneObject? TappedInWorld(Vector2 pointer)
-    {
-        var cam = Camera.Main;
-        if (cam == null) return null;
-        var world = cam.ScreenToWorldPoint(pointer);
-        Physics2D.OverlapPointAll(new Vector2(world.X, world.Y), worldHits);
-        SceneObject? tapped = null;
-        for (var i = 0; i < worldHits.Count; i++)
-        {
-            if (!worldHits[i].CompareTag("UnitInfo")) continue;
-            tapped = TapTarget.Resolve(worldHits[i]);
-            break;
-        }
-        worldHits.Clear();
-        return tapped;
-    }
-
     public void PauseGame(bool pause)
     {
         paused = pause;
@@ -188,5 +135,5 @@ public sealed partial class UiManager : Component
     public bool isPauseed() => paused;
 
     /// <summary>Whether <paramref name="icon"/> was reported with "UserUiClick" within the last half second of real time.</summary>
-    public bool IsRecentIconTap(SceneObject icon) => lastIconTap == icon && Time.RealTimePrecise - lastIconTapTime < 0.5;
+    public bool IsRecentIconTap(SceneObject icon) => taps.IsRecentIconTap(icon);
 }

@@ -111,7 +111,7 @@ public class AudioManagerTests : UnitBattleTest
         Assert.Equal(0.5f, Music.Volume, 4);
     }
 
-    SceneObject NewTower()
+    static SceneObject NewTower()
     {
         var o = new SceneObject("Archer");
         o.AddComponent<Tower>();
@@ -119,8 +119,17 @@ public class AudioManagerTests : UnitBattleTest
         return o;
     }
 
-    // Stands in for the tower component of the tower subsystem: the audio manager knows it by its type name.
-    sealed class Tower : Component { }
+    [Fact]
+    public void A_component_that_is_only_named_Tower_sounds_like_the_unit_it_is()
+    {
+        Build();
+        var o = new SceneObject("Lookalike");
+        o.AddComponent<Fixtures.Lookalike.Tower>();
+        o.AddComponent<UnitInfo>();
+        EventManager.TriggerEvent(GameEvents.UserClick, o, null);
+        Engine.Step();
+        Assert.Equal(new[] { "unit" }, Backend.Audio.Started.Select(v => v.Clip.Name));
+    }
 
     [Fact]
     public void Taps_and_battle_events_play_their_sounds()
@@ -142,8 +151,8 @@ public class AudioManagerTests : UnitBattleTest
     }
 
     [Theory]
-    [InlineData("Victory", "victory")]
-    [InlineData("Defeat", "defeat")]
+    [InlineData(GameEvents.Victory, "victory")]
+    [InlineData(GameEvents.Defeat, "defeat")]
     public void The_end_of_a_battle_pauses_the_music_and_plays_its_sound(string ending, string clip)
     {
         Build();

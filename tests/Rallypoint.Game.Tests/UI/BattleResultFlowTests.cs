@@ -43,7 +43,7 @@ public class BattleResultFlowTests : LevelTest
         Assert.Equal(1, Events.Count("Victory"));
 
         var attempts = ui.GetDefeatAttempts();
-        var stars = UiManager.StarsFor(attempts);
+        var stars = BattleRewards.StarsFor(attempts);
         var progress = SavedProgress();
         Assert.Equal(stars, progress.starList_Normal[0]);
         Assert.True(progress.openedLevelList_Normal[1]);

@@ -40,7 +40,7 @@ public class DefeatAndAdBonusTests : ResultTest
         Engine.Step();
         Press("ShowAdAtDefeat");
         Assert.True(Engine.RunUntil(() => AdsFinished.Count > 0, ResultFrames));
-        var bonus = UiManager.AdBonus(coins, 2, skipped: false);
+        var bonus = BattleRewards.AdBonus(coins, 2, skipped: false);
         Assert.Equal(before + bonus, SavedLevelUp().coin);
 
         Engine.Run(ResultFrames);
@@ -88,23 +88,7 @@ public class DefeatAndAdBonusTests : ResultTest
         // The first show's own end came while no bonus was asked for; the second request's end pays.
         Assert.True(Engine.RunUntil(() => AdsFinished.Count >= 3, ResultFrames));
         Engine.Run(ResultFrames);
-        Assert.Equal(before + UiManager.AdBonus(coins, 2, false), SavedLevelUp().coin);
+        Assert.Equal(before + BattleRewards.AdBonus(coins, 2, false), SavedLevelUp().coin);
         Assert.False(Ui.coinAdButton_defeat.ActiveSelf);
     }
-
-    [Theory]
-    [InlineData(30, 1, false, 50)]
-    [InlineData(37, 1, false, 60)]
-    [InlineData(50, 1, false, 80)]
-    [InlineData(70, 1, false, 100)]
-    [InlineData(30, 3, false, 60)]
-    [InlineData(30, 1, true, 25)]
-    [InlineData(37, 1, true, 30)]
-    [InlineData(50, 1, true, 40)]
-    [InlineData(70, 1, true, 50)]
-    [InlineData(0, 2, false, 50)]
-    [InlineData(0, 13, false, 260)]
-    [InlineData(0, 13, true, 130)]
-    public void The_ad_bonus_follows_its_floors_and_rounding(int shown, int level, bool skipped, int bonus) =>
-        Assert.Equal(bonus, UiManager.AdBonus(shown, level, skipped));
 }

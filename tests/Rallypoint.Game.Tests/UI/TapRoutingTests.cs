@@ -30,6 +30,13 @@ public class TapRoutingTests : BattleTest
                 var soldier = new SceneObject("Soldier", things["tower"].Transform);
                 soldier.AddComponent<AiBehavior>();
                 new SceneObject("Tap", soldier.Transform) { Tag = "UnitInfo" }.AddComponent<CircleCollider2D>();
+                // The same below a component that is only named Tower: the soldier is reported.
+                var lookalike = new SceneObject("Lookalike");
+                lookalike.Position = new Vector3(-3f, 3f, 0f);
+                lookalike.AddComponent<Fixtures.Lookalike.Tower>();
+                things["lookalike soldier"] = new SceneObject("Soldier", lookalike.Transform);
+                things["lookalike soldier"].AddComponent<AiBehavior>();
+                new SceneObject("Tap", things["lookalike soldier"].Transform) { Tag = "UnitInfo" }.AddComponent<CircleCollider2D>();
                 things["sign"] = new SceneObject("Sign") { Tag = "UnitInfo" };
                 things["sign"].Position = new Vector3(5f, -4f, 0f);
                 things["sign"].AddComponent<CircleCollider2D>();
@@ -62,6 +69,7 @@ public class TapRoutingTests : BattleTest
     [Theory]
     [InlineData("unit", "UserClick", "unit", false)]
     [InlineData("tower", "UserClick", "tower", false)]
+    [InlineData("lookalike soldier", "UserClick", "lookalike soldier", false)]
     [InlineData("timer", "UserClick", "timer", false)]
     [InlineData("sign", "UserClick", "sign", false)]
     [InlineData("rock", "UserClick", null, true)]
@@ -75,7 +83,7 @@ public class TapRoutingTests : BattleTest
         things["timer"] = Battle.Timer.SceneObject;
         var pixel = where switch
         {
-            "unit" or "tower" => Battle.ScreenPointOf(things[where].Position),
+            "unit" or "tower" or "lookalike soldier" => Battle.ScreenPointOf(things[where].Position),
             "sign" => Battle.ScreenPointOf(things["sign"].Position),
             "rock" => Battle.ScreenPointOf(new Vector3(-5f, -4f, 0f)),
             "ground" => Battle.ScreenPointOf(new Vector3(-1f, -4f, 0f)),
