@@ -124,6 +124,7 @@ public class ShippingTests
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameProcess.Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        GameProcess.Isolate(info);
         var p = Process.Start(info)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
