@@ -17,27 +17,8 @@ public static class GameProcess
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (!dllGiven) info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
-        // A run without a data folder of its own gets a throwaway one: the default folder is locked by any other game
-        // running on this machine (another suite, a player), and a test must not write a player's saves anyway.
-        string? scratch = null;
-        if (!args.Contains("--data-dir") && env?.ContainsKey("XDG_DATA_HOME") != true)
-        {
-            scratch = Directory.CreateTempSubdirectory("rallypoint-run-").FullName;
-            info.Environment["XDG_DATA_HOME"] = scratch;
-        }
+        Isolate(info);
         if (env != null) foreach (var (k, v) in env) info.Environment[k] = v;
-        try
-        {
-            return Wait(info, timeout);
-        }
-        finally
-        {
-            if (scratch != null) Directory.Delete(scratch, recursive: true);
-        }
-    }
-
-    static Result Wait(ProcessStartInfo info, TimeSpan timeout)
-    {
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -48,4 +29,11 @@ public static class GameProcess
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>
+    /// A game started without --data-dir saves into a data home of its own, never into the user's folder, where
+    /// another game would hold the lock and the test would leave saves behind.
+    /// </summary>
+    public static void Isolate(ProcessStartInfo info) =>
+        info.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("rallypoint-home-").FullName;
 }

@@ -20,8 +20,7 @@ public static class WindowRun
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameProcess.Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
-        // Its own data folder, as every test run gets one (see GameProcess.Run); the temp folder keeps it.
-        if (!args.Contains("--data-dir")) info.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("rallypoint-run-").FullName;
+        GameProcess.Isolate(info);
         var p = Process.Start(info)!;
         return (p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
     }
