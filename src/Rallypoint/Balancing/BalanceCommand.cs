@@ -141,7 +141,7 @@ public static class BalanceCommand
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
         };
         // Run as "dotnet Rallypoint.dll", the child needs the game's own file first.
-        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(typeof(BalanceCommand).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rallypoint.dll"));
         foreach (var a in (string[])[BalanceOptions.ChildFlag, child.Level.ToString(Inv), "--runs", options.Runs.ToString(Inv),
                      "--seed", options.Seed.ToString(Inv), "--data-dir", child.Scratch, "--levels", levelFolder])
             info.ArgumentList.Add(a);
