@@ -60,9 +60,9 @@ public sealed class LevelAdjustManagerTests : LevelTest
         foreach (var text in (string[])["2", "2", "6", "-1", "x"])
         {
             info.secondaryText = text;
-            EventManager.TriggerEvent("Captured", unit, null);
+            EventManager.TriggerEvent(GameEvents.Captured, unit, null);
         }
-        EventManager.TriggerEvent("Captured", new SceneObject("Bare"), null);
+        EventManager.TriggerEvent(GameEvents.Captured, new SceneObject("Bare"), null);
         Assert.Equal([0, 0, 2, 0, 0, 0], manager.defeatsPerWave);
     }
 

@@ -126,7 +126,7 @@ public sealed partial class LevelAdjustManager
         var counts = new List<int>(waveCount);
         for (var w = 0; w < waveCount; w++)
             counts.Add(spawners.Sum(s => w < s.waves.Count ? s.waves[w].enemies.Count : 0));
-        UpdateWeights(adjust, sn, targetDefeatPerWave, defeatsPerWave, counts, spawners.Count, goldLeft, Common.Utility.ExtractNumber(sn));
+        UpdateWeights(adjust, sn, targetDefeatPerWave, defeatsPerWave, counts, spawners.Count, goldLeft, Rallypoint.Common.Utility.ExtractNumber(sn));
         return counts;
     }
 

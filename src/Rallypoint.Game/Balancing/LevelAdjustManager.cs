@@ -76,16 +76,16 @@ public sealed partial class LevelAdjustManager : Component
         onPaused ??= GamePaused;
         onCaptured ??= Captured;
         onVictory ??= Victory;
-        EventManager.StartListening("GamePaused", onPaused);
-        EventManager.StartListening("Captured", onCaptured);
-        EventManager.StartListening("Victory", onVictory);
+        EventManager.StartListening(GameEvents.GamePaused, onPaused);
+        EventManager.StartListening(GameEvents.Captured, onCaptured);
+        EventManager.StartListening(GameEvents.Victory, onVictory);
     }
 
     protected override void OnDisable()
     {
-        if (onPaused != null) EventManager.StopListening("GamePaused", onPaused);
-        if (onCaptured != null) EventManager.StopListening("Captured", onCaptured);
-        if (onVictory != null) EventManager.StopListening("Victory", onVictory);
+        if (onPaused != null) EventManager.StopListening(GameEvents.GamePaused, onPaused);
+        if (onCaptured != null) EventManager.StopListening(GameEvents.Captured, onCaptured);
+        if (onVictory != null) EventManager.StopListening(GameEvents.Victory, onVictory);
     }
 
     protected override void Start()
@@ -230,7 +230,7 @@ public sealed partial class LevelAdjustManager : Component
     IEnumerator LoadNext()
     {
         yield return Wait.RealSeconds(1f);
-        var current = Common.Utility.ExtractNumber(SceneName);
+        var current = Rallypoint.Common.Utility.ExtractNumber(SceneName);
         var next = LevelAdjustRules.NextLevel(adjustLevelList, current, isLoopSameLevel);
         Scenes.Load("Level" + next.ToString(CultureInfo.InvariantCulture));
     }

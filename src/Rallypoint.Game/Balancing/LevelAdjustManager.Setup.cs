@@ -1,5 +1,5 @@
 using System.Globalization;
-using Common;
+using Rallypoint.Common;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Game;
