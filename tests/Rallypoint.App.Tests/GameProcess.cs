@@ -18,6 +18,7 @@ public static class GameProcess
         if (!dllGiven) info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) info.Environment[k] = v;
+        KeepOffTheUsersSaves(info);
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -27,5 +28,16 @@ public static class GameProcess
             throw new TimeoutException($"the game did not exit within {timeout}");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// A run that names no data folder of its own gets a fresh default one: it never touches the user's saves, and
+    /// runs side by side never meet on one folder (only one game may hold a folder at a time).
+    /// </summary>
+    public static void KeepOffTheUsersSaves(ProcessStartInfo info)
+    {
+        if (info.Environment.ContainsKey("XDG_DATA_HOME") && info.Environment["XDG_DATA_HOME"] != Environment.GetEnvironmentVariable("XDG_DATA_HOME")) return;
+        if (info.Environment.TryGetValue("HOME", out var home) && home != Environment.GetEnvironmentVariable("HOME")) return;
+        info.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("rallypoint-home-").FullName;
     }
 }
