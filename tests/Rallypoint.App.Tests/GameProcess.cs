@@ -17,8 +17,8 @@ public static class GameProcess
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (!dllGiven) info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        Isolate(info);
         if (env != null) foreach (var (k, v) in env) info.Environment[k] = v;
-        KeepOffTheUsersSaves(info);
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -31,13 +31,9 @@ public static class GameProcess
     }
 
     /// <summary>
-    /// A run that names no data folder of its own gets a fresh default one: it never touches the user's saves, and
-    /// runs side by side never meet on one folder (only one game may hold a folder at a time).
+    /// A game started without --data-dir saves into a data home of its own, never into the user's folder, where
+    /// another game would hold the lock and the test would leave saves behind.
     /// </summary>
-    public static void KeepOffTheUsersSaves(ProcessStartInfo info)
-    {
-        if (info.Environment.ContainsKey("XDG_DATA_HOME") && info.Environment["XDG_DATA_HOME"] != Environment.GetEnvironmentVariable("XDG_DATA_HOME")) return;
-        if (info.Environment.TryGetValue("HOME", out var home) && home != Environment.GetEnvironmentVariable("HOME")) return;
+    public static void Isolate(ProcessStartInfo info) =>
         info.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("rallypoint-home-").FullName;
-    }
 }
