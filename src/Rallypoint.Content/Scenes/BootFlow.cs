@@ -5,8 +5,9 @@ using Rallypoint.Platform;
 namespace Rallypoint.Content;
 
 /// <summary>
-/// Goes on to the saved current battle level, or the nearest lower level whose file is present and loads (Level1 at
-/// the least). When a level file has just failed, its message is shown for a few seconds first.
+/// Goes on to the main menu; without one (a test's own set of scenes), to the saved current battle level, or the
+/// nearest lower level whose file is present and loads (Level1 at the least). When a level file has just failed,
+/// its message is shown for a few seconds first.
 /// </summary>
 public sealed class BootFlow : Component
 {
@@ -17,7 +18,7 @@ public sealed class BootFlow : Component
 
     protected override void Start()
     {
-        chosenScene = Choose();
+        chosenScene = Scenes.Exists(MainMenuScene.Name) ? MainMenuScene.Name : Choose();
         if (LevelScenes.LastError is { } error) message = ShowError(error);
         else GoOn();
     }

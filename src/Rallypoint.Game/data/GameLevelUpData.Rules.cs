@@ -66,6 +66,9 @@ public sealed partial class GameLevelUpData
     public float GetParameterUpRateWithLevel(string unittype, int level) =>
         unittype != null && kindIndex.TryGetValue(unittype, out var index) ? (float)Math.Pow(upRateBases[index], level) : 1f;
 
+    /// <summary>The kind is released once the highest opened level is above this; 0 for a name that is no kind.</summary>
+    public static int ReleaseAfter(string? name) => name != null && kindIndex.TryGetValue(name, out var index) ? releaseAfter[index] : 0;
+
     /// <summary>True for the eighteen kind names, spelled exactly.</summary>
     public static bool IsKindName(string? name) => name != null && kindIndex.ContainsKey(name);
 
