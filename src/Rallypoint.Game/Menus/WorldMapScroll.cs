@@ -114,8 +114,14 @@ public sealed class WorldMapScroll : Component
             return;
         }
         var view = scroll;
-        scrollTween = Tween.To(() => view.HorizontalNormalizedPosition, p => view.HorizontalNormalizedPosition = Math.Clamp(p, 0f, 1f), target, 0.3f)
-            .SetEase(Ease.OutQuart).SetRealTime().SetLink(SceneObject);
+        // The glide's own steps pick no stage on the way; where it ends, the stage there is picked.
+        scrollTween = Tween.To(() => view.HorizontalNormalizedPosition, p => view.SetPositionWithoutNotify(Math.Clamp(p, 0f, 1f)), target, 0.3f)
+            .SetEase(Ease.OutQuart).SetRealTime().SetLink(SceneObject)
+            .OnComplete(() =>
+            {
+                scrollTween = null;
+                SelectNearest();
+            });
     }
 
     protected override void Update()

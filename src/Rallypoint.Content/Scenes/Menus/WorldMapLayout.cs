@@ -5,14 +5,15 @@ namespace Rallypoint.Content;
 
 /// <summary>
 /// Where things lie on the world map, in canvas units (1920 × 1080 reference): the map is three and a half screens
-/// wide, a road winds through two lands, and the thirteen stages of the campaign sit along it.
+/// wide, a road winds through two lands, and the thirteen stages of the campaign sit along it. The first and the last
+/// stage are half a screen in from the edges, so the map can bring every stage to the middle.
 /// </summary>
 public static class WorldMapLayout
 {
     public const int StageCount = 13;
-    public const float Width = 6400f, Height = 1080f;
+    public const float Width = 6800f, Height = 1080f;
     /// <summary>Where the meadow ends and the snowfield begins.</summary>
-    public const float Seam = 3700f;
+    public const float Seam = 3600f;
     /// <summary>Stages from this one on lie in the snow.</summary>
     public const int FirstSnowStage = 8;
 
@@ -20,7 +21,7 @@ public static class WorldMapLayout
     public static Vector2 Stage(int number)
     {
         var i = number - 1;
-        var x = 520f + i * 445f;
+        var x = 1000f + i * 400f;
         var y = 150f + 150f * MathF.Sin(i * 1.15f);
         return new Vector2(x, y);
     }
