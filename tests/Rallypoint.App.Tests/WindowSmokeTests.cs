@@ -93,13 +93,14 @@ public class WindowSmokeTests
     [WindowFact(needsXdotool: true)]
     public void A_click_in_the_window_hits_the_button_drawn_under_it()
     {
-        var (process, stdout, _) = WindowRun.Start("--scene", "Showcase", "--frames", "900");
+        var (process, stdout, _) = WindowRun.Start("--scene", "Showcase", "--frames", "900",
+            "--data-dir", Directory.CreateTempSubdirectory("rallypoint-click-").FullName);
         try
         {
             var window = "";
             for (var i = 0; i < 100 && window.Length == 0; i++)
             {
-                window = WindowRun.Xdotool("search", "--name", "^Rallypoint$").Split('\n')[0];
+                window = WindowRun.Xdotool("search", "--name", "^" + Platform.GameVersion.Product + " ").Split('\n')[0];
                 if (window.Length == 0) Thread.Sleep(100);
             }
             Assert.False(window.Length == 0, "the game's window did not appear");

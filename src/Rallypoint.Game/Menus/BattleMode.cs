@@ -18,12 +18,12 @@ public sealed class BattleMode : Component
     protected override void OnEnable()
     {
         onButtonPressed ??= ButtonPressed;
-        EventManager.StartListening("ButtonPressed", onButtonPressed);
+        EventManager.StartListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     protected override void OnDisable()
     {
-        if (onButtonPressed != null) EventManager.StopListening("ButtonPressed", onButtonPressed);
+        if (onButtonPressed != null) EventManager.StopListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     protected override void Start()

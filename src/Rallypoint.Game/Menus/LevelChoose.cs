@@ -39,12 +39,12 @@ public sealed class LevelChoose : Component
     protected override void OnEnable()
     {
         onButtonPressed ??= ButtonPressed;
-        EventManager.StartListening("ButtonPressed", onButtonPressed);
+        EventManager.StartListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     protected override void OnDisable()
     {
-        if (onButtonPressed != null) EventManager.StopListening("ButtonPressed", onButtonPressed);
+        if (onButtonPressed != null) EventManager.StopListening(GameEvents.ButtonPressed, onButtonPressed);
         AdManager.instance?.HideBannerAd();
     }
 
@@ -84,7 +84,7 @@ public sealed class LevelChoose : Component
         scroll?.InitializeWorldMap();
         AdManager.instance?.ShowBannerAd(BannerAdId);
         settingMenu?.GetComponent<VolumeControl>()?.SetVolumeWhenStartScene();
-        EventManager.TriggerEvent("StartScene", null, Scenes.ActiveName);
+        EventManager.TriggerEvent(GameEvents.StartScene, null, Scenes.ActiveName);
     }
 
     /// <summary>Shows level <paramref name="levelIdx"/>: its preview, its stars per mode, previous and next, and the modes open for it (Normal chosen).</summary>

@@ -35,13 +35,13 @@ public sealed class LevelUp : Component
     protected override void OnEnable()
     {
         onButtonPressed ??= ButtonPressed;
-        EventManager.StartListening("ButtonPressed", onButtonPressed);
+        EventManager.StartListening(GameEvents.ButtonPressed, onButtonPressed);
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        if (onButtonPressed != null) EventManager.StopListening("ButtonPressed", onButtonPressed);
+        if (onButtonPressed != null) EventManager.StopListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     /// <summary>The bonus a kind's level gives, as the panel shows it: "+21%".</summary>

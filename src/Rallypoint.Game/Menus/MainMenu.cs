@@ -36,12 +36,12 @@ public sealed class MainMenu : Component
     protected override void OnEnable()
     {
         onButtonPressed ??= ButtonPressed;
-        EventManager.StartListening("ButtonPressed", onButtonPressed);
+        EventManager.StartListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     protected override void OnDisable()
     {
-        if (onButtonPressed != null) EventManager.StopListening("ButtonPressed", onButtonPressed);
+        if (onButtonPressed != null) EventManager.StopListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     protected override void Start() => StartSequence(Opening());
@@ -53,7 +53,7 @@ public sealed class MainMenu : Component
         StoredLanguage.Apply(DataManager.instance);
         ShowSlots();
         fade?.FadeOut(Fade.MIDDLE);
-        EventManager.TriggerEvent("StartScene", null, Scenes.ActiveName);
+        EventManager.TriggerEvent(GameEvents.StartScene, null, Scenes.ActiveName);
     }
 
     /// <summary>Fills every slot's texts from its save: the new-game label, or the stage reached and the save date.</summary>

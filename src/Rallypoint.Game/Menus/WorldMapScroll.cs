@@ -30,12 +30,12 @@ public sealed class WorldMapScroll : Component
     protected override void OnEnable()
     {
         onButtonPressed ??= ButtonPressed;
-        EventManager.StartListening("ButtonPressed", onButtonPressed);
+        EventManager.StartListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     protected override void OnDisable()
     {
-        if (onButtonPressed != null) EventManager.StopListening("ButtonPressed", onButtonPressed);
+        if (onButtonPressed != null) EventManager.StopListening(GameEvents.ButtonPressed, onButtonPressed);
     }
 
     protected override void Start() => soldier_anim ??= soldier?.GetComponentInChildren<Animator>();
@@ -199,6 +199,6 @@ public sealed class WorldMapScroll : Component
         }
         if (best < 0 || best + 1 == selectedLevel) return;
         selectedLevel = best + 1;
-        EventManager.TriggerEvent("ButtonPressed", stageButtons[best], "ScrollWorldMap");
+        EventManager.TriggerEvent(GameEvents.ButtonPressed, stageButtons[best], "ScrollWorldMap");
     }
 }

@@ -77,7 +77,7 @@ public static class LevelChooseScene
         map.soldier = Soldier(content.Transform);
         // The map's movement is told as a button press, which the map itself answers by picking the nearest stage.
         var viewObject = viewport.SceneObject;
-        scrollView.OnValueChanged.AddListener(_ => EventManager.TriggerEvent("ButtonPressed", viewObject, "WorldMapScrolled"));
+        scrollView.OnValueChanged.AddListener(_ => EventManager.TriggerEvent(GameEvents.ButtonPressed, viewObject, "WorldMapScrolled"));
         return map;
     }
 
