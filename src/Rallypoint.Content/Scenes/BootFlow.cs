@@ -18,7 +18,15 @@ public sealed class BootFlow : Component
 
     protected override void Start()
     {
-        chosenScene = Scenes.Exists(MainMenuScene.Name) ? MainMenuScene.Name : Choose();
+        if (Scenes.Exists(MainMenuScene.Name))
+        {
+            chosenScene = MainMenuScene.Name;
+            CheckLevels();
+        }
+        else
+        {
+            chosenScene = Choose();
+        }
         if (LevelScenes.LastError is { } error) message = ShowError(error);
         else GoOn();
     }
@@ -51,6 +59,17 @@ public sealed class BootFlow : Component
             Log.Error("Level file failed to load: " + error);
         }
         return null;
+    }
+
+    /// <summary>Reads every level file once, so a broken one is shown (and ends a headless run) before the player gets to it.</summary>
+    static void CheckLevels()
+    {
+        foreach (var n in LevelScenes.Numbers())
+        {
+            if (LevelScenes.TryLoad(n, out _, out var error)) continue;
+            LevelScenes.LastError ??= error;
+            Log.Error("Level file failed to load: " + error);
+        }
     }
 
     /// <summary>
