@@ -39,13 +39,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
     string? screenshotPath;
     bool open;
 
+    /// <exception cref="NoDisplayException">There is no graphical display to open the window on.</exception>
     public RaylibBackend(bool benchmark = false)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
+        NoDisplayException.ThrowIfNoDisplay();
         RL.InitWindow(DefaultWidth, DefaultHeight, GameVersion.Title);
+        if (!RL.IsWindowReady()) throw new NoDisplayException("the window could not be opened on this display");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         RL.SetTargetFPS(benchmark ? 0 : 60);

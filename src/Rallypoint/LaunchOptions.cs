@@ -15,6 +15,9 @@ public sealed class LaunchOptions
     public bool Balance { get; private set; }
     public bool Version { get; private set; }
 
+    /// <summary>The exit code of a windowed run started where there is no graphical display.</summary>
+    public const int NoDisplayExitCode = 5;
+
     public const string Usage =
         "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--version]";
 

@@ -29,6 +29,24 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Without_a_display_the_windowed_game_says_so_names_headless_and_exits_5()
+    {
+        var data = Directory.CreateTempSubdirectory("rallypoint-nodisplay-").FullName;
+        try
+        {
+            var r = GameProcess.Run(["--frames", "5", "--data-dir", data], TimeSpan.FromMinutes(1),
+                new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+            Assert.Equal(LaunchOptions.NoDisplayExitCode, r.ExitCode);
+            Assert.Contains("needs a graphical display", r.Error);
+            Assert.Contains("--headless", r.Error);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_headless_game_runs_its_frames_and_exits_0()
     {
         var dir = Directory.CreateTempSubdirectory("rallypoint-app-");
