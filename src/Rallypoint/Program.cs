@@ -42,7 +42,7 @@ if (!headless)
 {
     try
     {
-        window = new RaylibBackend(options.BenchRender);
+        window = new RaylibBackend(options.BenchRender, options.Window);
     }
     catch (NoDisplayException e)
     {
