@@ -18,6 +18,7 @@ public static class GameProcess
         if (!dllGiven) info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) info.Environment[k] = v;
+        KeepOffTheDefaultFolder(info, env);
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -27,5 +28,15 @@ public static class GameProcess
             throw new TimeoutException($"the game did not exit within {timeout}");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// A run that names no data folder of its own gets a fresh default one: the real default folder is shared with
+    /// every other game and test on the machine, and a game holding its lock would refuse this one.
+    /// </summary>
+    public static void KeepOffTheDefaultFolder(ProcessStartInfo info, IDictionary<string, string>? env)
+    {
+        if (info.ArgumentList.Contains("--data-dir") || env != null && (env.ContainsKey("XDG_DATA_HOME") || env.ContainsKey("HOME"))) return;
+        info.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("rallypoint-data-home-").FullName;
     }
 }
