@@ -17,8 +17,8 @@ public static class GameProcess
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (!dllGiven) info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        Isolate(info);
         if (env != null) foreach (var (k, v) in env) info.Environment[k] = v;
-        KeepOffTheDefaultFolder(info, env);
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -31,12 +31,9 @@ public static class GameProcess
     }
 
     /// <summary>
-    /// A run that names no data folder of its own gets a fresh default one: the real default folder is shared with
-    /// every other game and test on the machine, and a game holding its lock would refuse this one.
+    /// A game started without --data-dir saves into a data home of its own, never into the user's folder, where
+    /// another game would hold the lock and the test would leave saves behind.
     /// </summary>
-    public static void KeepOffTheDefaultFolder(ProcessStartInfo info, IDictionary<string, string>? env)
-    {
-        if (info.ArgumentList.Contains("--data-dir") || env != null && (env.ContainsKey("XDG_DATA_HOME") || env.ContainsKey("HOME"))) return;
-        info.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("rallypoint-data-home-").FullName;
-    }
+    public static void Isolate(ProcessStartInfo info) =>
+        info.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("rallypoint-home-").FullName;
 }
