@@ -95,7 +95,7 @@ public sealed class LevelFileTests : LevelTest
     }
 
     [Fact]
-    public void A_pathway_with_one_waypoint_is_refused_on_its_own_line()
+    public void A_pathway_with_one_waypoint_is_refused_on_the_line_of_its_points()
     {
         var text = File.ReadAllText(LevelScenes.PathOf(1));
         var path = Path.Combine(DataDir, "Level1.yaml");
@@ -105,7 +105,7 @@ public sealed class LevelFileTests : LevelTest
 
         var e = Assert.Throws<LevelFileException>(() => LevelLoader.Load(path));
 
-        Assert.Equal(LineOf(text, "  - name: Road"), e.LineNumber);
+        Assert.Equal(LineOf(text, "  - name: Road") + 1, e.LineNumber);
         Assert.Contains("at least two waypoints, it has 1", e.Problem);
     }
 
