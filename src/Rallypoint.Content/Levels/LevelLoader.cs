@@ -154,6 +154,11 @@ public static partial class LevelLoader
                 Point(place, nameof(place.At), place.At, $"building place {place.Id.ToString(Inv)}'s position");
                 Point(place, nameof(place.Rally), place.Rally, $"building place {place.Id.ToString(Inv)}'s rally offset");
             }
+            if (f.EliteTower is { } elite)
+            {
+                Point(elite, nameof(elite.At), elite.At, "eliteTower's position");
+                Point(elite, nameof(elite.Rally), elite.Rally, "eliteTower's rally offset");
+            }
             Count(f, nameof(f.Decorations), f.Decorations.Count, 0, Limits.MaxDecorations, "decorations: the number of decorations");
             foreach (var d in f.Decorations) CheckDecoration(d);
             Count(f, nameof(f.BuildOrder), f.BuildOrder.Count, 0, Limits.MaxBuildSteps, "buildOrder: the number of steps");
