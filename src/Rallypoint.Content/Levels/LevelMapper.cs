@@ -12,8 +12,12 @@ namespace Rallypoint.Content;
 /// </summary>
 static class LevelMapper
 {
-    static readonly NullabilityInfoContext Nullability = new();
-    static readonly ConcurrentDictionary<Type, Dictionary<string, PropertyInfo>> Fields = new();
+    /// <summary>A property of a level class, with whether the file may leave it, or its list's items, empty (~).</summary>
+    sealed record Field(PropertyInfo Property, bool Nullable, bool ElementNullable);
+
+    // Levels are read on worker threads too; the reflection is done once per class, each time with a context of its
+    // own (the context is not safe to share between threads).
+    static readonly ConcurrentDictionary<Type, Dictionary<string, Field>> Fields = new();
 
     public static T Read<T>(LevelYaml.Node root) where T : LevelNode, new() =>
         (T)Read(root, typeof(T), nullable: false, elementNullable: false, where: "")!;
@@ -71,21 +75,26 @@ static class LevelMapper
             foreach (var (key, value) in map.Entries)
             {
                 var name = where.Length == 0 ? key.Value : where + "." + key.Value;
-                if (!fields.TryGetValue(key.Value, out var property))
+                if (!fields.TryGetValue(key.Value, out var field))
                     throw new LevelYaml.Fault(key.Line, $"{name}: unknown field '{key.Value}'; known here: {string.Join(", ", fields.Keys)}");
-                var info = Nullability.Create(property);
-                var elementInfo = info.GenericTypeArguments.Length == 1 ? info.GenericTypeArguments[0] : null;
-                property.SetValue(part, Read(value, property.PropertyType, info.WriteState == NullabilityState.Nullable,
-                    elementInfo?.ReadState == NullabilityState.Nullable, name));
-                part.SetLineOf(property.Name, key.Line);
+                field.Property.SetValue(part, Read(value, field.Property.PropertyType, field.Nullable, field.ElementNullable, name));
+                part.SetLineOf(field.Property.Name, key.Line);
             }
             return part;
         }
         throw new NotSupportedException($"level files cannot hold a {type.Name}");
     }
 
-    static Dictionary<string, PropertyInfo> FieldsOf(Type type) =>
-        type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+    static Dictionary<string, Field> FieldsOf(Type type)
+    {
+        var context = new NullabilityInfoContext();
+        return type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.CanWrite && p.GetSetMethod() != null && p.DeclaringType != typeof(LevelNode))
-            .ToDictionary(p => char.ToLowerInvariant(p.Name[0]) + p.Name[1..], StringComparer.Ordinal);
+            .ToDictionary(p => char.ToLowerInvariant(p.Name[0]) + p.Name[1..], p =>
+            {
+                var info = context.Create(p);
+                var element = info.GenericTypeArguments.Length == 1 ? info.GenericTypeArguments[0] : null;
+                return new Field(p, info.WriteState == NullabilityState.Nullable, element?.ReadState == NullabilityState.Nullable);
+            }, StringComparer.Ordinal);
+    }
 }
