@@ -41,8 +41,7 @@ public class CommandLineTests
     [InlineData("--headless", "--scene", "NoSuchScene")]
     public void An_unknown_option_or_scene_exits_2_with_one_line(params string[] args)
     {
-        // On a folder of its own, so another game on the player's folder cannot answer first with its lock.
-        var r = GameProcess.Run([.. args, "--data-dir", Directory.CreateTempSubdirectory("rallypoint-app-").FullName], TimeSpan.FromMinutes(2));
+        var r = GameProcess.Run(args);
         Assert.Equal(2, r.ExitCode);
         Assert.Single(r.Error.Trim().Split('\n'));
     }

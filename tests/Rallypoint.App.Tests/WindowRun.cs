@@ -12,21 +12,15 @@ public static class WindowRun
     public static string ShotPath() => Path.Combine(Directory.CreateTempSubdirectory("rallypoint-window-").FullName, "shot.png");
 
     public static GameProcess.Result Run(IDictionary<string, string>? env, params string[] args) =>
-        GameProcess.Run(OwnFolder(args), TimeSpan.FromMinutes(2), env);
-
-    /// <summary>
-    /// A data folder of its own unless told: the player's folder is never touched, and runs side by side never meet
-    /// on one folder's lock.
-    /// </summary>
-    static string[] OwnFolder(string[] args) =>
-        args.Contains("--data-dir") ? args : [.. args, "--data-dir", Directory.CreateTempSubdirectory("rallypoint-window-").FullName];
+        GameProcess.Run(args, TimeSpan.FromMinutes(2), env);
 
     /// <summary>Starts the game and returns the process with its output being collected.</summary>
     public static (Process process, Task<string> stdout, Task<string> stderr) Start(params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameProcess.Dll);
-        foreach (var a in OwnFolder(args)) info.ArgumentList.Add(a);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        GameProcess.Isolate(info);
         var p = Process.Start(info)!;
         return (p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
     }
