@@ -123,6 +123,8 @@ public static partial class LevelLoader
             Range(f, nameof(f.RoadWidth), f.RoadWidth, 0f, Limits.MaxRoadWidth, false, "roadWidth");
             if (f.Gold < 0 || f.Gold > Limits.MaxGold) Fail(f, nameof(f.Gold), $"gold: expected a whole number from 0 to {Limits.MaxGold.ToString(Inv)}, found {f.Gold.ToString(Inv)}");
             if (f.Attempts < 1 || f.Attempts > Limits.MaxAttempts) Fail(f, nameof(f.Attempts), $"attempts: expected a whole number from 1 to {Limits.MaxAttempts.ToString(Inv)}, found {f.Attempts.ToString(Inv)}");
+            if (f.GoldFactor is { } factor && !(factor > 0f)) Fail(f, nameof(f.GoldFactor), $"goldFactor: expected a number above 0, found {N(factor)}");
+            if (f.CaptureTarget < 0) Fail(f, nameof(f.CaptureTarget), $"captureTarget: expected a whole number from 0, found {f.CaptureTarget.ToString(Inv)}");
             foreach (var kind in f.AllowedEnemies)
                 if (!enemyKinds.Contains(kind)) Fail(f, nameof(f.AllowedEnemies), $"allowedEnemies names an unknown enemy kind '{kind}'");
             foreach (var spell in f.Spells)
