@@ -5,7 +5,7 @@ namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>
 /// Outside a headless run a broken level never leaves a blank screen: its message is shown on the boot scene and the
-/// game goes on to a level that loads.
+/// game goes on to the main menu.
 /// </summary>
 public sealed class BrokenLevelFlowTests : LevelTest
 {
@@ -30,14 +30,14 @@ public sealed class BrokenLevelFlowTests : LevelTest
     string? ShownMessage() => Objects.FindAllByType<Text>().Select(t => t.Value).FirstOrDefault(v => v.StartsWith("This level could not be loaded", StringComparison.Ordinal));
 
     [Theory]
-    [InlineData(2, "Level1", "spawns:", "spawns: ~\nunused:")]
-    [InlineData(1, "Level2", "theme: Meadow", "theme: 0")]
-    [InlineData(1, "Level2", "roadWidth: 1.1", "roadWidth: .inf")]
-    public void A_broken_level_shows_its_message_and_the_game_goes_on_to_one_that_loads(int broken, string goesTo, string find, string replace)
+    [InlineData(2, "spawns:", "spawns: ~\nunused:")]
+    [InlineData(1, "theme: Meadow", "theme: 0")]
+    [InlineData(1, "roadWidth: 1.1", "roadWidth: .inf")]
+    public void A_broken_level_shows_its_message_and_the_game_goes_on_to_the_main_menu(int broken, string find, string replace)
     {
         Break(broken, find, replace);
         GameContent.RegisterScenes();
-        // The saved battle level is the broken one: the boot scene passes over it; a direct start of it goes back there.
+        // The saved battle level is the broken one; a direct start of it goes back to the boot scene, which shows why.
         Scenes.Load(BootScene.Name);
         Engine.Step();
         DataManager.instance!.progress.currentBattleLevel = broken;
@@ -51,8 +51,8 @@ public sealed class BrokenLevelFlowTests : LevelTest
 
         Engine.Run(60 * 6);
 
-        Assert.Equal(goesTo, Scenes.ActiveName);
-        Assert.NotNull(LevelInfo.Current);
+        Assert.Equal(MainMenuScene.Name, Scenes.ActiveName);
+        Assert.Null(ShownMessage());
         Assert.DoesNotContain(Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal) || e.Contains("failed on", StringComparison.Ordinal));
     }
 }
