@@ -20,7 +20,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
     [
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
+        .. Enumerable.Range(0, 10).Select(i => ((KeyboardKey)((int)KeyboardKey.Zero + i), (Key)((int)Key.Alpha0 + i))),
+        .. Enumerable.Range(0, 26).Select(i => ((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i))),
     ];
 
     static readonly Raylib_cs.Color NoCamera = new(24, 24, 28, 255);
@@ -105,7 +107,23 @@ public sealed class RaylibBackend : IBackend, IDisposable
             if (RL.IsKeyPressed(raylib)) input.PressKey(ours);
             if (RL.IsKeyReleased(raylib)) input.ReleaseKey(ours);
         }
+        // A key pressed and let go between two frames leaves no pressed state, only an entry in the queue of presses:
+        // it still counts as pressed this frame, and as released again.
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            var ours = KeyOf((KeyboardKey)k);
+            if (ours == null || input.GetKeyDown(ours.Value)) continue;
+            input.PressKey(ours.Value);
+            if (!RL.IsKeyDown((KeyboardKey)k)) input.ReleaseKey(ours.Value);
+        }
         if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+    }
+
+    static Key? KeyOf(KeyboardKey key)
+    {
+        foreach (var (raylib, ours) in Keys)
+            if (raylib == key) return ours;
+        return null;
     }
 
     /// <summary>Writes a PNG of the next frame drawn to <paramref name="path"/>.</summary>

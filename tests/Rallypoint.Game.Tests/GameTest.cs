@@ -14,6 +14,8 @@ public abstract class GameTest : IDisposable
         Backend = new NullBackend();
         Engine = new Engine(Backend);
         Rng.Seed(1234);
+        // Each test starts from the default desktop settings, kept in memory only.
+        DesktopSettings.Current = new DesktopSettings();
     }
 
     protected Engine Engine { get; }

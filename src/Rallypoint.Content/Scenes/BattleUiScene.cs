@@ -26,6 +26,7 @@ public static class BattleUiScene
         BattleAudio.AddTo();
         var hud = Canvas.Create("HUD", RenderMode.ScreenSpace).Transform;
         var ui = new SceneObject("UiManager").AddComponent<UiManager>();
+        ui.SceneObject.AddComponent<Hotkeys>().uiManager = ui;
         ui.exitSceneName = ExitSceneName;
         ui.sfx_star = sounds.Effect("Star");
         ui.sfx_gold = sounds.Effect("Coins");
@@ -73,6 +74,9 @@ public static class BattleUiScene
         toggle.speedIcon = speed.GetComponent<Image>();
         toggle.speed_standard = Sprite("Icon.Speed1");
         toggle.speed_high = Sprite("Icon.Speed2");
+        // The factor under the icon, on a dark plate so it reads over any map.
+        var plate = Box(speed.Transform, "SpeedPlate", new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(84f, 34f), null, new Color(0.1f, 0.08f, 0.1f, 0.75f));
+        toggle.speedLabel = Label(plate.Transform, "SpeedFactor", Middle, Vector2.Zero, new Vector2(84f, 34f), 26f, Gold, value: "x1");
         Button(hud, "SettingButton", "Setting", topRight, new Vector2(-80f, -68f), new Vector2(104f, 104f), "Icon.Pause", Color.white, click);
     }
 

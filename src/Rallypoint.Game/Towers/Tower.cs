@@ -63,6 +63,8 @@ public sealed partial class Tower : Component
     {
         if (obj != SceneObject)
         {
+            // One of its own icons, clicked or chosen by its key wherever the pointer rests.
+            if (IsOwnActiveAction(obj)) return;
             var camera = Camera.Main;
             var distance = float.PositiveInfinity;
             if (camera != null)
@@ -73,7 +75,6 @@ public sealed partial class Tower : Component
             }
             if (distance >= 0.1f)
             {
-                if (IsOwnActiveAction(obj)) return;
                 ShowRange(false);
                 CloseActions();
                 return;

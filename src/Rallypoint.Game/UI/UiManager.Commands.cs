@@ -23,6 +23,9 @@ public sealed partial class UiManager
     /// <summary>True while the settings panel is open (Esc and its button toggle the same state).</summary>
     public bool IsSettingsOpen => settingsOpen;
 
+    /// <summary>True once a victory or defeat has begun: the battle is decided and only the result panel acts.</summary>
+    public bool IsResultShown => AnyResultBegun;
+
     void ListenForCommandsAndResults()
     {
         onButtonPressed ??= ButtonPressed;
@@ -105,7 +108,7 @@ public sealed partial class UiManager
     /// decided) nor once the screen is fading away. A restart or back question open over the panel is answered "No"
     /// first, so no question is left standing over a running battle.
     /// </summary>
-    void ToggleSettings()
+    public void ToggleSettings()
     {
         if (leaving || uncovering) return;
         if (settingsOpen && restartMenu is { ActiveSelf: true }) ButtonPressed(null, "RestartNo");

@@ -127,12 +127,14 @@ public sealed partial class UiManager : Component
         paused = pause;
         // A drag cut short by the pause never sees its release: without this the camera would drift after resuming.
         if (pause) cameraIsDragged = false;
-        // Resuming always returns to normal speed; the speed button follows the time scale.
-        Time.Scale = pause ? 0f : 1f;
+        // Resuming goes back to the speed the player chose before the pause; the speed button follows the time scale.
+        Time.Scale = pause ? 0f : ResumeSpeed();
         EventManager.TriggerEvent(GameEvents.GamePaused, null, GameEvents.Flag(pause));
     }
 
     public bool isPauseed() => paused;
+
+    float ResumeSpeed() => SceneObject.Find("SpeedButton")?.GetComponent<SpeedButton>()?.ChosenSpeed ?? 1f;
 
     /// <summary>Whether <paramref name="icon"/> was reported with "UserUiClick" within the last half second of real time.</summary>
     public bool IsRecentIconTap(SceneObject icon) => taps.IsRecentIconTap(icon);

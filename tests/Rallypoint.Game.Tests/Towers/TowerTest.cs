@@ -44,7 +44,7 @@ public abstract class TowerTest : BattleTest
         };
         if (withSpells)
         {
-            Battle.AddToUi = f =>
+            Battle.AddToUi += f =>
             {
                 Spells = SpellButtons.Build();
                 var x = 200f;

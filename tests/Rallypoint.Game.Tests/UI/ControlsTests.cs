@@ -81,26 +81,53 @@ public class ControlsTests : ResultTest
         Assert.False(musicOff.ActiveSelf);
     }
 
-    [Fact]
-    public void The_speed_toggle_switches_speeds_does_nothing_while_paused_and_follows_a_resume()
+    /// <summary>
+    /// Presses ("S" the speed button, "P" pause, "R" resume) and the time scale after each: the speeds go x1, x1.5 and,
+    /// when offered, x2 and x3, round to x1; a press while paused changes nothing and a resume goes back to the speed
+    /// chosen before the pause.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "S S S S S", "1.5 2 3 1 1.5")]
+    [InlineData(false, "S S S", "1.5 1 1.5")]
+    [InlineData(true, "S S P S R", "1.5 2 0 0 2")]
+    [InlineData(false, "S P S R S", "1.5 0 0 1.5 1")]
+    [InlineData(true, "P R S", "0 1 1.5")]
+    public void The_speed_button_goes_through_the_offered_speeds_and_a_pause_keeps_the_chosen_one(bool fast, string presses, string scales)
     {
+        DesktopSettings.Current = new DesktopSettings { fastSpeeds = fast };
         Build();
-        Press("Speed");
-        Assert.Equal(1.5f, Time.Scale);
-        Assert.Same(high, speed.speedIcon!.Sprite);
-        Press("Speed");
-        Assert.Equal(1f, Time.Scale);
-        Press("Speed");
+        var expected = scales.Split(' ').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var steps = presses.Split(' ');
+        for (var i = 0; i < steps.Length; i++)
+        {
+            Press(steps[i] switch { "S" => "Speed", "P" => "Setting", _ => "Resume" });
+            Engine.Step();
+            Assert.True(expected[i] == Time.Scale, $"after press {i + 1} ({steps[i]}): x{Time.Scale}, expected x{expected[i]}");
+            if (Time.Scale == 1f) Assert.Same(standard, speed.speedIcon!.Sprite);
+            if (Time.Scale > 1f) Assert.Same(high, speed.speedIcon!.Sprite);
+        }
+    }
 
-        Press("Setting");
+    [Fact]
+    public void The_speed_button_shows_its_factor_and_a_new_battle_starts_at_normal_speed()
+    {
+        DesktopSettings.Current = new DesktopSettings();
+        Build(b => b.AddToUi += _ => speed.speedLabel = RectTransform.Create("Factor", speed.Transform).SceneObject.AddComponent<Text>());
+        Engine.Step();
+        Assert.Equal("x1", speed.speedLabel!.Value);
         Press("Speed");
-        Assert.Equal(0f, Time.Scale);
-        Press("Resume");
+        Engine.Step();
+        Assert.Equal("x1.5", speed.speedLabel.Value);
+        Press("Speed");
+        Engine.Step();
+        Assert.Equal("x2", speed.speedLabel.Value);
+        Press("Setting");
+        Engine.Step();
+        Assert.Equal("x2", speed.speedLabel.Value);
+        // Leaving the battle (the manager destroyed) leaves the next one at normal speed.
+        Objects.Destroy(Battle.Ui.SceneObject);
         Engine.Step();
         Assert.Equal(1f, Time.Scale);
-        Assert.Same(standard, speed.speedIcon.Sprite);
-        Press("Speed");
-        Assert.Equal(1.5f, Time.Scale);
     }
 
     [Theory]
