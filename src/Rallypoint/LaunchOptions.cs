@@ -15,8 +15,11 @@ public sealed class LaunchOptions
     public bool Balance { get; private set; }
     public bool Version { get; private set; }
 
+    /// <summary>The level's own pilot plays the battle of <see cref="Scene"/> (a level) by its build order.</summary>
+    public bool Autoplay { get; private set; }
+
     public const string Usage =
-        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--version]";
+        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--autoplay] [--version]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -37,6 +40,7 @@ public sealed class LaunchOptions
                 case "--bench-render": o.BenchRender = true; break;
                 case "--balance": o.Balance = true; break;
                 case "--version": o.Version = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--frames":
                     if (!TryCount(Value(), out var frames)) { error = "--frames needs a whole number of frames (0 or more)"; return null; }
                     o.Frames = frames;
