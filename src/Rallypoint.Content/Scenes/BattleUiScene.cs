@@ -42,6 +42,7 @@ public static class BattleUiScene
         ui.backMenu = BattleUiPanels.Confirm(hud, "BackMenu", "hud.back_question", "BackYes", "BackNo", click);
         ui.victoryMenu = BattleUiPanels.Victory(hud, ui, click);
         ui.defeatMenu = BattleUiPanels.Defeat(hud, ui, click);
+        TooltipView(hud);
         ui.fade = Cover(hud);
     }
 
@@ -130,6 +131,40 @@ public static class BattleUiScene
         info.primaryText = Label(t, "Hitpoints", Middle, new Vector2(40f, -10f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
         info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-110f, -62f), new Vector2(50f, 50f), Art.MenuArt.Damage).SceneObject.GetComponent<Image>();
         info.secondaryText = Label(t, "Damage", Middle, new Vector2(40f, -62f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
+    }
+
+    /// <summary>The hover frame, the ring under hovered things on the map, and the tooltip panel with room for a wave preview.</summary>
+    static void TooltipView(Transform hud)
+    {
+        var tip = new SceneObject("Tooltip", hud).AddComponent<Tooltip>();
+        var frame = Box(hud, "HoverFrame", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f), Art.MenuArt.SpellHighlight, new Color(1f, 0.95f, 0.7f, 0.85f));
+        frame.SceneObject.SetActive(false);
+        tip.hoverFrame = frame;
+        var marker = new SceneObject("HoverMarker");
+        var ring = marker.AddComponent<SpriteRenderer>();
+        ring.Sprite = Sprite("Action.Ring");
+        ring.Color = new Color(1f, 0.95f, 0.6f, 0.9f);
+        ring.SortingOrder = 2;
+        marker.SetActive(false);
+        tip.worldMarker = marker.Transform;
+
+        var panel = Box(hud, "TooltipPanel", Vector2.Zero, Vector2.Zero, new Vector2(400f, 160f), "Ui.PanelDark", pivot: Vector2.Zero);
+        panel.SceneObject.SetActive(false);
+        tip.panel = panel;
+        var topLeft = new Vector2(0f, 1f);
+        tip.title = Label(panel.Transform, "Title", topLeft, new Vector2(18f, -18f), new Vector2(900f, 44f), 32f, Gold, TextAlignment.TopLeft, pivot: topLeft);
+        for (var i = 0; i < 6; i++)
+            tip.lines.Add(Label(panel.Transform, "Line" + i, topLeft, new Vector2(18f, -62f - 34f * i), new Vector2(900f, 34f), 24f, Cream, TextAlignment.TopLeft, pivot: topLeft));
+        for (var i = 0; i < 6; i++)
+        {
+            var icon = Box(panel.Transform, "PreviewIcon" + i, topLeft, Vector2.Zero, new Vector2(72f, 72f), null);
+            icon.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
+            icon.SceneObject.SetActive(false);
+            tip.previewIcons.Add(icon.SceneObject.GetComponent<Image>()!);
+            var count = Label(panel.Transform, "PreviewCount" + i, topLeft, Vector2.Zero, new Vector2(60f, 40f), 28f, Gold, TextAlignment.MiddleLeft, value: "");
+            count.SceneObject.SetActive(false);
+            tip.previewCounts.Add(count);
+        }
     }
 
     static void GoldTemplates(UiManager ui)

@@ -76,6 +76,15 @@ public sealed partial class GameLevelUpData
 
     public bool IsUnLockedAndReleased(string name) => IsUnLocked(name) && IsReleased(name);
 
+    /// <summary>The level whose victory releases kind or tower tier <paramref name="name"/>; 0 when always released.</summary>
+    public static int ReleaseLevelOf(string name)
+    {
+        if (name == null) return 0;
+        if (kindIndex.TryGetValue(name, out var index)) return releaseAfter[index];
+        if (tiers.TryGetValue(name, out var tier)) return tier.releaseAfter;
+        return 0;
+    }
+
     public int GetLockCoin(int num) => num is >= 0 and < KindCount ? lockCoins[num] : 0;
 
     /// <summary>Coins to raise kind <paramref name="num"/> from <paramref name="level"/> to the next level.</summary>

@@ -36,6 +36,9 @@ public sealed partial class Tower
         return next;
     }
 
+    /// <summary>The gold a sale gives back: half of this tier's price.</summary>
+    public int SellRefund => (GetComponent<Price>()?.price ?? 0) / 2;
+
     /// <summary>Sells for half of this tier's price and puts <paramref name="emptyPlaceTemplate"/> in its place.</summary>
     public void SellTower(SceneObject? emptyPlaceTemplate)
     {
@@ -45,7 +48,7 @@ public sealed partial class Tower
         CloseActions();
         if (range != null) range.SetActive(false);
         replacing = true;
-        var refund = (GetComponent<Price>()?.price ?? 0) / 2;
+        var refund = SellRefund;
         uiManager.SetGold(uiManager.GetGold() + refund, Transform.Position, true);
         var next = CreateSuccessor(emptyPlaceTemplate);
 

@@ -53,15 +53,6 @@ public sealed class TapRouter
         var cam = Camera.Main;
         if (cam == null) return null;
         var world = cam.ScreenToWorldPoint(pointer);
-        Physics2D.OverlapPointAll(new Vector2(world.X, world.Y), worldHits);
-        SceneObject? tapped = null;
-        for (var i = 0; i < worldHits.Count; i++)
-        {
-            if (!worldHits[i].CompareTag("UnitInfo")) continue;
-            tapped = TapTarget.Resolve(worldHits[i]);
-            break;
-        }
-        worldHits.Clear();
-        return tapped;
+        return TapTarget.FindInWorld(new Vector2(world.X, world.Y), worldHits);
     }
 }

@@ -1,7 +1,7 @@
 using Rallypoint.Content;
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.Ui;
+namespace Rallypoint.Game.Tests.UI;
 
 /// <summary>Every tower tier, soldier, enemy, spell and place the player can point at is named in each shipped language.</summary>
 public class DisplayNameTests : GameTest
