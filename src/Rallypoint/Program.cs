@@ -34,7 +34,7 @@ var strings = StartupWork.Strings();
 var window = headless ? null : new RaylibBackend(options.BenchRender);
 strings.GetAwaiter().GetResult();
 startup.Mark("window open");
-IBackend backend = window ?? (IBackend)new NullBackend();
+var backend = window ?? (IBackend)new NullBackend();
 using var engine = new Engine(backend);
 GameContent.RegisterScenes();
 if (options.BenchRender) Scenes.Register(ShowcaseBench.SceneName, ShowcaseBench.Build);
