@@ -25,6 +25,7 @@ public static class BattleUiScene
         var click = sounds.Effect("Click");
         BattleAudio.AddTo();
         var hud = Canvas.Create("HUD", RenderMode.ScreenSpace).Transform;
+        hud.SceneObject.AddComponent<InterfaceScale>();
         var ui = new SceneObject("UiManager").AddComponent<UiManager>();
         ui.SceneObject.AddComponent<Hotkeys>().uiManager = ui;
         ui.exitSceneName = ExitSceneName;
@@ -38,6 +39,7 @@ public static class BattleUiScene
         GoldTemplates(ui);
 
         ui.settingMenu = BattleUiPanels.Settings(hud, click);
+        BattleUiPanels.Controls(hud, click);
         ui.restartMenu = BattleUiPanels.Confirm(hud, "RestartMenu", "hud.restart_question", "RestartYes", "RestartNo", click);
         ui.backMenu = BattleUiPanels.Confirm(hud, "BackMenu", "hud.back_question", "BackYes", "BackNo", click);
         ui.victoryMenu = BattleUiPanels.Victory(hud, ui, click);
