@@ -126,6 +126,42 @@ public sealed class RaylibBackend : IBackend, IDisposable
         return null;
     }
 
+    /// <summary>True while the window fills the screen (F11, or a full screen kept from the last run).</summary>
+    public bool IsFullScreen => open && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Puts the window where the last run left it: its size and position when they still fit a monitor, then full
+    /// screen if it was. A size of 0 keeps the default window.
+    /// </summary>
+    public void Restore(int x, int y, int width, int height, bool fullScreen)
+    {
+        if (!open) return;
+        if (width >= 320 && height >= 180) RL.SetWindowSize(width, height);
+        if (x >= 0 && y >= 0 && OnSomeMonitor(x, y)) RL.SetWindowPosition(x, y);
+        if (fullScreen && !IsFullScreen) RL.ToggleBorderlessWindowed();
+    }
+
+    static bool OnSomeMonitor(int x, int y)
+    {
+        for (var m = 0; m < RL.GetMonitorCount(); m++)
+        {
+            var at = RL.GetMonitorPosition(m);
+            if (x >= at.X && y >= at.Y && x < at.X + RL.GetMonitorWidth(m) && y < at.Y + RL.GetMonitorHeight(m)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The window's position and size as a windowed window (not while full screen), for the next run.</summary>
+    public (int x, int y, int width, int height) Placement
+    {
+        get
+        {
+            if (!open) return (-1, -1, 0, 0);
+            var at = RL.GetWindowPosition();
+            return ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+    }
+
     /// <summary>Writes a PNG of the next frame drawn to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 

@@ -82,6 +82,12 @@ if (headless && first.StartsWith(LevelScenes.Prefix, StringComparison.Ordinal)
     LevelScenes.LastError = levelError;
 if (headless && LevelFailure() is { } failure) return failure;
 if (window != null && options.BenchRender && LevelBench.IsLevel(first)) return BenchLevel(window);
+// The window comes back where the player left it; a benchmark keeps its fixed size.
+if (window != null && !options.BenchRender)
+{
+    var desktop = DesktopSettings.Current;
+    window.Restore(desktop.windowX, desktop.windowY, desktop.windowWidth, desktop.windowHeight, desktop.fullScreen);
+}
 Scenes.Load(first);
 var autoplay = options.Autoplay ? Autoplay.Begin(first) : null;
 StartupWork.AfterFirstScene(first);
@@ -109,6 +115,9 @@ while (!engine.QuitRequested && !backend.CloseRequested && (frameLimit == null |
     if (autoplay?.Done(frames) == true) break;
 }
 if (autoplay != null && frameLimit != null && frames >= frameLimit) autoplay.Unfinished(frames);
+// Closing the window in a battle is leaving it: the battle hears it quit and every save file is written.
+if (backend.CloseRequested) Objects.FindByType<UiManager>()?.QuitWithWindow();
+if (window != null && !options.BenchRender) KeepWindowPlacement(window);
 
 if (window != null && options.Screenshot != null && !window.ScreenshotWritten)
     Log.Error(frames == frameLimit
@@ -132,6 +141,15 @@ int BenchLevel(RaylibBackend benchWindow)
     var code = LevelBench.Run(engine, benchWindow, first, options.Frames, options.Screenshot);
     benchWindow.Dispose();
     return code;
+}
+
+// The window's place, size and full-screen state, for the next run; while full screen the windowed place is kept.
+static void KeepWindowPlacement(RaylibBackend window)
+{
+    var desktop = DesktopSettings.Current;
+    desktop.fullScreen = window.IsFullScreen;
+    if (!desktop.fullScreen) (desktop.windowX, desktop.windowY, desktop.windowWidth, desktop.windowHeight) = window.Placement;
+    desktop.Save();
 }
 
 // The first frames upload textures and rasterise fonts: they are left out of the figures.

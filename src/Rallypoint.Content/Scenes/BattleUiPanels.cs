@@ -39,7 +39,43 @@ public static class BattleUiPanels
         RoundButton(t, "Restart", "ShowRestartMenu", new Vector2(-200f, -160f), "Icon.Restart", "hud.restart", click);
         RoundButton(t, "Back", "ShowBackMenu", new Vector2(0f, -160f), "Icon.Back", "hud.back", click);
         RoundButton(t, "ResumeButton", "Resume", new Vector2(200f, -160f), "Icon.Play", "hud.resume", click);
+        TextButton(t, "ControlsButton", "ShowControls", Middle, new Vector2(0f, -305f), new Vector2(300f, 64f), Blue, "hud.controls", click);
         return panel.SceneObject;
+    }
+
+    /// <summary>The desktop settings page: every hotkey with its key in two columns, the looks and the defaults.</summary>
+    public static SceneObject Controls(Transform hud, AudioClip click)
+    {
+        var panel = Panel(hud, "ControlsMenu", new Vector2(1240f, 900f));
+        var t = panel.Transform;
+        var page = new SceneObject("ControlsPage", hud).AddComponent<ControlsPanel>();
+        page.panel = panel.SceneObject;
+        Label(t, "Title", Middle, new Vector2(0f, 385f), new Vector2(700f, 70f), 50f, Ink, key: "hud.controls");
+        var actions = Enum.GetValues<HotkeyAction>();
+        var perColumn = (actions.Length + 1) / 2;
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var x = i < perColumn ? -280f : 280f;
+            var y = 300f - 66f * (i % perColumn);
+            var action = actions[i];
+            Label(t, "Name" + action, Middle, new Vector2(x - 90f, y), new Vector2(260f, 56f), 28f, Ink, TextAlignment.MiddleLeft,
+                key: "hotkey." + action);
+            var button = Button(t, "Key" + action, ControlsPanel.Rebind + action, Middle, new Vector2(x + 140f, y), new Vector2(180f, 56f), "Ui.Button",
+                new Color(0.98f, 0.93f, 0.82f), click);
+            page.keyLabels[action] = Label(button.Transform, "KeyName", Middle, new Vector2(0f, 2f), new Vector2(180f, 56f), 26f, Ink, value: "");
+        }
+        page.colourBlindLabel = SettingButton(t, "ColourBlindButton", "ColourBlind", new Vector2(-300f, -200f), click);
+        page.fastSpeedsLabel = SettingButton(t, "FastSpeedsButton", "FastSpeeds", new Vector2(300f, -200f), click);
+        page.uiScaleLabel = SettingButton(t, "UiScaleButton", "UiScale", new Vector2(-300f, -285f), click);
+        TextButton(t, "ResetKeysButton", "ResetKeys", Middle, new Vector2(300f, -285f), new Vector2(500f, 70f), Amber, "hud.defaults", click);
+        TextButton(t, "CloseControls", "HideControls", Middle, new Vector2(0f, -375f), new Vector2(300f, 70f), Green, "hud.close", click);
+        return panel.SceneObject;
+    }
+
+    static Text SettingButton(Transform t, string name, string command, Vector2 at, AudioClip click)
+    {
+        var button = Button(t, name, command, Middle, at, new Vector2(500f, 70f), "Ui.Button", Blue, click);
+        return Label(button.Transform, "Caption", Middle, new Vector2(0f, 3f), new Vector2(480f, 70f), 28f, Color.white, value: "");
     }
 
     internal static Slider VolumeRow(Transform t, string channel, float y, AudioClip click, out SceneObject? muteOff)

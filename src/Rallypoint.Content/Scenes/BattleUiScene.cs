@@ -25,6 +25,7 @@ public static class BattleUiScene
         var click = sounds.Effect("Click");
         BattleAudio.AddTo();
         var hud = Canvas.Create("HUD", RenderMode.ScreenSpace).Transform;
+        hud.SceneObject.AddComponent<InterfaceScale>();
         var ui = new SceneObject("UiManager").AddComponent<UiManager>();
         ui.SceneObject.AddComponent<Hotkeys>().uiManager = ui;
         ui.exitSceneName = ExitSceneName;
@@ -38,6 +39,7 @@ public static class BattleUiScene
         GoldTemplates(ui);
 
         ui.settingMenu = BattleUiPanels.Settings(hud, click);
+        BattleUiPanels.Controls(hud, click);
         ui.restartMenu = BattleUiPanels.Confirm(hud, "RestartMenu", "hud.restart_question", "RestartYes", "RestartNo", click);
         ui.backMenu = BattleUiPanels.Confirm(hud, "BackMenu", "hud.back_question", "BackYes", "BackNo", click);
         ui.victoryMenu = BattleUiPanels.Victory(hud, ui, click);
@@ -57,7 +59,7 @@ public static class BattleUiScene
         Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), "Icon.Gold");
         ui.goldAmount = Label(t, "GoldAmount", left, new Vector2(170f, 0f), new Vector2(150f, 70f), 44f, Gold, TextAlignment.MiddleLeft, value: "0");
         ui.goldInfo = ui.goldAmount.SceneObject;
-        Box(t, "AttemptsIcon", left, new Vector2(290f, 0f), new Vector2(62f, 62f), "Icon.Heart");
+        ui.attemptsIcon = Box(t, "AttemptsIcon", left, new Vector2(290f, 0f), new Vector2(62f, 62f), "Icon.Heart").SceneObject;
         ui.defeatAttempts = Label(t, "DefeatAttempts", left, new Vector2(380f, 0f), new Vector2(110f, 70f), 44f, BarInk, TextAlignment.MiddleLeft, value: "0");
         Box(t, "WaveIcon", left, new Vector2(480f, 0f), new Vector2(70f, 70f), "Icon.WaveTimer");
         Label(t, "WaveLabel", left, new Vector2(575f, 12f), new Vector2(120f, 40f), 26f, BarInk, key: "hud.wave");

@@ -38,7 +38,7 @@ public sealed class Hotkeys : Component
     {
         get
         {
-            if (IsBlockedByPanel || uiManager == null || uiManager.IsLeaving || uiManager.IsResultShown) return false;
+            if (IsBlockedByPanel || ControlsPanel.IsOpen || uiManager == null || uiManager.IsLeaving || uiManager.IsResultShown) return false;
             // The tutorial disables the settings button while it wants the player's attention elsewhere.
             var setting = SceneObject.Find(SettingButtonName)?.GetComponent<Button>();
             return setting == null || setting.Interactable;

@@ -110,11 +110,26 @@ public sealed partial class UiManager
     /// </summary>
     public void ToggleSettings()
     {
+        // The desktop settings page over the panel closes first, as a question over it is answered first.
+        if (ControlsPanel.HandleEscape()) return;
         if (leaving || uncovering) return;
         if (settingsOpen && restartMenu is { ActiveSelf: true }) ButtonPressed(null, "RestartNo");
         else if (settingsOpen && backMenu is { ActiveSelf: true }) ButtonPressed(null, "BackNo");
         else if (settingsOpen) CloseSettings();
         else OpenSettings(SceneObject.Find("SettingButton"));
+    }
+
+    /// <summary>
+    /// The window is closing: as when leaving, the battle is told it quits, and every save file is written so nothing
+    /// earned is lost. A leave already under way has done so or is about to.
+    /// </summary>
+    public void QuitWithWindow()
+    {
+        if (leaving) return;
+        leaving = true;
+        PauseGame(false);
+        EventManager.TriggerEvent(GameEvents.SceneQuit, null, null);
+        DataManager.instance?.SaveAllDataFile();
     }
 
     /// <summary>Covers the screen, then resumes time, tells the battle it is quitting and loads <paramref name="sceneName"/>.</summary>

@@ -50,11 +50,33 @@ public sealed partial class UiManager
     {
         if (defeatAttempts == null) return;
         defeatAttempts.Value = attempts.ToString(CultureInfo.InvariantCulture);
+        WarnWhenFew(attempts);
         // Snapped to its end first, so two changes close together never leave the label enlarged.
         if (defeatAttemptsTweener is { IsActive: true }) defeatAttemptsTweener.Kill(complete: true);
         defeatAttemptsTweener = defeatAttempts.Transform.TweenScale(1.3f, 0.2f)
             .SetEase(Ease.OutQuart).SetLoops(2, LoopType.Yoyo).SetLink(defeatAttempts.SceneObject);
     }
+
+    /// <summary>
+    /// A quarter or less of the starting attempts left (at least one): the heart beats and the number turns the foe's
+    /// colour until the count climbs again, so a player busy elsewhere on the map notices.
+    /// </summary>
+    void WarnWhenFew(int attempts)
+    {
+        if (attempts > startAttempts) startAttempts = attempts;
+        var few = attempts > 0 && attempts <= Math.Max(1, startAttempts / 4);
+        if (few == AttemptsWarning) return;
+        AttemptsWarning = few;
+        attemptsWarningTweener?.Kill(complete: true);
+        attemptsWarningTweener = null;
+        if (defeatAttempts != null) defeatAttempts.Color = few ? Palette.Foe : attemptsColour ??= defeatAttempts.Color;
+        if (few && attemptsIcon != null)
+            attemptsWarningTweener = attemptsIcon.Transform.TweenScale(1.25f, 0.35f).SetEase(Ease.OutQuart).SetLoops(-1, LoopType.Yoyo)
+                .SetRealTime().SetLink(attemptsIcon);
+    }
+
+    /// <summary>True while the attempts are few and the heart beats.</summary>
+    public bool AttemptsWarning { get; private set; }
 
     /// <summary>The attempts label as a number; a label that holds no number is a set-up fault and throws.</summary>
     public int GetDefeatAttempts() =>

@@ -17,6 +17,11 @@ public sealed partial class UiManager : Component
     public SceneObject? victoryMenu;
     public Text? goldAmount;
     public Text? defeatAttempts;
+    /// <summary>The heart beside the attempts; it beats while few are left. May be left unset.</summary>
+    public SceneObject? attemptsIcon;
+    [NonSerialized] int startAttempts;
+    [NonSerialized] Tween? attemptsWarningTweener;
+    [NonSerialized] Color? attemptsColour;
     public Tween? defeatAttemptsTweener;
     public List<Image> starList = new();
     public AudioClip? sfx_star;

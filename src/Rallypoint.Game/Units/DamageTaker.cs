@@ -36,6 +36,8 @@ public sealed class DamageTaker : Component
     {
         if (healthBar == null) return;
         healthBar.Value = 100f;
+        // Friend and foe in colours of their own, from the palette the player chose.
+        healthBar.FillColor = Palette.HealthBarOf(SceneObject);
         var widen = hitpoints >= 2000f ? 3f : 1f + hitpoints / 1000f;
         var s = healthBar.Transform.LocalScale;
         healthBar.Transform.LocalScale = s with { X = s.X * widen };

@@ -70,8 +70,10 @@ public class BattleUiSceneTests : BattleTest
         [
             "Speed", "Setting", "SoundMuteOn", "SoundMuteOff", "MusicMuteOn", "MusicMuteOff", "ShowRestartMenu", "ShowBackMenu",
             "Resume", "RestartYes", "RestartNo", "BackYes", "BackNo", "ShowAdAtVictory", "ShowAdAtDefeat",
+            "ShowControls", "HideControls", "ColourBlind", "FastSpeeds", "UiScale", "ResetKeys",
+            .. Enum.GetValues<HotkeyAction>().Select(a => ControlsPanel.Rebind + a),
         ];
-        Assert.Equal(commands.Order(), buttons.Select(b => b.GetComponent<ButtonHandler>()?.buttonName ?? "").Distinct().Order());
+        Assert.Equal(commands.Order(StringComparer.Ordinal), buttons.Select(b => b.GetComponent<ButtonHandler>()?.buttonName ?? "").Distinct().Order(StringComparer.Ordinal));
         foreach (var button in buttons)
         {
             Assert.True(button.SceneObject.CompareTag("ActionIcon"), button.SceneObject.Name);
@@ -79,6 +81,54 @@ public class BattleUiSceneTests : BattleTest
         }
         foreach (var spell in new[] { "FireStorm", "StarBurst", "Booster", "Elite", "SubSpell1" })
             Assert.True(SceneObject.Find(spell)?.CompareTag("ActionIcon") ?? false, spell);
+    }
+
+    [Fact]
+    public void The_controls_page_rebinds_a_key_and_sets_the_looks_and_Esc_backs_out_one_step_at_a_time()
+    {
+        Load();
+        Engine.Run(40);
+        void Command(string c)
+        {
+            EventManager.TriggerEvent(GameEvents.ButtonPressed, null, c);
+            Engine.Step();
+        }
+        void Key(Key k)
+        {
+            Backend.Script.Key(k);
+            Engine.Run(3);
+        }
+        var page = Objects.FindByType<ControlsPanel>()!;
+        Command("Setting");
+        Command("ShowControls");
+        Assert.True(page.panel!.ActiveSelf);
+        Command(ControlsPanel.Rebind + HotkeyAction.Speed);
+        Assert.Equal(HotkeyAction.Speed, page.Capturing);
+        Key(Platform.Key.G);
+        Assert.Equal(Platform.Key.G, DesktopSettings.Current.KeyOf(HotkeyAction.Speed));
+        Assert.Equal("G", page.keyLabels[HotkeyAction.Speed].Value);
+        // The pause key does nothing while the page shows.
+        Key(Platform.Key.P);
+        Assert.True(ui.paused);
+
+        Command(ControlsPanel.Rebind + HotkeyAction.Pause);
+        Key(Platform.Key.Escape);
+        Assert.Null(page.Capturing);
+        Assert.Equal(Platform.Key.P, DesktopSettings.Current.KeyOf(HotkeyAction.Pause));
+        Assert.True(page.panel.ActiveSelf);
+        Key(Platform.Key.Escape);
+        Assert.False(page.panel.ActiveSelf);
+        Assert.True(ui.paused);
+        Key(Platform.Key.Escape);
+        Assert.False(ui.paused);
+
+        var hud = Objects.FindAllByType<Canvas>().Single(c => c.SceneObject.Name == "HUD");
+        Command("UiScale");
+        Assert.Equal(125, DesktopSettings.Current.uiScale);
+        Assert.Equal(Canvas.DefaultReferenceResolution * 0.8f, hud.ReferenceResolution);
+        Command("ColourBlind");
+        Assert.True(DesktopSettings.Current.colourBlind);
+        Assert.NotEqual(Palette.Friend, Palette.Foe);
     }
 
     [Fact]

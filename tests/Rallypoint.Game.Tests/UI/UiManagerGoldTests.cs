@@ -161,4 +161,25 @@ public class UiManagerGoldTests : BattleTest
         Assert.False(Battle.Ui.SpendGold(1));
         Assert.Equal(0, JumpingTexts());
     }
+
+    /// <summary>Attempts pushed one after another, and whether the heart beats after each ("20 6 5 10": a quarter of 20 is 5).</summary>
+    [Theory]
+    [InlineData("20 6 5", "False False True")]
+    [InlineData("20 5 10", "False True False")]
+    [InlineData("20 1 0", "False True False")]
+    [InlineData("3 1", "False True")]
+    public void The_heart_beats_while_a_quarter_or_less_of_the_attempts_is_left(string pushed, string beating)
+    {
+        StartBattle(b => b.AddToUi = f => f.Ui.attemptsIcon = RectTransform.Create("Heart", f.Hud.Transform).SceneObject);
+        var expected = beating.Split(' ').Select(bool.Parse).ToArray();
+        var values = pushed.Split(' ').Select(int.Parse).ToArray();
+        for (var i = 0; i < values.Length; i++)
+        {
+            Battle.Ui.SetDefeatAttempts(values[i]);
+            Engine.Run(20);
+            Assert.Equal(expected[i], Battle.Ui.AttemptsWarning);
+            var beats = Battle.Ui.attemptsIcon!.Transform.LocalScale.X > 1.01f;
+            Assert.True(beats == expected[i] || !expected[i], $"after {values[i]}: scale {Battle.Ui.attemptsIcon.Transform.LocalScale.X}");
+        }
+    }
 }

@@ -1,0 +1,34 @@
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game;
+
+/// <summary>
+/// The colours that tell friend from foe: health bars, the hover marks. The colour-blind palette of the desktop
+/// settings swaps green and red for blue and orange, which every common kind of colour blindness tells apart.
+/// </summary>
+public static class Palette
+{
+    static readonly Color FriendStandard = new(0.25f, 0.85f, 0.3f);
+    static readonly Color FoeStandard = new(0.92f, 0.22f, 0.16f);
+    static readonly Color FriendSafe = new(0.2f, 0.6f, 1f);
+    static readonly Color FoeSafe = new(1f, 0.62f, 0.05f);
+
+    static bool ColourBlind => DesktopSettings.Current.colourBlind;
+
+    public static Color Friend => ColourBlind ? FriendSafe : FriendStandard;
+
+    public static Color Foe => ColourBlind ? FoeSafe : FoeStandard;
+
+    /// <summary>True for the tags of enemy units.</summary>
+    public static bool IsFoe(SceneObject obj) => obj.CompareTag("Enemy") || obj.CompareTag("FlyingEnemy") || obj.CompareTag("BossEnemy");
+
+    /// <summary>The fill colour of <paramref name="unit"/>'s health bar.</summary>
+    public static Color HealthBarOf(SceneObject unit) => IsFoe(unit) ? Foe : Friend;
+
+    /// <summary>Recolours every health bar in the loaded scenes, after the palette changed.</summary>
+    public static void Apply()
+    {
+        foreach (var taker in Objects.FindAllByType<DamageTaker>())
+            if (taker.healthBar is { IsAlive: true } bar) bar.FillColor = HealthBarOf(taker.SceneObject);
+    }
+}
