@@ -159,11 +159,11 @@ public static class BattleUiScene
             tip.lines.Add(Label(panel.Transform, "Line" + i, topLeft, new Vector2(18f, -62f - 34f * i), new Vector2(900f, 34f), 24f, Cream, TextAlignment.TopLeft, pivot: topLeft));
         for (var i = 0; i < 6; i++)
         {
-            var icon = Box(panel.Transform, "PreviewIcon" + i, topLeft, Vector2.Zero, new Vector2(72f, 72f), null);
+            var icon = Box(panel.Transform, "PreviewIcon" + i, topLeft, Vector2.Zero, new Vector2(110f, 110f), null);
             icon.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
             icon.SceneObject.SetActive(false);
             tip.previewIcons.Add(icon.SceneObject.GetComponent<Image>()!);
-            var count = Label(panel.Transform, "PreviewCount" + i, topLeft, Vector2.Zero, new Vector2(60f, 40f), 28f, Gold, TextAlignment.MiddleLeft, value: "");
+            var count = Label(panel.Transform, "PreviewCount" + i, topLeft, Vector2.Zero, new Vector2(80f, 40f), 30f, Gold, TextAlignment.MiddleLeft, value: "");
             count.SceneObject.SetActive(false);
             tip.previewCounts.Add(count);
         }

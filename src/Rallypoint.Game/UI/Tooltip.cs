@@ -14,7 +14,7 @@ public sealed class Tooltip : Component
     const float Padding = 30f;
     const float LineHeight = 34f;
     const float TitleHeight = 44f;
-    const float PreviewHeight = 76f;
+    const float PreviewHeight = 96f;
     const float RefreshSeconds = 0.2f;
 
     public float delay = 0.45f;
@@ -162,16 +162,16 @@ public sealed class Tooltip : Component
             var entry = text.Preview[i];
             var info = entry.Template?.GetComponentInChildren<UnitInfo>(includeInactive: true);
             previewIcons[i].Sprite = info?.primaryIcon;
-            previewIcons[i].RectTransform.AnchoredPosition = new Vector2(Padding + 30f + i * 110f, previewY - 30f);
+            previewIcons[i].RectTransform.AnchoredPosition = new Vector2(Padding + 40f + i * 130f, previewY - 40f);
             if (i < previewCounts.Count)
             {
                 previewCounts[i].Value = entry.Endless ? "∞" : entry.Template == null ? "? ×" + entry.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)
                     : "×" + entry.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                previewCounts[i].RectTransform.AnchoredPosition = new Vector2(Padding + 66f + i * 110f, previewY - 30f);
+                previewCounts[i].RectTransform.AnchoredPosition = new Vector2(Padding + 110f + i * 130f, previewY - 40f);
             }
             shownPreview++;
         }
-        width = MathF.Max(width, shownPreview * 110f);
+        width = MathF.Max(width, shownPreview * 130f);
         var height = Padding * 2f + TitleHeight + LineHeight * shownLines + (shownPreview > 0 ? PreviewHeight : 0f);
         panel.SizeDelta = new Vector2(width + Padding * 2f + 12f, height);
     }
