@@ -13,6 +13,7 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public bool BenchRender { get; private set; }
     public bool Balance { get; private set; }
+    public bool BalanceView { get; private set; }
     public bool Version { get; private set; }
 
     public const string Usage =
@@ -36,6 +37,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--bench-render": o.BenchRender = true; break;
                 case "--balance": o.Balance = true; break;
+                case "--balance-view": o.BalanceView = true; break;
                 case "--version": o.Version = true; break;
                 case "--frames":
                     if (!TryCount(Value(), out var frames)) { error = "--frames needs a whole number of frames (0 or more)"; return null; }
