@@ -12,7 +12,9 @@ public static class RunServices
     public static void AddTo(Scene scene)
     {
         new SceneObject("EventManager").AddComponent<EventManager>();
-        DataManager.Create();
+        var data = DataManager.Create();
         AdManager.Create();
+        // The stored language is applied as the run's first scene is built, whichever scene that is.
+        new SceneObject(nameof(StartupLanguage)).AddComponent<StartupLanguage>().data = data;
     }
 }
