@@ -13,6 +13,7 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public bool BenchRender { get; private set; }
     public bool Balance { get; private set; }
+    public bool BalanceView { get; private set; }
     public bool Version { get; private set; }
     /// <summary>The window's size in pixels at start (width, height); none for the default.</summary>
     public (int Width, int Height)? Window { get; private set; }
@@ -53,6 +54,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--bench-render": o.BenchRender = true; break;
                 case "--balance": o.Balance = true; break;
+                case "--balance-view": o.BalanceView = true; break;
                 case "--version": o.Version = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--frames":

@@ -38,6 +38,7 @@ var runSeed = replay?.Seed ?? options.Seed ?? (options.Record != null ? Environm
 if (runSeed is { } seed) Rng.Seed(seed);
 if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
 using var benchSaves = LevelBench.UseTemporarySaves(options);
+using var balanceViewSaves = BalanceViewRun.Prepare(options);
 
 // The benchmark measures drawing, so it needs the window; a headless benchmark would time nothing.
 var headless = options.Headless && !options.BenchRender;
