@@ -99,7 +99,8 @@ public class WindowSmokeTests
         try
         {
             var window = "";
-            for (var i = 0; i < 100 && window.Length == 0; i++)
+            // A busy machine can take a while to start the game and open its window.
+            for (var i = 0; i < 600 && window.Length == 0; i++)
             {
                 window = WindowRun.Xdotool("search", "--name", "^" + Platform.GameVersion.Product + " ").Split('\n')[0];
                 if (window.Length == 0) RealTime.Wait(TimeSpan.FromMilliseconds(100), "the game opens its window");

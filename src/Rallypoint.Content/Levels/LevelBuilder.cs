@@ -96,6 +96,7 @@ public static class LevelBuilder
         var control = obj.AddComponent<CameraControl>();
         control.controlType = Enum.Parse<ControlType>(file.Camera);
         control.focusObjectRenderer = ground;
+        obj.AddComponent<MapFrame>().cameraControl = control;
     }
 
     static void Decoration(LevelFile.DecorationData d, MapTheme theme, ArtCatalogue art)
@@ -119,7 +120,9 @@ public static class LevelBuilder
         obj.Tag = "UnitInfo";
         obj.Layer = TowerLayers.Of(TowerLayers.Tap);
         obj.AddComponent<CircleCollider2D>().Radius = 0.3f;
-        obj.AddComponent<UnitInfo>().unitType = "MapObject";
+        var info = obj.AddComponent<UnitInfo>();
+        info.unitType = "MapObject";
+        info.displayKey = "mapobject";
         obj.AddComponent<SpriteSorting>();
         var walker = obj.AddComponent<MapObject>();
         walker.speed = d.Speed;

@@ -29,13 +29,13 @@ public class Attack : Component
 
     protected override void Update()
     {
-        if (cooldownCounter < cooldown) cooldownCounter += Time.DeltaTime;
+        if (!Period.Reached(cooldownCounter, cooldown)) cooldownCounter += Time.DeltaTime;
     }
 
     /// <summary>Strikes when the cooldown allows.</summary>
     public virtual void TryAttack(Transform? target)
     {
-        if (cooldownCounter < cooldown) return;
+        if (!Period.Reached(cooldownCounter, cooldown)) return;
         cooldownCounter = 0f;
         Fire(target);
     }
