@@ -10,7 +10,7 @@ namespace Rallypoint.Game.Tests.Levels;
 /// Every scene the game registers, built as the game builds it: each sprite and image has its art (or is a plain
 /// colour on purpose), no art name is missing, and every child the game looks up by a written name is there.
 /// </summary>
-public sealed partial class ContentLookupTests : LevelTest
+public sealed partial class ContentLookupTests : LevelTestBase
 {
     /// <summary>
     /// Every object below <paramref name="roots"/>, and every template a component there holds in a field (the
