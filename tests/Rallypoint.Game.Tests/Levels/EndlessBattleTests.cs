@@ -7,8 +7,10 @@ namespace Rallypoint.Game.Tests.Levels;
 public sealed class EndlessBattleTests : LevelTest
 {
     /// <summary>
-    /// With this seed a Shade's cloud holds a WolfRider's body off while it crosses the capture point; it walks on to
-    /// the road's end, where it must be captured rather than stand for ever.
+    /// This seed once let a Shade's cloud hold a WolfRider's body off while it crossed the capture point, so that it
+    /// stood at the road's end for ever. Level2 has changed since (its elite guard, exact cooldowns), and no seed of the
+    /// first ninety crosses the gate unseen any more; the road-end capture itself is tested on its own. The battle
+    /// still has to end with every enemy accounted for.
     /// </summary>
     [Fact]
     public void Level2_with_seed_64_ends_with_every_enemy_killed_or_captured()
@@ -28,7 +30,6 @@ public sealed class EndlessBattleTests : LevelTest
             .Select(e => $"{e.Name} at {e.Transform.Position}");
         Assert.True(ended, "no result within 1800 game seconds; still standing: " + string.Join(", ", standing));
         Assert.Equal(gone, Events.Of("UnitKilled").Count(e => IsEnemy(e.Obj)) + Events.Count("Captured"));
-        Assert.Contains(Events.Of("Captured"), e => e.Obj?.Name == "WolfRider");
     }
 
     static bool IsEnemy(SceneObject? o) => o != null && (o.CompareTag("Enemy") || o.CompareTag("FlyingEnemy") || o.CompareTag("BossEnemy"));
