@@ -7,10 +7,8 @@ namespace Rallypoint.Game.Tests.Levels;
 public sealed class EndlessBattleTests : LevelTest
 {
     /// <summary>
-    /// This seed once let a Shade's cloud hold a WolfRider's body off while it crossed the capture point, so that it
-    /// stood at the road's end for ever. Level2 has changed since (its elite guard, exact cooldowns), and no seed of the
-    /// first ninety crosses the gate unseen any more; the road-end capture itself is tested on its own. The battle
-    /// still has to end with every enemy accounted for.
+    /// With this seed a Shade's cloud once held a WolfRider's body off while it crossed the capture point; it walked on
+    /// to the road's end and stood there for ever. Whatever the balance of the day makes of this battle, it ends.
     /// </summary>
     [Fact]
     public void Level2_with_seed_64_ends_with_every_enemy_killed_or_captured()
