@@ -316,13 +316,14 @@ public class DefenderTests : TowerTest
     static void Kill(SceneObject defender) => defender.GetComponent<DamageTaker>()!.TakeDamage(100000f);
 
     /// <summary>
-    /// A barracks 1.4 below the top road, range 2: a point on the road stays where it is clicked; one off it goes
-    /// to the nearest road point inside the range, and the flag previews that under the pointer in the snap colour.
+    /// A barracks 1.4 below the top road: a point on the road stays where it is clicked; one off it goes to the
+    /// nearest road point inside the range (for a far click, where the range circle crosses the road: x written as
+    /// NaN), and the flag previews that under the pointer in the snap colour.
     /// </summary>
     [Theory]
     [InlineData(-3.5f, 2f, -3.5f, 2f, false)]
     [InlineData(-2f, -0.5f, -2f, 2f, true)]
-    [InlineData(5f, 0.6f, -1.5717f, 2f, true)]
+    [InlineData(5f, 0.6f, float.NaN, 2f, true)]
     public void A_rally_point_off_the_road_snaps_to_the_nearest_road_point_in_range_and_its_flag_says_so(float x, float y, float ex, float ey, bool snaps)
     {
         AddPlace(new Vector3(-3f, 0.6f, 0f), new Vector2(0f, 1f), t => t.Tier("Barracks", 1));
@@ -333,6 +334,8 @@ public class DefenderTests : TowerTest
         Engine.Run(12);
         var rally = RallyOf();
         Assert.True(TowerOn().range!.ActiveSelf, "the reachable area shows while placing");
+        var reach = TowerOn().GetRange();
+        if (float.IsNaN(ex)) ex = -3f + MathF.Sqrt(reach * reach - 1.4f * 1.4f);
 
         Backend.Script.Move(Battle.ScreenPointOf(new Vector3(x, y, 0f)));
         Engine.Run(2);
