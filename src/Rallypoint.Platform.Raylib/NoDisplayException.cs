@@ -23,6 +23,8 @@ public sealed partial class NoDisplayException(string message) : Exception(messa
     {
         try
         {
+            // The window library starts Xlib's threading after this; it must be Xlib's very first call, so it is ours.
+            _ = XInitThreads();
             var display = XOpenDisplay(null);
             if (display == IntPtr.Zero) return false;
             _ = XCloseDisplay(display);
@@ -39,4 +41,7 @@ public sealed partial class NoDisplayException(string message) : Exception(messa
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 }
