@@ -5,7 +5,7 @@ using Mode = Rallypoint.Game.GameProgressData.BattleMode;
 
 namespace Rallypoint.Game.Tests.Level;
 
-public class LevelManagerTests : BattleTest
+public class LevelManagerTests : BattleTestBase
 {
     static SceneObject Template(string name) => SceneObject.CreateTemplate(name);
 
@@ -135,6 +135,23 @@ public class LevelManagerTests : BattleTest
         Assert.Equal(left, Battle.Ui.GetDefeatAttempts());
         Assert.Equal(defeats, Events.Count("Defeat"));
         Assert.Equal(defeats == 1, Battle.Level.triggered);
+    }
+
+    [Fact]
+    public void A_preparation_that_fails_half_way_still_leaves_a_battle_that_can_be_lost()
+    {
+        // A wave without its enemy list makes the battle-mode scaling throw in the level's first frame.
+        var broken = new SpawnPoint.Wave { unitSpawnDelay = 1f, enemies = null! };
+        StartBattle(b =>
+        {
+            b.Attempts = 3;
+            b.SpawnWaves = [[broken]];
+        });
+        Assert.Contains(Log.Errors, e => e.Contains("failed on"));
+
+        for (var i = 0; i < 3; i++) EventManager.TriggerEvent(GameEvents.Captured, new SceneObject("Unit") { Tag = "Enemy" }, null);
+
+        Assert.Equal(1, Events.Count("Defeat"));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Towers;
 
-public class TowerBuildTests : TowerTest
+public class TowerBuildTests : TowerTestBase
 {
     /// <summary>Each step costs its tier's price from the stat table; the sale refunds half of the last step.</summary>
     [Theory]

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Towers;
 
-public class TowerStatsTests : TowerTest
+public class TowerStatsTests : TowerTestBase
 {
     /// <summary>
     /// What each kind answers before any level, link or skill, as its row of the stat table says: damage, hitpoints,

@@ -53,11 +53,11 @@ public static class MainMenuScene
         {
             ("Tree", new Vector2(-840f, 150f), 1.5f), ("Pine", new Vector2(-720f, 260f), 1.3f), ("Tree", new Vector2(-880f, -120f), 1.2f),
             ("Bush", new Vector2(-640f, -60f), 1.2f), ("Tree", new Vector2(830f, 200f), 1.6f), ("Pine", new Vector2(720f, 330f), 1.2f),
-            ("Rock", new Vector2(880f, -40f), 1.3f), ("Bush", new Vector2(650f, 40f), 1.1f), ("Stump", new Vector2(-470f, 390f), 1.1f),
-            ("Mushrooms", new Vector2(470f, -150f), 1.2f), ("Fence", new Vector2(-260f, -470f), 1.2f), ("Pond", new Vector2(300f, -470f), 1.1f),
+            ("Rock", new Vector2(880f, -40f), 1.3f), ("Bush", new Vector2(650f, 40f), 1.1f), ("Stump", new Vector2(480f, 420f), 1.1f),
+            ("Mushrooms", new Vector2(470f, -150f), 1.2f), ("Fence", new Vector2(-700f, -480f), 1.2f), ("Pond", new Vector2(-560f, 430f), 0.9f),
         })
             MenuParts.Decor(t, MapTheme.Meadow, kind, at, scale);
-        var gate = Box(t, "Gate", Middle, new Vector2(880f, -300f), new Vector2(220f, 220f), "Capture.Gate", pivot: new Vector2(0.5f, 0.12f));
+        var gate = Box(t, "Gate", Middle, new Vector2(880f, -300f), new Vector2(220f, 220f), ArtNames.Gate, pivot: new Vector2(0.5f, 0.12f));
         gate.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
         Walker(t, "Walker1", new Vector2(-900f, -360f), new Vector2(820f, -300f), 0f);
         Walker(t, "Walker2", new Vector2(-960f, -400f), new Vector2(780f, -330f), 3.5f);
@@ -69,7 +69,7 @@ public static class MainMenuScene
         var walker = Box(t, name, Middle, from, new Vector2(120f, 120f), null, pivot: new Vector2(0.5f, 0.1f));
         walker.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
         var frames = walker.SceneObject.AddComponent<ImageFrames>();
-        frames.Use("Defender.Soldier1", "Move");
+        frames.Use(ArtNames.Soldier(1), "Move");
         walker.Transform.LocalScale = new Vector3(1f, 1f, 1f);
         walker.TweenAnchoredPosition(to, 16f).SetEase(Ease.Linear).SetLoops(-1).SetDelay(delay).SetRealTime().SetLink(walker.SceneObject);
     }
@@ -102,24 +102,25 @@ public static class MainMenuScene
         var st = slot.Transform;
         var plate = Button(st, "SlotButton", "StartGame", Middle, Vector2.Zero, new Vector2(420f, 380f), MenuScreenArt.Slot, Color.white, click);
         var pt = plate.Transform;
-        Label(pt, "SlotTitle", Middle, new Vector2(0f, 128f), new Vector2(360f, 56f), 40f, Ink, key: "menu.slot" + (index + 1));
+        Label(pt, "SlotTitle", Middle, new Vector2(0f, 124f), new Vector2(360f, 56f), 40f, Ink, key: "menu.slot" + (index + 1));
         Box(pt, "Divider", Middle, new Vector2(0f, 92f), new Vector2(300f, 6f), null, new Color(0.55f, 0.36f, 0.2f, 0.6f));
         menu.textNewGame.Add(Label(pt, "NewGame", Middle, new Vector2(0f, -10f), new Vector2(360f, 70f), 48f, new Color(0.2f, 0.45f, 0.15f), key: "menu.new_game"));
-        menu.textStage.Add(Label(pt, "Stage", Middle, new Vector2(-70f, 30f), new Vector2(200f, 56f), 36f, Ink, TextAlignment.MiddleRight, key: "menu.stage"));
-        menu.textStageNumber.Add(Label(pt, "StageNumber", Middle, new Vector2(80f, 30f), new Vector2(100f, 64f), 52f, new Color(0.75f, 0.2f, 0.15f), TextAlignment.MiddleLeft));
+        menu.textStage.Add(Label(pt, "Stage", Middle, new Vector2(-80f, 30f), new Vector2(200f, 56f), 36f, Ink, TextAlignment.MiddleRight, key: "menu.stage"));
+        menu.textStageNumber.Add(Label(pt, "StageNumber", Middle, new Vector2(92f, 30f), new Vector2(100f, 64f), 52f, new Color(0.75f, 0.2f, 0.15f), TextAlignment.MiddleLeft));
         menu.textDate.Add(Label(pt, "Date", Middle, new Vector2(0f, -40f), new Vector2(360f, 44f), 30f, Ink, key: "menu.saved"));
         menu.textDateNumber.Add(Label(pt, "DateNumber", Middle, new Vector2(0f, -84f), new Vector2(360f, 50f), 36f, Ink));
-        Label(pt, "PlayHint", Middle, new Vector2(0f, -140f), new Vector2(360f, 44f), 28f, new Color(0.42f, 0.3f, 0.2f), key: "menu.play");
-        var delete = Button(st, "DeleteButton", "Delete", Middle, new Vector2(175f, 158f), new Vector2(84f, 84f), "Icon.Close", new Color(1f, 0.55f, 0.5f), click);
+        Label(pt, "PlayHint", Middle, new Vector2(0f, -128f), new Vector2(360f, 40f), 26f, new Color(0.42f, 0.3f, 0.2f), key: "menu.play");
+        var delete = Button(st, "DeleteButton", "Delete", Middle, new Vector2(175f, 158f), new Vector2(84f, 84f), ArtNames.Control("Close"), new Color(1f, 0.55f, 0.5f), click);
         delete.GetComponent<Image>()!.PreserveAspect = true;
+        menu.deleteButtons.Add(delete);
     }
 
     static void BottomRow(Transform canvas, AudioClip click)
     {
         var bottom = new Vector2(0.5f, 0f);
-        MenuParts.IconButton(canvas, "SettingButton", "Setting", bottom, new Vector2(-300f, 150f), 110f, "Icon.Settings", "menu.settings", click);
-        MenuParts.IconButton(canvas, "CreditsButton", "OpenCredits", bottom, new Vector2(0f, 150f), 110f, "Icon.Play", "menu.credits", click);
-        MenuParts.IconButton(canvas, "QuitButton", "QuitGame", bottom, new Vector2(300f, 150f), 110f, "Icon.Close", "menu.quit", click);
+        MenuParts.IconButton(canvas, "SettingButton", "Setting", bottom, new Vector2(-300f, 150f), 110f, ArtNames.Control("Settings"), "menu.settings", click);
+        MenuParts.IconButton(canvas, "CreditsButton", "OpenCredits", bottom, new Vector2(0f, 150f), 110f, ArtNames.Control("Play"), "menu.credits", click);
+        MenuParts.IconButton(canvas, "QuitButton", "QuitGame", bottom, new Vector2(300f, 150f), 110f, ArtNames.Control("Close"), "menu.quit", click);
     }
 
     /// <summary>The privacy page and the contact mail: each button's own text is the address it opens.</summary>
@@ -134,7 +135,7 @@ public static class MainMenuScene
 
     static void LinkButton(Transform canvas, string name, string command, Vector2 anchor, Vector2 at, string address, AudioClip click)
     {
-        var button = Button(canvas, name, command, anchor, at, new Vector2(540f, 40f), "Ui.Button", new Color(0.2f, 0.18f, 0.25f, 0.75f), click);
+        var button = Button(canvas, name, command, anchor, at, new Vector2(540f, 40f), ArtNames.Button, new Color(0.2f, 0.18f, 0.25f, 0.75f), click);
         Label(button.Transform, "Address", Middle, new Vector2(0f, 1f), new Vector2(520f, 40f), 26f, new Color(0.75f, 0.88f, 1f), value: address);
     }
 

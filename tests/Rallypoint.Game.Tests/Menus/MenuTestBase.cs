@@ -8,11 +8,11 @@ namespace Rallypoint.Game.Tests.Menus;
 /// Runs the game's own menu scenes headless with the game's string tables; every press is a tap at the button's place
 /// on the screen, through the same input path as the mouse.
 /// </summary>
-public abstract class MenuTest : LevelTest
+public abstract class MenuTestBase : LevelTestBase
 {
     readonly Localisation before = Localisation.Current;
 
-    protected MenuTest()
+    protected MenuTestBase()
     {
         var localisation = new Localisation();
         localisation.Initialise(Path.Combine(AppContext.BaseDirectory, "Localisation"), "en");
@@ -42,7 +42,7 @@ public abstract class MenuTest : LevelTest
     }
 
     /// <summary>Taps the middle of <paramref name="obj"/> on the screen and lets the press, its click and its command play out.</summary>
-    protected void Tap(SceneObject obj, int frames = 20)
+    protected void Tap(SceneObject obj, int frames = 30)
     {
         Assert.True(obj.ActiveInHierarchy, $"'{obj.Name}' is not on the screen");
         var rect = obj.GetComponent<RectTransform>()!.ScreenRect;
@@ -50,7 +50,7 @@ public abstract class MenuTest : LevelTest
         Running.Run(frames);
     }
 
-    protected void Tap(string path, int frames = 20) => Tap(Find(path), frames);
+    protected void Tap(string path, int frames = 30) => Tap(Find(path), frames);
 
     /// <summary>Steps until the active scene is <paramref name="scene"/>; fails after <paramref name="seconds"/>.</summary>
     protected void RunUntilScene(string scene, float seconds = 5f)
