@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Rallypoint.Content;
+using Rallypoint.Game.Tests.UI;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Ui;
