@@ -60,6 +60,7 @@ public static class LevelBuilder
             while (info.places.Count <= p.Id) info.places.Add(null);
             info.places[p.Id] = BuildingPlaces.Create(towers, V3(p.At), V2(p.Rally), null, "BuildingPlace" + p.Id.ToString(CultureInfo.InvariantCulture));
         }
+        GodContent.Build(file, towers, art);
         return info;
     }
 

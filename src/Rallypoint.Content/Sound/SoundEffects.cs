@@ -26,6 +26,7 @@ public static class SoundEffects
         ("Unlock", 0.9f, Unlock),
         ("Spell", 0.9f, Spell),
         ("Heal", 0.8f, Heal),
+        .. GodSounds.All,
     ];
 
     /// <summary>A war horn: a low fifth rising to the tonic, with a swell.</summary>
