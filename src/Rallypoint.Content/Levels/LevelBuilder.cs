@@ -60,6 +60,9 @@ public static class LevelBuilder
             while (info.places.Count <= p.Id) info.places.Add(null);
             info.places[p.Id] = BuildingPlaces.Create(towers, V3(p.At), V2(p.Rally), null, "BuildingPlace" + p.Id.ToString(CultureInfo.InvariantCulture));
         }
+        // The elite tower is found by its name, by the elite call and the first level's tutorial.
+        if (file.EliteTower is { } elite)
+            info.eliteTower = BuildingPlaces.Create(towers, V3(elite.At), V2(elite.Rally), towers.Elite, SpellActionElite.EliteTowerName);
         GodContent.Build(file, towers, art);
         return info;
     }

@@ -26,6 +26,8 @@ public sealed class LevelFile : LevelNode
     public List<float> WaveTimeouts { get; set; } = [];
     public List<float> Capture { get; set; } = [];
     public List<PlaceData> Places { get; set; } = [];
+    /// <summary>The level's elite tower, which the elite call sends to the road; none on a level without an elite guard.</summary>
+    public EliteTowerData? EliteTower { get; set; }
     public List<DecorationData> Decorations { get; set; } = [];
     public List<BuildStep> BuildOrder { get; set; } = [];
     /// <summary>The God's interventions on this level, each with its weight; empty: he never comes.</summary>
@@ -63,6 +65,13 @@ public sealed class LevelFile : LevelNode
         public int Id { get; set; } = -1;
         public List<float> At { get; set; } = [];
         /// <summary>Where the barracks' rally point goes, relative to the place: toward the road.</summary>
+        public List<float> Rally { get; set; } = [0f, -1f];
+    }
+
+    /// <summary>Where the elite tower stands, and its guard's post relative to it (keep it off the road: the call sends it there).</summary>
+    public sealed class EliteTowerData : LevelNode
+    {
+        public List<float> At { get; set; } = [];
         public List<float> Rally { get; set; } = [0f, -1f];
     }
 

@@ -14,6 +14,8 @@ public sealed class LevelInfo : Component
     /// <summary>Building place <c>i</c> of the level file at index <c>i</c> (null where an id is skipped).</summary>
     public List<BuildingPlace?> places = new();
     public EnemyTemplates? enemies;
+    /// <summary>The place carrying the level's elite tower, when the level has one.</summary>
+    public BuildingPlace? eliteTower;
 
     public static LevelInfo? Current => Objects.FindByType<LevelInfo>();
 

@@ -110,6 +110,11 @@ public static partial class LevelLoader
                 Point(place, place.At, $"building place {place.Id}'s position");
                 Point(place, place.Rally, $"building place {place.Id}'s rally offset");
             }
+            if (f.EliteTower is { } elite)
+            {
+                Point(elite, elite.At, "eliteTower's position");
+                Point(elite, elite.Rally, "eliteTower's rally offset");
+            }
             foreach (var d in f.Decorations) CheckDecoration(d);
             foreach (var step in f.BuildOrder) CheckStep(step, places);
             foreach (var g in f.God) CheckGodEffect(g);

@@ -6,12 +6,15 @@ namespace Rallypoint.Game;
 /// <summary>Sends the level's elite tower's defenders to the spot: its rally point jumps there, kept within the tower's range.</summary>
 public class SpellActionElite : SpellAction
 {
+    /// <summary>The scene object (a building place) that carries the level's elite tower.</summary>
+    public const string EliteTowerName = "EliteTower";
+
     public DefendPoint? defendPoint;
 
     protected override void Start()
     {
         base.Start();
-        defendPoint = SceneObject.Find("EliteTower")?.GetComponentInChildren<DefendPoint>();
+        defendPoint = SceneObject.Find(EliteTowerName)?.GetComponentInChildren<DefendPoint>();
     }
 
     /// <summary>Refused (and so refunded) on a level without an elite tower, or one without a range to keep the point in.</summary>

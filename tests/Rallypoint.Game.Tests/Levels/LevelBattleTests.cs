@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rallypoint.Content;
 using Rallypoint.Platform;
 
@@ -64,6 +65,63 @@ public sealed class LevelBattleTests : LevelTest
         Assert.NotNull(SceneObject.Find("Elite"));
         Assert.Null(SceneObject.Find("StarBurst"));
         Assert.Null(SceneObject.Find("Booster"));
+    }
+
+    /// <summary>
+    /// Each level's elite guard waits off the road by its tower; the elite call (its button, then a tap on the road
+    /// within the tower's range) sends the rally point there and the guard walks to it.
+    /// </summary>
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    public void The_elite_call_sends_the_level_s_elite_guard_from_its_post_off_the_road_to_the_road(string scene)
+    {
+        Start(scene);
+        RunSeconds(1f);
+        var place = SceneObject.Find(SpellActionElite.EliteTowerName);
+        Assert.NotNull(place);
+        Assert.Same(place.GetComponent<BuildingPlace>(), Level.eliteTower);
+        var tower = BuildingPlaces.TowerOn(Level.eliteTower!)!;
+        Assert.Equal("Elite", tower.GetComponent<UnitInfo>()!.unitType);
+        var rally = place.GetComponentInChildren<DefendPoint>()!;
+        Assert.Equal(tower.GetComponent<DefendersSpawner>()!.maxNum, rally.GetDefenderList().Count);
+        var file = Level.file!;
+        var post = new Vector2(rally.Transform.Position.X, rally.Transform.Position.Y);
+        Assert.True(RoadDistance(file, post, out _) > file.RoadWidth, $"the guard's post is {RoadDistance(file, post, out _):0.00} from the road");
+
+        var at = new Vector2(tower.Transform.Position.X, tower.Transform.Position.Y);
+        var distance = RoadDistance(file, at, out var road);
+        Assert.True(distance < tower.GetRange() - 0.1f, $"the nearest road is {distance:0.00} away, beyond the range {tower.GetRange()}");
+        var button = SceneObject.Find("Elite")!;
+        Backend.Script.Tap(new Vector2(button.Transform.Position.X, button.Transform.Position.Y));
+        Engine.Run(2);
+        TapWorld(new Vector3(road, 0f));
+
+        Assert.Equal(road.X, rally.Transform.Position.X, 2);
+        Assert.Equal(road.Y, rally.Transform.Position.Y, 2);
+        Assert.True(button.GetComponent<SpellActionElite>()!.isCooldown);
+        RunSeconds(4f);
+        Assert.All(rally.GetDefenderList(), d =>
+            Assert.True(Vector2.Distance(new Vector2(d.Transform.Position.X, d.Transform.Position.Y), road) < 0.8f, $"a guard stands at {d.Transform.Position}"));
+    }
+
+    /// <summary>How far <paramref name="p"/> is from the nearest road of the level, and that road point.</summary>
+    static float RoadDistance(LevelFile file, Vector2 p, out Vector2 nearest)
+    {
+        var best = float.MaxValue;
+        nearest = p;
+        foreach (var path in file.Pathways)
+            for (var i = 1; i < path.Points.Count; i++)
+            {
+                var a = new Vector2(path.Points[i - 1][0], path.Points[i - 1][1]);
+                var b = new Vector2(path.Points[i][0], path.Points[i][1]);
+                var t = Math.Clamp(Vector2.Dot(p - a, b - a) / (b - a).LengthSquared(), 0f, 1f);
+                var q = a + t * (b - a);
+                if (Vector2.Distance(p, q) >= best) continue;
+                best = Vector2.Distance(p, q);
+                nearest = q;
+            }
+        return best;
     }
 
     [Fact]

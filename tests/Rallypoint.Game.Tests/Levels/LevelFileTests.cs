@@ -75,6 +75,7 @@ public sealed class LevelFileTests : LevelTest
     [InlineData("rain: true", "rain: sometimes", true, "")]
     [InlineData("roadWidth: 1.1", "roadWidth: 1.1\nbonus: 5", false, "bonus")]
     [InlineData("theme: Meadow", "theme: Desert", true, "unknown theme 'Desert'")]
+    [InlineData("eliteTower: { at: [5.8, 3.7]", "eliteTower: { at: [5.8]", true, "eliteTower's position must be a point")]
     [InlineData("capture: [8.5, 1.75]", "capture: !System.IO.FileInfo [8.5, 1.75]", true, "")]
     public void A_broken_level_file_is_reported_with_its_path_line_and_fault(string find, string replace, bool exactLine, string words)
     {
