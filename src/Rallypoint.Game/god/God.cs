@@ -73,6 +73,7 @@ public sealed class God : Component
         var index = Common.Utility.GetRandomIndex(godEffectFreqList);
         if (index < 0 || index >= godEffectList.Count || godEffectList[index] == null) return;
         var effect = Objects.Instantiate(godEffectList[index]);
+        effect.Name = godEffectList[index].Name;
         lastEffect = effect;
         effect.GetComponent<GodEffect>()?.PlayEffect();
     }

@@ -22,7 +22,10 @@ public sealed class GodEffect_ChangeHitpoint : GodEffect
         if (paneltext != null)
         {
             var shown = Math.Abs(Math.Round(ratio * 100f / 10f, MidpointRounding.ToEven) * 10);
-            paneltext.Value += shown.ToString(CultureInfo.InvariantCulture) + "%";
+            var percent = shown.ToString(CultureInfo.InvariantCulture) + "%";
+            // A localised panel text carries the place for the share ("{0}") and keeps it through a change of language.
+            if (paneltext.GetComponent<LocalisedText>() is { } localised) localised.SetArguments(percent);
+            else paneltext.Value += percent;
         }
         yield return Announce();
         PlaySound(sfxGodEffect);
