@@ -64,6 +64,7 @@ public static class LevelBuilder
         if (file.EliteTower is { } elite)
             info.eliteTower = BuildingPlaces.Create(towers, V3(elite.At), V2(elite.Rally), towers.Elite, SpellActionElite.EliteTowerName);
         GodContent.Build(file, towers, art);
+        AdContent.Build(file, art);
         return info;
     }
 

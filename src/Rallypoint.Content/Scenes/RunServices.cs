@@ -13,6 +13,7 @@ public static class RunServices
     {
         new SceneObject("EventManager").AddComponent<EventManager>();
         DataManager.Create();
-        AdManager.Create();
+        var ads = AdManager.Create();
+        if (ads.GetComponent<LocalAdClient>() is { } client) AdContent.DressCard(client, Art.GameArt.Load());
     }
 }

@@ -104,7 +104,7 @@ public sealed partial class UiManager : Component
     protected override void Update()
     {
         AdManager.instance?.HideBannerAd();
-        if (Input.GetKeyDown(Key.Escape)) ToggleSettings();
+        if (Input.GetKeyDown(Key.Escape) && KeyGate.IsOpen) ToggleSettings();
         if (paused) return;
         var pointer = Input.PointerPosition;
         if (Input.PointerDown)

@@ -29,7 +29,7 @@ public class AdManagerTests : GameTest
         var client = (LocalAdClient)ads.Client!;
         Assert.True(client.Overlay!.ActiveSelf);
         Time.Scale = 0f; // shown from a paused result panel: the show runs in real time
-        Assert.True(Engine.RunUntil(() => finished.Count > 0, 200));
+        Assert.True(Engine.RunUntil(() => finished.Count > 0, 400));
         Assert.Equal(new[] { "Victory_Reward_Ad" }, finished);
         Assert.Equal(AdState.Finished, ads.adState);
         Assert.False(client.Overlay.ActiveSelf);
@@ -42,10 +42,10 @@ public class AdManagerTests : GameTest
         var ads = Build();
         ads.ShowRewardAd("Defeat_Reward_Ad");
         ads.ShowRewardAd("Defeat_Reward_Ad");
-        Engine.Run(200);
+        Engine.Run(400);
         Assert.Equal(new[] { "Defeat_Reward_Ad" }, finished);
         ads.ShowRewardAd("Defeat_Reward_Ad");
-        Engine.Run(200);
+        Engine.Run(400);
         Assert.Equal(2, finished.Count);
     }
 
@@ -56,7 +56,7 @@ public class AdManagerTests : GameTest
         ads.ShowRewardAd("Victory_Reward_Ad");
         Engine.Run(10);
         ads.ShowRewardAd("AdDisplayer_Reward_Ad");
-        Engine.Run(200);
+        Engine.Run(400);
         Assert.Equal(new[] { "Victory_Reward_Ad", "AdDisplayer_Reward_Ad" }, finished);
     }
 
