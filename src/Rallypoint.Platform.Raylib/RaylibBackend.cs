@@ -45,7 +45,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
-        RL.InitWindow(DefaultWidth, DefaultHeight, "Rallypoint");
+        RL.InitWindow(DefaultWidth, DefaultHeight, GameVersion.Title);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         RL.SetTargetFPS(benchmark ? 0 : 60);

@@ -13,9 +13,10 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public bool BenchRender { get; private set; }
     public bool Balance { get; private set; }
+    public bool Version { get; private set; }
 
     public const string Usage =
-        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance]";
+        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--version]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -35,6 +36,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--bench-render": o.BenchRender = true; break;
                 case "--balance": o.Balance = true; break;
+                case "--version": o.Version = true; break;
                 case "--frames":
                     if (!TryCount(Value(), out var frames)) { error = "--frames needs a whole number of frames (0 or more)"; return null; }
                     o.Frames = frames;

@@ -13,12 +13,24 @@ if (options == null)
     Console.Error.WriteLine($"Rallypoint: {error}. {LaunchOptions.Usage}");
     return 2;
 }
+if (options.Version)
+{
+    Console.WriteLine(GameVersion.Title);
+    return 0;
+}
 
 StartupWork.Begin(options);
 
 if (options.Seed is { } seed) Rng.Seed(seed);
 if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
 using var benchSaves = LevelBench.UseTemporarySaves(options);
+CrashReport.Install(() => SaveLocation.Directory, () => Scenes.ActiveName);
+using var folderLock = DataFolderLock.TryAcquire(SaveLocation.Directory, out var lockRefusal);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"Rallypoint: {lockRefusal}.");
+    return DataFolderLock.ExitCode;
+}
 
 // The benchmark measures drawing, so it needs the window; a headless benchmark would time nothing.
 var headless = options.Headless && !options.BenchRender;
@@ -65,6 +77,7 @@ while (!engine.QuitRequested && !backend.CloseRequested && (frameLimit == null |
     if (window != null && options.Screenshot != null && frames == frameLimit - 1) window.RequestScreenshot(options.Screenshot);
     if (times != null && times.Count == BenchWarmup(frameLimit)) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     clock.Restart();
+    CrashReport.ThrowIfAsked(frames);
     engine.Step();
     times?.Add(clock.Elapsed.TotalMilliseconds);
     if (window != null) startup.AfterDrawnFrame(Scenes.ActiveName);

@@ -13,7 +13,8 @@ public class SaveFolderTests
         var r = GameProcess.Run("--headless", "--frames", "3", "--data-dir", folder);
 
         Assert.True(r.ExitCode == 0, r.Error + r.Output);
-        Assert.Equal(files.Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        // The five saves and the lock that keeps a second game off them.
+        Assert.Equal(files.Append("Rallypoint.lock").Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());
         Assert.All(files, f => Assert.True(new FileInfo(Path.Join(folder, f)).Length > 17, f));
         Assert.DoesNotContain("[error]", r.Error);
         dir.Delete(recursive: true);
