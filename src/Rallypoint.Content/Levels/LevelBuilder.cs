@@ -176,6 +176,8 @@ public static class LevelBuilder
         bar.Material = new Material(ShaderKind.RadialFill);
         bar.SortingOrder = IconOrder + 1;
         icon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        // The first wave's icon is also "Timer1", the name the first level's lesson watches.
+        if (index == 0) new SceneObject("Timer1", icon.Transform);
     }
 
     static void Capture(LevelFile file, ArtCatalogue art)

@@ -41,6 +41,7 @@ public static class BattleUiScene
         ui.backMenu = BattleUiPanels.Confirm(hud, "BackMenu", "hud.back_question", "BackYes", "BackNo", click);
         ui.victoryMenu = BattleUiPanels.Victory(hud, ui, click);
         ui.defeatMenu = BattleUiPanels.Defeat(hud, ui, click);
+        TutorialContent.Build(hud, click);
         ui.fade = Cover(hud);
     }
 
@@ -87,8 +88,22 @@ public static class BattleUiScene
             if (offered is { Count: > 0 } && !offered.Contains(template.Name)) continue;
             var button = SpellButtons.Place(template, hud, new Vector2(x, 100f));
             Dress(button, template.Name == SpellButtons.SupporterName ? "Supporter" : template.Name);
+            if (template.Name == SpellButtons.EliteName) NameEliteSummon(button);
             x += 150f;
         }
+    }
+
+    /// <summary>
+    /// The elite call answers to two names: "Elite" (the reinforcement the level manager unlocks) and "EliteSummon",
+    /// the child holding its highlight, which the first level's lesson watches.
+    /// </summary>
+    static void NameEliteSummon(SceneObject button)
+    {
+        var highlight = button.Transform.Find("Highlight");
+        var summon = RectTransform.Create("EliteSummon", button.Transform);
+        summon.Stretch();
+        summon.Transform.SetSiblingIndex(highlight?.GetSiblingIndex() ?? 0);
+        highlight?.SetParent(summon.Transform, worldPositionStays: false);
     }
 
     /// <summary>Puts the kind's painted icon on a spell button, in colour while usable and greyed while locked.</summary>

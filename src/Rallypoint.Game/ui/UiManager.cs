@@ -135,6 +135,13 @@ public sealed partial class UiManager : Component
     SceneObject? RouteTap(Vector2 pointer)
     {
         UiRaycaster.Raycast(pointer, uiHits);
+        if (uiHits.Count > 0 && uiHits[0].SceneObject.GetComponent<TapBlocker>() != null)
+        {
+            // A lesson's blocking panel in front swallows the tap whole: no event, no build, no cast, no drag.
+            var blocker = uiHits[0].SceneObject;
+            uiHits.Clear();
+            return blocker;
+        }
         if (uiHits.Count > 0)
         {
             SceneObject? icon = null;

@@ -8,10 +8,21 @@ namespace Rallypoint.Content.Art;
 public static class GiftArt
 {
     public const string Balloon = "Gift.Balloon";
+    public const string Arrow = "Tutorial.Arrow";
 
     public static IEnumerable<SpriteJob> Jobs()
     {
         yield return SpriteJob.Centred(Balloon, 150, 220, Draw);
+        yield return SpriteJob.Centred(Arrow, 90, 120, DrawArrow);
+    }
+
+    /// <summary>The lesson's pointer: a fat golden arrow pointing down, with a soft glow.</summary>
+    static void DrawArrow(PaintCanvas c)
+    {
+        Glow(c, V(0, 0), 50, Tone.Hex(0xFFF1B0, 0.45f));
+        var arrow = new PolygonShape(V(-18, 52), V(18, 52), V(18, 2), V(36, 2), V(0, -50), V(-36, 2), V(-18, 2));
+        Part(c, arrow, Tone.Hex(0xF2C24B), 3.5f);
+        Inner(c, new PolygonShape(V(-8, 46), V(0, 46), V(0, -30), V(-20, 6), V(-8, 6)), Tone.Hex(0xFFE9A0));
     }
 
     static void Draw(PaintCanvas c)
