@@ -14,9 +14,9 @@ internal sealed class RainDrawer
     public void Collect()
     {
         effects.Clear();
-        var manager = Engine.Current.SceneManager;
-        for (var i = 0; i < manager.Loaded.Count; i++) Walk(manager.Loaded[i].RootObjects);
-        Walk(manager.Persistent.RootObjects);
+        var loaded = Scenes.Loaded;
+        for (var i = 0; i < loaded.Count; i++) Walk(loaded[i].RootObjects);
+        Walk(Scenes.Persistent.RootObjects);
     }
 
     void Walk(IReadOnlyList<SceneObject> roots)

@@ -43,7 +43,7 @@ internal sealed class WorldDrawer(TextureCache textures, FontLibrary fonts, Cuto
     {
         var sprite = r.Sprite!;
         var g = SpriteGeometry.Of(sprite, r.FlipX, r.FlipY);
-        var m = UiGeometry.World(r.Transform) * view;
+        var m = r.Transform.LocalToWorldMatrix * view;
         var bl = Vector2.Transform(g.BottomLeft, m);
         var tl = Vector2.Transform(g.TopLeft, m);
         var tr = Vector2.Transform(g.TopRight, m);

@@ -50,7 +50,7 @@ public static class LevelBench
         var first = true;
         foreach (var high in (bool[])[false, true])
         {
-            if (!first) EventManager.TriggerEvent("SceneQuit", null, null);
+            if (!first) EventManager.TriggerEvent(GameEvents.SceneQuit, null, null);
             Scenes.Load(scene);
             if (LevelInfo.Current == null)
             {

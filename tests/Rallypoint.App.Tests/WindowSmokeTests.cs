@@ -99,7 +99,7 @@ public class WindowSmokeTests
             var window = "";
             for (var i = 0; i < 100 && window.Length == 0; i++)
             {
-                window = WindowRun.Xdotool("search", "--name", "^Rallypoint$").Split('\n')[0];
+                window = WindowRun.Xdotool("search", "--name", "^" + Platform.GameVersion.Product + " ").Split('\n')[0];
                 if (window.Length == 0) Thread.Sleep(100);
             }
             Assert.False(window.Length == 0, "the game's window did not appear");

@@ -24,7 +24,7 @@ var failed = false;
 
 foreach (var (build, name) in new[] { (true, "victory"), (false, "defeat") })
 {
-    if (!build) EventManager.TriggerEvent("SceneQuit", null, null);
+    if (!build) EventManager.TriggerEvent(GameEvents.SceneQuit, null, null);
     Scenes.Load(scene);
     if (LevelInfo.Current == null)
     {

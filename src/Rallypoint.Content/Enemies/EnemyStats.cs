@@ -1,6 +1,6 @@
 namespace Rallypoint.Content;
 
-/// <summary>The enemy kinds of Enemies/enemies.yaml, by kind name.</summary>
+/// <summary>The enemy kinds of Stats/enemies.yaml, by kind name.</summary>
 public sealed class EnemyStats
 {
     public Dictionary<string, Kind> Kinds { get; set; } = new(StringComparer.Ordinal);

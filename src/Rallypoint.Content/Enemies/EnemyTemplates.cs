@@ -6,7 +6,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Content;
 
 /// <summary>
-/// The enemy templates of Enemies/enemies.yaml, laid out as spawn points expect: the root carries the body on the
+/// The enemy templates of Stats/enemies.yaml, laid out as spawn points expect: the root carries the body on the
 /// "Enemy" layer, the look, the mover, the behaviour (patrol, and attack on what its sensors feel), the damage taker
 /// and the bounty; sensors and features hang below it. Build inside a running engine (the templates carry layers).
 /// </summary>

@@ -64,14 +64,14 @@ public sealed class LevelPilot : Component
     {
         onVictory ??= (_, _) => result ??= "Victory";
         onDefeat ??= (_, _) => result ??= "Defeat";
-        EventManager.StartListening("Victory", onVictory);
-        EventManager.StartListening("Defeat", onDefeat);
+        EventManager.StartListening(GameEvents.Victory, onVictory);
+        EventManager.StartListening(GameEvents.Defeat, onDefeat);
     }
 
     protected override void OnDisable()
     {
-        if (onVictory != null) EventManager.StopListening("Victory", onVictory);
-        if (onDefeat != null) EventManager.StopListening("Defeat", onDefeat);
+        if (onVictory != null) EventManager.StopListening(GameEvents.Victory, onVictory);
+        if (onDefeat != null) EventManager.StopListening(GameEvents.Defeat, onDefeat);
     }
 
     protected override void Start()
@@ -182,7 +182,7 @@ public sealed class LevelPilot : Component
         if (timer.timerIcons.Count == 0 || !timer.timerIcons[0].ActiveSelf) return;
         if (timerStarted && waveCalls == WaveCalls.WhenRoadClear && !(BuildOrderDone && RoadIsClear())) return;
         // The tap a player makes on the timer's icon; one made while the icon still pops is not taken.
-        EventManager.TriggerEvent("UserClick", timer.SceneObject, null);
+        EventManager.TriggerEvent(GameEvents.UserClick, timer.SceneObject, null);
         if (timer.isButtonPressed) timerStarted = true;
     }
 

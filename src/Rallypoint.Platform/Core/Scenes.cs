@@ -26,5 +26,8 @@ public static class Scenes
 
     public static IReadOnlyList<Scene> Loaded => Engine.Current.SceneManager.Loaded;
 
+    /// <summary>The scene that holds the objects kept across loads.</summary>
+    public static Scene Persistent => Engine.Current.SceneManager.Persistent;
+
     public static Scene? GetLoaded(string name) => Engine.Current.SceneManager.Loaded.FirstOrDefault(s => s.Name == name);
 }

@@ -71,6 +71,9 @@ public sealed class Transform
     }
 
     /// <summary>World scale: the product of the local scales up the hierarchy.</summary>
+    /// <summary>Local space to world space as one 2D matrix (for a screen canvas, world space is pixels).</summary>
+    public Matrix3x2 LocalToWorldMatrix => UiGeometry.World(this);
+
     public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
 
     /// <summary>The unit vector this transform's x axis points along in the world.</summary>

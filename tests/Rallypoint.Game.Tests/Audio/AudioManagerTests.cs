@@ -41,8 +41,8 @@ public class AudioManagerTests : UnitBattleTest
     public void Each_scene_starts_its_own_music_and_other_scenes_keep_the_last(string scene, string clip)
     {
         Build();
-        EventManager.TriggerEvent("StartScene", null, "LevelChoose");
-        EventManager.TriggerEvent("StartScene", null, scene);
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "LevelChoose");
+        EventManager.TriggerEvent(GameEvents.StartScene, null, scene);
         Assert.Equal(clip, manager.BGM!.Name);
         Assert.Equal(clip, Music!.Clip.Name);
     }
@@ -52,11 +52,11 @@ public class AudioManagerTests : UnitBattleTest
     {
         Build();
         manager.SetVolume(1f, 0.8f);
-        EventManager.TriggerEvent("StartScene", null, "Level1");
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "Level1");
         var first = Music!;
         Engine.Run(60);
         Time.Scale = 0f;
-        EventManager.TriggerEvent("StartScene", null, "Level1");
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "Level1");
         var second = Music!;
         Assert.NotEqual(first.Id, second.Id);
         Assert.Equal(0f, second.Time);
@@ -74,13 +74,13 @@ public class AudioManagerTests : UnitBattleTest
     {
         Build();
         manager.SetVolume(1f, 0.8f);
-        EventManager.TriggerEvent("StartScene", null, "MainMenu");
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "MainMenu");
         Engine.Run(60);
         manager.SetVolume(1f, changed);
         Assert.True(Music!.Volume <= changed + 1e-4f);
         Engine.Run(200);
         Assert.Equal(changed, Music.Volume, 4);
-        EventManager.TriggerEvent("StartScene", null, "MainMenu");
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "MainMenu");
         Engine.Run(200);
         Assert.Equal(changed, Music.Volume, 4);
     }
@@ -103,7 +103,7 @@ public class AudioManagerTests : UnitBattleTest
         Assert.Equal(0.6f, manager.sePlayer!.defaultSource!.Volume);
         Assert.Equal(0f, manager.musicSource!.Volume);
         Assert.Equal(0.6f, rain.LoopVolume);
-        EventManager.TriggerEvent("StartScene", null, "MainMenu");
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "MainMenu");
         Engine.Run(200);
         Assert.Equal(0f, Music!.Volume);
         manager.SetVolume(0f, 0.5f);
@@ -111,7 +111,7 @@ public class AudioManagerTests : UnitBattleTest
         Assert.Equal(0.5f, Music.Volume, 4);
     }
 
-    SceneObject NewTower()
+    static SceneObject NewTower()
     {
         var o = new SceneObject("Archer");
         o.AddComponent<Tower>();
@@ -119,8 +119,17 @@ public class AudioManagerTests : UnitBattleTest
         return o;
     }
 
-    // Stands in for the tower component of the tower subsystem: the audio manager knows it by its type name.
-    sealed class Tower : Component { }
+    [Fact]
+    public void A_component_that_is_only_named_Tower_sounds_like_the_unit_it_is()
+    {
+        Build();
+        var o = new SceneObject("Lookalike");
+        o.AddComponent<Fixtures.Lookalike.Tower>();
+        o.AddComponent<UnitInfo>();
+        EventManager.TriggerEvent(GameEvents.UserClick, o, null);
+        Engine.Step();
+        Assert.Equal(new[] { "unit" }, Backend.Audio.Started.Select(v => v.Clip.Name));
+    }
 
     [Fact]
     public void Taps_and_battle_events_play_their_sounds()
@@ -128,26 +137,26 @@ public class AudioManagerTests : UnitBattleTest
         Build();
         var unit = new SceneObject("Goblin");
         unit.AddComponent<UnitInfo>();
-        EventManager.TriggerEvent("UserClick", NewTower(), null);
-        EventManager.TriggerEvent("UserClick", null, null);
-        EventManager.TriggerEvent("UserUiClick", null, null);
-        EventManager.TriggerEvent("WaveStart", null, "0");
+        EventManager.TriggerEvent(GameEvents.UserClick, NewTower(), null);
+        EventManager.TriggerEvent(GameEvents.UserClick, null, null);
+        EventManager.TriggerEvent(GameEvents.UserUiClick, null, null);
+        EventManager.TriggerEvent(GameEvents.WaveStart, null, "0");
         Engine.Run(5);
-        EventManager.TriggerEvent("UserClick", unit, null);
-        EventManager.TriggerEvent("UserUiClick", unit, null);
-        EventManager.TriggerEvent("TowerSell", null, null);
+        EventManager.TriggerEvent(GameEvents.UserClick, unit, null);
+        EventManager.TriggerEvent(GameEvents.UserUiClick, unit, null);
+        EventManager.TriggerEvent(GameEvents.TowerSell, null, null);
         Engine.Run(5);
         var played = Backend.Audio.Started.Select(v => v.Clip.Name).ToArray();
         Assert.Equal(new[] { "tower", "wave", "unit", "ui" }, played);
     }
 
     [Theory]
-    [InlineData("Victory", "victory")]
-    [InlineData("Defeat", "defeat")]
+    [InlineData(GameEvents.Victory, "victory")]
+    [InlineData(GameEvents.Defeat, "defeat")]
     public void The_end_of_a_battle_pauses_the_music_and_plays_its_sound(string ending, string clip)
     {
         Build();
-        EventManager.TriggerEvent("StartScene", null, "Level1");
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "Level1");
         var music = Music!;
         EventManager.TriggerEvent(ending, null, null);
         Assert.Equal(VoiceState.Paused, music.State);
@@ -163,7 +172,7 @@ public class AudioManagerTests : UnitBattleTest
         u.Damage.dieSfx = AudioFixture.Clip("scream");
         Engine.Step();
         u.Damage.TakeDamage(10f);
-        EventManager.TriggerEvent("WaveStart", null, "1");
+        EventManager.TriggerEvent(GameEvents.WaveStart, null, "1");
         Engine.Step();
         Assert.Empty(Backend.Audio.Started);
         manager.Enabled = true;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Common;
+using Rallypoint.Common;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Core;

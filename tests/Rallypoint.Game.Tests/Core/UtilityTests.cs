@@ -1,4 +1,4 @@
-using Common;
+using Rallypoint.Common;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Core;

@@ -7,8 +7,9 @@ public sealed class BattleEvents
 {
     public static readonly string[] All =
     [
-        "StartScene", "GamePaused", "WaveStart", "TimerEnd", "UserClick", "UserUiClick", "UnitKilled", "UnitDie",
-        "Captured", "AllEnemiesAreDead", "Victory", "Defeat",
+        GameEvents.StartScene, GameEvents.GamePaused, GameEvents.WaveStart, GameEvents.TimerEnd, GameEvents.UserClick,
+        GameEvents.UserUiClick, GameEvents.UnitKilled, GameEvents.UnitDie, GameEvents.Captured,
+        GameEvents.AllEnemiesAreDead, GameEvents.Victory, GameEvents.Defeat,
     ];
 
     public readonly record struct Entry(string Name, SceneObject? Obj, string? Param, int Frame);

@@ -56,8 +56,8 @@ public abstract class UnitBattleTest : GameTest
             UnitBuilder.EventBus();
             build?.Invoke();
         });
-        EventManager.StartListening("UnitKilled", (o, _) => Killed.Add(o!));
-        EventManager.StartListening("UnitDie", (o, _) => Died.Add(o!));
+        EventManager.StartListening(GameEvents.UnitKilled, (o, _) => Killed.Add(o!));
+        EventManager.StartListening(GameEvents.UnitDie, (o, _) => Died.Add(o!));
     }
 
     /// <summary>Frames for <paramref name="seconds"/> of game time at the fixed step.</summary>

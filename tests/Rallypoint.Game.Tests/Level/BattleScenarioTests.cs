@@ -61,7 +61,7 @@ public class BattleScenarioTests : BattleTest
             // All at one speed, so they arrive in the order they left.
             b.AddToLevel = f => f.SpawnPoints[0].speedRandomizer = 0f;
         });
-        EventManager.StartListening("Captured", (_, _) => attempts.Add(Battle.Level.beforeLooseCounter));
+        EventManager.StartListening(GameEvents.Captured, (_, _) => attempts.Add(Battle.Level.beforeLooseCounter));
         Battle.TapTimer(Backend);
         Assert.True(Engine.RunUntil(() => !Battle.SpawnPoints[0].SceneObject.ActiveSelf, MaxFrames));
 

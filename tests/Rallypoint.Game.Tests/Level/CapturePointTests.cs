@@ -22,7 +22,7 @@ public class CapturePointTests : BattleTest
             b.Attempts = 5;
             b.SpawnWaves = [[new SpawnPoint.Wave { enemies = [runner] }]];
         });
-        EventManager.TriggerEvent("WaveStart", null, "0");
+        EventManager.TriggerEvent(GameEvents.WaveStart, null, "0");
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class CapturePointTests : BattleTest
     {
         var aliveWhenReported = false;
         StartWithRunner();
-        EventManager.StartListening("Captured", (obj, _) => aliveWhenReported = obj!.IsAlive && obj.IsDestroyScheduled);
+        EventManager.StartListening(GameEvents.Captured, (obj, _) => aliveWhenReported = obj!.IsAlive && obj.IsDestroyScheduled);
         Assert.True(RunUntilEvent("Captured", maxFrames: 60 * 10));
         var unit = Events.Last("Captured")!.Value.Obj!;
         Assert.True(aliveWhenReported);
@@ -107,7 +107,7 @@ public class CapturePointTests : BattleTest
         var icon = Battle.CaptureIcon;
         var unit = new SceneObject("Unit");
         unit.Position = icon.Transform.Position + new Vector3(0f, distance, 0f);
-        EventManager.TriggerEvent("Captured", unit, null);
+        EventManager.TriggerEvent(GameEvents.Captured, unit, null);
         var copies = icon.Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(plays ? 1 : 0, copies.Count);
         Engine.Step();
@@ -133,13 +133,13 @@ public class CapturePointTests : BattleTest
         var icon = Battle.CaptureIcon;
         var unit = new SceneObject("Unit");
         unit.Position = icon.Transform.Position;
-        EventManager.TriggerEvent("Captured", unit, null);
+        EventManager.TriggerEvent(GameEvents.Captured, unit, null);
         Engine.Step();
         Assert.Empty(icon.Transform.Children);
         Assert.DoesNotContain(Backend.Audio.Started, v => v.Clip == Chime);
 
         icon.captureFx = still;
-        EventManager.TriggerEvent("Captured", unit, null);
+        EventManager.TriggerEvent(GameEvents.Captured, unit, null);
         Engine.Run(60 * 5);
         Assert.Single(icon.Transform.Children);
         Assert.Single(Backend.Audio.Started, v => v.Clip == Chime);

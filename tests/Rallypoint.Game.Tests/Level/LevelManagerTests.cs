@@ -111,7 +111,7 @@ public class LevelManagerTests : BattleTest
     public void A_capture_costs_one_attempt_or_ten_for_a_boss_never_below_zero(string tag, int attempts, int left, int defeats)
     {
         StartBattle(b => b.Attempts = attempts);
-        EventManager.TriggerEvent("Captured", new SceneObject("Unit") { Tag = tag }, null);
+        EventManager.TriggerEvent(GameEvents.Captured, new SceneObject("Unit") { Tag = tag }, null);
         Assert.Equal(left, Battle.Level.beforeLooseCounter);
         Assert.Equal(left, Battle.Ui.GetDefeatAttempts());
         Assert.Equal(defeats, Events.Count("Defeat"));
@@ -126,11 +126,11 @@ public class LevelManagerTests : BattleTest
             b.Attempts = 2;
             b.SpawnWaves = [[], []];
         });
-        for (var i = 0; i < 4; i++) EventManager.TriggerEvent("Captured", new SceneObject("Unit") { Tag = "Enemy" }, null);
+        for (var i = 0; i < 4; i++) EventManager.TriggerEvent(GameEvents.Captured, new SceneObject("Unit") { Tag = "Enemy" }, null);
         Assert.Equal(0, Battle.Ui.GetDefeatAttempts());
         Assert.Equal(1, Events.Count("Defeat"));
-        EventManager.TriggerEvent("AllEnemiesAreDead", null, null);
-        EventManager.TriggerEvent("AllEnemiesAreDead", null, null);
+        EventManager.TriggerEvent(GameEvents.AllEnemiesAreDead, null, null);
+        EventManager.TriggerEvent(GameEvents.AllEnemiesAreDead, null, null);
         Assert.Equal(0, Events.Count("Victory"));
     }
 
@@ -138,13 +138,13 @@ public class LevelManagerTests : BattleTest
     public void Victory_comes_with_the_last_spawn_point_and_once_won_a_late_capture_costs_nothing()
     {
         StartBattle(b => b.SpawnWaves = [[], []]);
-        EventManager.TriggerEvent("AllEnemiesAreDead", null, null);
+        EventManager.TriggerEvent(GameEvents.AllEnemiesAreDead, null, null);
         Assert.Equal(0, Events.Count("Victory"));
-        EventManager.TriggerEvent("AllEnemiesAreDead", null, null);
+        EventManager.TriggerEvent(GameEvents.AllEnemiesAreDead, null, null);
         Assert.Equal(1, Events.Count("Victory"));
-        EventManager.TriggerEvent("AllEnemiesAreDead", null, null);
+        EventManager.TriggerEvent(GameEvents.AllEnemiesAreDead, null, null);
         Assert.Equal(1, Events.Count("Victory"));
-        EventManager.TriggerEvent("Captured", new SceneObject("Boss") { Tag = "BossEnemy" }, null);
+        EventManager.TriggerEvent(GameEvents.Captured, new SceneObject("Boss") { Tag = "BossEnemy" }, null);
         Assert.Equal(10, Battle.Level.beforeLooseCounter);
         Assert.Equal(0, Events.Count("Defeat"));
     }

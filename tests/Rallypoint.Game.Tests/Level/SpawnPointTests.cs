@@ -17,7 +17,7 @@ public class SpawnPointTests : BattleTest
     /// <summary>Standing enemies, so none walks off to the goal while a wave is measured.</summary>
     static SceneObject Standing() => BattleFixture.EnemyTemplate(s => s.Speed = 0f);
 
-    static void StartWave(int index) => EventManager.TriggerEvent("WaveStart", null, index.ToString());
+    static void StartWave(int index) => EventManager.TriggerEvent(GameEvents.WaveStart, null, index.ToString());
 
     /// <summary>Steps <paramref name="frames"/> frames and answers the game time of every release seen.</summary>
     List<float> Releases(SpawnPoint spawn, int frames)
@@ -120,7 +120,7 @@ public class SpawnPointTests : BattleTest
     {
         var enemy = Standing();
         StartBattle(b => b.SpawnWaves = [[WaveOf(enemy, 2)]]);
-        EventManager.TriggerEvent("WaveStart", null, param);
+        EventManager.TriggerEvent(GameEvents.WaveStart, null, param);
         Engine.Run(120);
         Assert.Empty(Spawn.activeEnemies);
         Assert.False(Spawn.finished);
@@ -131,7 +131,7 @@ public class SpawnPointTests : BattleTest
     {
         var enemy = Standing();
         StartBattle(b => b.SpawnWaves = [[WaveOf(enemy, 1)]]);
-        EventManager.TriggerEvent("WaveStart", null, "first");
+        EventManager.TriggerEvent(GameEvents.WaveStart, null, "first");
         Engine.Step();
         Assert.Single(Spawn.activeEnemies);
     }

@@ -199,7 +199,7 @@ public sealed class LevelBattleTests : LevelTest
         Start("Level" + level, level == 2 ? () => Unlock("Artillery") : null);
         var bossSeenAt = -1f;
         var bossKilledAt = -1f;
-        EventManager.StartListening("UnitKilled", (o, p) =>
+        EventManager.StartListening(GameEvents.UnitKilled, (o, p) =>
         {
             if (o != null && o.Tag == UnitUtility.BossEnemyTag) bossKilledAt = Time.Now;
         });

@@ -14,7 +14,7 @@ public class AdManagerTests : GameTest
             new SceneObject("EventManager").AddComponent<EventManager>();
             ads = AdManager.Create();
         });
-        EventManager.StartListening("AdsDidFinish", (_, p) => finished.Add(p));
+        EventManager.StartListening(GameEvents.AdsDidFinish, (_, p) => finished.Add(p));
         Engine.Step();
         return ads!;
     }

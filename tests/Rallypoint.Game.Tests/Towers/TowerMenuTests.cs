@@ -128,10 +128,10 @@ public class TowerMenuTests : TowerTest
         Assert.False(first.range!.ActiveSelf);
 
         OpenMenu(0);
-        EventManager.TriggerEvent("GamePaused", null, "False");
+        EventManager.TriggerEvent(GameEvents.GamePaused, null, GameEvents.Flag(false));
         Engine.Run(12);
         Assert.True(first.actions.ActiveSelf);
-        EventManager.TriggerEvent("GamePaused", null, "True");
+        EventManager.TriggerEvent(GameEvents.GamePaused, null, GameEvents.Flag(true));
         Engine.Run(12);
         Assert.False(first.actions.ActiveSelf);
     }

@@ -58,8 +58,8 @@ public abstract class TowerTest : BattleTest
         Battle.Load();
         Seed();
         Events.Listen();
-        EventManager.StartListening("UpdateUnitInfo", (o, p) => Events.Entries.Add(new("UpdateUnitInfo", o, p, Time.FrameCount)));
-        foreach (var name in new[] { "TowerBuild", "TowerSell", "TowerMove" })
+        EventManager.StartListening(GameEvents.UpdateUnitInfo, (o, p) => Events.Entries.Add(new(GameEvents.UpdateUnitInfo, o, p, Time.FrameCount)));
+        foreach (var name in new[] { GameEvents.TowerBuild, GameEvents.TowerSell, GameEvents.TowerMove })
         {
             var eventName = name;
             EventManager.StartListening(eventName, (o, p) => Events.Entries.Add(new(eventName, o, p, Time.FrameCount)));

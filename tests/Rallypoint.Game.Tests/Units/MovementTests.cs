@@ -156,8 +156,8 @@ public class MovementTests : UnitBattleTest
         var manager = AudioFixture.Manager();
         map.sfx = AudioFixture.Clip("moo");
         Engine.Step();
-        EventManager.TriggerEvent("UserClick", new SceneObject("Else"), null);
-        EventManager.TriggerEvent("UserUiClick", map.unitInfo!.SceneObject, null);
+        EventManager.TriggerEvent(GameEvents.UserClick, new SceneObject("Else"), null);
+        EventManager.TriggerEvent(GameEvents.UserUiClick, map.unitInfo!.SceneObject, null);
         Assert.Equal(1, Backend.Audio.Started.Count(v => v.Clip.Name == "moo"));
         Assert.NotNull(manager);
     }

@@ -134,7 +134,7 @@ public class ProjectileTests : UnitBattleTest
         template.GetComponent<AoeDamage>()!.explosion = SceneObject.CreateTemplate("Boom");
         var shell = Launch<BulletArrow>(template, target.Transform);
         RunSeconds(0.2f);
-        EventManager.TriggerEvent("SceneQuit", null, null);
+        EventManager.TriggerEvent(GameEvents.SceneQuit, null, null);
         Assert.True(RunUntil(() => !shell.IsAlive, 2f));
         Engine.Step();
         Assert.Equal(1000f, target.currentHitpoints);

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game;
+
+/// <summary>
+/// The rally point of a building place: the places its barracks' defenders hold, and the map of who holds which.
+/// It belongs to the place, so it and its defenders outlive the towers built there. The player moves it within the
+/// tower's range: the move action starts the placing mode, the next world click places it, a UI click cancels.
+/// </summary>
+public sealed class DefendPoint : Component
+{
+    public enum MyState
+    {
+        Inactive = 0,
+        Active = 1,
+    }
+
+    public SceneObject? defendPointTemplate;
+    public SceneObject? defendFlagTemplate;
+    public bool clockwiseDirection = true;
+    public Dictionary<SceneObject, Transform> activeDefenders = new();
+    public SceneObject? activeDefendFlag;
+    public List<Transform> defendPlaces = new();
+    public MyState myState = MyState.Inactive;
+    public BuildingPlace? buildingPlace;
+    public Tower? tower;
+    [NonSerialized] public List<Tween> seqList = new();
+
+    readonly EventListener onClick;
+    readonly EventListener onUiClick;
+    readonly EventListener onUnitDie;
+    readonly EventListener onUnitKilled;
+
+    public DefendPoint()
+    {
+        onClick = UserClick;
+        onUiClick = UserUiClick;
+        onUnitDie = UnitDie;
+        onUnitKilled = UnitKilled;
+    }
+
+    protected override void Awake()
+    {
+        if (defendPointTemplate != null)
+        {
+            foreach (var child in defendPointTemplate.Transform.Children)
+            {
+                var place = Objects.Instantiate(child.SceneObject, Transform);
+                place.Name = child.Name;
+            }
+        }
+        defendPlaces.Clear();
+        foreach (var child in Transform.Children) defendPlaces.Add(child);
+        var place0 = GetComponentInParent<BuildingPlace>(includeInactive: true)?.Transform ?? Transform.Parent;
+        if (place0 != null) LookAtDirection2D(place0.Position - Transform.Position);
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.StartListening(GameEvents.UserClick, onClick);
+        EventManager.StartListening(GameEvents.UserUiClick, onUiClick);
+        EventManager.StartListening(GameEvents.UnitDie, onUnitDie);
+        EventManager.StartListening(GameEvents.UnitKilled, onUnitKilled);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.StopListening(GameEvents.UserClick, onClick);
+        EventManager.StopListening(GameEvents.UserUiClick, onUiClick);
+        EventManager.StopListening(GameEvents.UnitDie, onUnitDie);
+        EventManager.StopListening(GameEvents.UnitKilled, onUnitKilled);
+    }
+
+    public List<Transform> GetDefendPoints() => defendPlaces;
+
+    public List<SceneObject> GetDefenderList() => new(activeDefenders.Keys);
+
+    public Transform? GetFreeDefendPosition()
+    {
+        foreach (var place in defendPlaces)
+        {
+            var held = false;
+            foreach (var taken in activeDefenders.Values)
+            {
+                if (taken != place) continue;
+                held = true;
+                break;
+            }
+            if (!held && place != null && place.SceneObject.IsAlive) return place;
+        }
+        return null;
+    }
+
+    /// <summary>The tower standing on this rally point's building place.</summary>
+    internal Tower? FindTower() =>
+        GetComponentInParent<BuildingPlace>(includeInactive: true)?.GetComponentInChildren<Tower>();
+
+    public void SetVisible(bool enabled)
+    {
+        if (enabled)
+        {
+            if (myState != MyState.Inactive) return;
+            buildingPlace = GetComponentInParent<BuildingPlace>(includeInactive: true);
+            tower = FindTower();
+            if (activeDefendFlag != null) Destroy(activeDefendFlag);
+            foreach (var sequence in seqList) sequence.Kill();
+            seqList.Clear();
+            activeDefendFlag = null;
+            if (defendFlagTemplate != null)
+            {
+                var flag = Objects.Instantiate(defendFlagTemplate, Transform.Position, 0f);
+                activeDefendFlag = flag;
+                var t = flag.Transform;
+                Tween.Sequence()
+                    .Append(t.TweenScale(0f, 0f))
+                    .Append(t.TweenScale(1f, 0.5f))
+                    .SetRealTime()
+                    .SetLink(flag);
+            }
+            myState = MyState.Active;
+        }
+        else
+        {
+            if (myState != MyState.Active) return;
+            myState = MyState.Inactive;
+            tower?.ShowRange(false);
+            if (activeDefendFlag != null) Destroy(activeDefendFlag);
+        }
+    }
+
+    /// <summary>A world click while placing: the point goes there, kept within the tower's range, and the defenders follow.</summary>
+    public void UserClick(SceneObject? obj, string? param)
+    {
+        if (myState != MyState.Active) return;
+        myState = MyState.Inactive;
+        var camera = Camera.Main;
+        if (tower == null || !tower.IsAlive || camera == null) return;
+        var pointer = camera.ScreenToWorldPoint(Input.PointerPosition);
+        var origin = tower.Transform.Position;
+        var offset = new Vector3(pointer.X - origin.X, pointer.Y - origin.Y, 0f);
+        var r = tower.range?.Transform.LocalScale.X ?? 0f;
+        if (offset.LengthSquared() > r * r) offset = offset.LengthSquared() > 0f ? Vector3.Normalize(offset) * r : Vector3.Zero;
+        Transform.Position = origin + offset;
+        LookAtDirection2D(origin - Transform.Position);
+
+        foreach (var defender in GetDefenderList())
+        {
+            if (!defender.IsAlive) continue;
+            var ai = defender.GetComponent<AiBehavior>();
+            var move = defender.GetComponent<AiStateMove>();
+            if (ai != null && move != null) ai.ChangeState(move);
+        }
+
+        if (activeDefendFlag != null && activeDefendFlag.IsAlive)
+        {
+            var t = activeDefendFlag.Transform;
+            t.Position = Transform.Position;
+            seqList.Add(Tween.Sequence()
+                .Append(t.TweenLocalMoveY(2f, 0f).SetRelative())
+                .Append(t.TweenLocalMoveY(-2f, 0.5f).SetRelative().SetEase(Ease.OutBounce))
+                .AppendInterval(1f)
+                .Append(t.TweenScale(0f, 0.5f))
+                .AppendCallback(() => SetVisible(false))
+                .SetLink(activeDefendFlag));
+        }
+        EventManager.TriggerEvent(GameEvents.TowerMove, null, null);
+    }
+
+    /// <summary>Any click on the interface cancels the placing mode.</summary>
+    public void UserUiClick(SceneObject? obj, string? param)
+    {
+        if (myState == MyState.Active) SetVisible(false);
+    }
+
+    public void UnitDie(SceneObject? obj, string? param)
+    {
+        if (obj != null) activeDefenders.Remove(obj);
+    }
+
+    /// <summary>
+    /// A defender that falls frees its place at once, not when its body is gone after the fall: the refill, the
+    /// upgrade take-over and the barracks' stat changes count only the standing. Its post marker goes back in place
+    /// for the next defender.
+    /// </summary>
+    public void UnitKilled(SceneObject? obj, string? param)
+    {
+        if (obj == null || !activeDefenders.Remove(obj)) return;
+        obj.GetComponent<AiStateMove>()?.GiveUpPost();
+    }
+
+    /// <summary>Turns the point to face <paramref name="direction"/>, half a turn round, so its places fan out away from the tower.</summary>
+    public void LookAtDirection2D(Vector3 direction)
+    {
+        var angle = MathF.Atan2(direction.Y, direction.X) * 57.29578f;
+        Transform.Rotation = angle + (clockwiseDirection ? -180f : 180f);
+    }
+}

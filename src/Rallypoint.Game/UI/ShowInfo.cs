@@ -1,0 +1,167 @@
+using System.Globalization;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game;
+
+/// <summary>
+/// The battle's information panel: name, hitpoints and damage of the tapped unit, tower or spell, kept live while it
+/// shows. It must be active when its scene loads; it hides itself on its first frame and stays subscribed while hidden.
+/// </summary>
+public sealed class ShowInfo : Component
+{
+    public Image? unitIcon;
+    public Text? unitName;
+    public Image? primaryIcon;
+    public Text? primaryText;
+    public Image? secondaryIcon;
+    public Text? secondaryText;
+    public string unittype = "";
+    public DamageTaker? damageTaker;
+    public Attack? attack;
+    public DefendersSpawner? defendersSpawner;
+    public SpellActionCopy? spellActionCopy;
+    public SpellActionSequence? spellActionSequence;
+    public SupporterObject? supporterObject;
+
+    [NonSerialized] EventListener? onUserClick;
+    [NonSerialized] bool shown;
+    // The numbers last written, so an unchanged value is not formatted again every frame.
+    [NonSerialized] long shownPrimaryA = long.MinValue, shownPrimaryB = long.MinValue, shownSecondary = long.MinValue;
+
+    protected override void Start()
+    {
+        onUserClick ??= UserClick;
+        EventManager.StartListening(GameEvents.UserClick, onUserClick);
+        EventManager.StartListening(GameEvents.UpdateUnitInfo, onUserClick);
+        Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onUserClick == null) return;
+        EventManager.StopListening(GameEvents.UserClick, onUserClick);
+        EventManager.StopListening(GameEvents.UpdateUnitInfo, onUserClick);
+    }
+
+    public void UserClick(SceneObject? obj, string? param)
+    {
+        Hide();
+        var info = obj?.GetComponentInChildren<UnitInfo>(includeInactive: true);
+        if (obj != null && info != null) Show(obj, info);
+    }
+
+    void Hide()
+    {
+        shown = false;
+        if (unitName != null) unitName.Value = "";
+        ClearValues();
+        unitIcon?.SceneObject.SetActive(false);
+        primaryIcon?.SceneObject.SetActive(false);
+        secondaryIcon?.SceneObject.SetActive(false);
+        SceneObject.SetActive(false);
+    }
+
+    void ClearValues()
+    {
+        if (primaryText != null) primaryText.Value = "";
+        if (secondaryText != null) secondaryText.Value = "";
+        shownPrimaryA = shownPrimaryB = shownSecondary = long.MinValue;
+    }
+
+    void Show(SceneObject obj, UnitInfo info)
+    {
+        unittype = info.unitType;
+        damageTaker = obj.GetComponentInChildren<DamageTaker>(includeInactive: true);
+        attack = obj.GetComponentInChildren<Attack>(includeInactive: true);
+        defendersSpawner = obj.GetComponentInChildren<DefendersSpawner>(includeInactive: true);
+        spellActionCopy = obj.GetComponentInChildren<SpellActionCopy>(includeInactive: true);
+        spellActionSequence = obj.GetComponentInChildren<SpellActionSequence>(includeInactive: true);
+        supporterObject = obj.GetComponentInChildren<SupporterObject>(includeInactive: true);
+        if (info.primaryIcon != null && unitIcon != null)
+        {
+            unitIcon.Sprite = info.primaryIcon;
+            unitIcon.SceneObject.SetActive(true);
+        }
+        if (unitName != null) unitName.Value = string.IsNullOrEmpty(info.unitName) ? obj.Name : info.unitName;
+        ClearValues();
+        primaryIcon?.SceneObject.SetActive(true);
+        secondaryIcon?.SceneObject.SetActive(true);
+        shown = true;
+        SceneObject.SetActive(true);
+        Refill();
+    }
+
+    protected override void Update()
+    {
+        if (shown) Refill();
+    }
+
+    void Refill()
+    {
+        FillDamage();
+        FillHitpoints();
+    }
+
+    static long Nearest(float value) => (long)Math.Round(value, MidpointRounding.ToEven);
+
+    void FillDamage()
+    {
+        switch (unittype)
+        {
+            case "Enemy" or "FlyingEnemy" or "BossEnemy" or "Defender" or "Archer" or "Artillery" or "Magic":
+                if (attack != null) WriteSecondary(Nearest(attack.damage), null, null);
+                break;
+            case "Barracks" or "Elite" or "GateKeeper" or "Tank":
+                if (defendersSpawner != null) WriteSecondary(Nearest(defendersSpawner.attackDamage), null, null);
+                break;
+            case "Supporter":
+                if (supporterObject != null) WriteSecondary(Nearest(supporterObject.supportDamageUpRate * 100f - 100f), "+", "%");
+                break;
+            case "FireStorm":
+                if (spellActionCopy != null) WriteSecondary(Nearest(spellActionCopy.damage), null, null);
+                break;
+            case "StarBurst":
+                if (spellActionSequence != null) WriteSecondary(Nearest(spellActionSequence.damage), null, null);
+                break;
+            default:
+                secondaryIcon?.SceneObject.SetActive(false);
+                break;
+        }
+    }
+
+    void FillHitpoints()
+    {
+        switch (unittype)
+        {
+            case "Enemy" or "FlyingEnemy" or "BossEnemy" or "Defender":
+                if (damageTaker == null) return;
+                if (damageTaker.currentHitpoints <= 0f) damageTaker.currentHitpoints = 0f;
+                WritePrimary(Nearest(damageTaker.currentHitpoints), Nearest(damageTaker.hitpoints));
+                break;
+            case "Barracks" or "Elite" or "GateKeeper" or "Tank":
+                if (defendersSpawner != null) WritePrimary(Nearest(defendersSpawner.hitpoints), long.MinValue + 1);
+                break;
+            default:
+                primaryIcon?.SceneObject.SetActive(false);
+                break;
+        }
+    }
+
+    void WriteSecondary(long value, string? prefix, string? suffix)
+    {
+        if (secondaryText == null || value == shownSecondary) return;
+        shownSecondary = value;
+        secondaryText.Value = prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>"current / maximum", or a single number when <paramref name="maximum"/> is the "no maximum" mark.</summary>
+    void WritePrimary(long current, long maximum)
+    {
+        if (primaryText == null || (current == shownPrimaryA && maximum == shownPrimaryB)) return;
+        shownPrimaryA = current;
+        shownPrimaryB = maximum;
+        primaryText.Value = maximum == long.MinValue + 1
+            ? current.ToString(CultureInfo.InvariantCulture)
+            : current.ToString(CultureInfo.InvariantCulture) + " / " + maximum.ToString(CultureInfo.InvariantCulture);
+    }
+}

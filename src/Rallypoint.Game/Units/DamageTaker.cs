@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game;
+
+/// <summary>
+/// A unit's hitpoints. Every hit and heal goes through <see cref="TakeDamage"/>: hits are randomised, enemies can take
+/// critical hits, a number floats up, the health bar follows, and at zero the unit is reported killed, switched off,
+/// plays its death and is removed. The unit dies once, whatever heals follow.
+/// </summary>
+public sealed class DamageTaker : Component
+{
+    public float damage = 0f;
+    public bool isCriticalDamage = false;
+    public float hitpoints = -1f;
+    public float currentHitpoints;
+    public ProgressBar? healthBar;
+    public bool isTrigger = false;
+    public AudioClip? dieSfx;
+    public SceneObject? uiDamage;
+
+    [NonSerialized] bool dying;
+
+    /// <summary>True from the killing hit on: the death sequence runs and no second death can start.</summary>
+    public bool IsDying => dying;
+
+    protected override void Awake()
+    {
+        currentHitpoints = hitpoints;
+        healthBar ??= GetComponentInChildren<ProgressBar>(includeInactive: true);
+    }
+
+    protected override void Start()
+    {
+        if (healthBar == null) return;
+        healthBar.Value = 100f;
+        var widen = hitpoints >= 2000f ? 3f : 1f + hitpoints / 1000f;
+        var s = healthBar.Transform.LocalScale;
+        healthBar.Transform.LocalScale = s with { X = s.X * widen };
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.TriggerEvent(GameEvents.UnitDie, SceneObject, null);
+    }
+
+    /// <summary>A hit (positive) or a heal (zero or negative: the unit gains −<paramref name="_damage"/>, up to its maximum).</summary>
+    public void TakeDamage(float _damage)
+    {
+        damage = _damage;
+        // A dying unit that was healed above 0 still takes no second death.
+        if (_damage > 0f && currentHitpoints > 0f && !dying)
+        {
+            if (Enabled) Hit(_damage);
+        }
+        else
+        {
+            currentHitpoints = MathF.Min(currentHitpoints - _damage, hitpoints);
+        }
+        if (healthBar != null && hitpoints > 0f) healthBar.Value = currentHitpoints * 100f / hitpoints;
+    }
+
+    void Hit(float d)
+    {
+        damage = d * Rng.Range(0.8f, 1.2f);
+        isCriticalDamage = false;
+        if (UnitUtility.IsEnemyTag(Tag) && Rng.Range(1, 10) == 1)
+        {
+            isCriticalDamage = true;
+            damage *= 2f;
+        }
+        if (currentHitpoints > damage)
+        {
+            currentHitpoints -= damage;
+            DisplayDamageNumber();
+            if (isTrigger) SendMessage("OnDamage");
+        }
+        else
+        {
+            currentHitpoints = 0f;
+            DisplayDamageNumber();
+            Die();
+        }
+    }
+
+    public void DisplayDamageNumber()
+    {
+        if (uiDamage == null || UnitUtility.IsAdjustActive) return;
+        var at = healthBar != null && healthBar.IsAlive ? healthBar.Transform.Position : Transform.Position;
+        var number = Objects.Instantiate(uiDamage, at, 0f);
+        var label = number.GetComponentInChildren<Text>(includeInactive: true);
+        var worldLabel = label == null ? number.GetComponentInChildren<WorldText>(includeInactive: true) : null;
+        var text = ((int)damage).ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Value = text;
+        else if (worldLabel != null) worldLabel.Text = text;
+
+        if (isCriticalDamage)
+        {
+            var s = number.Transform.LocalScale;
+            number.Transform.LocalScale = new Vector3(s.X * 1.5f, s.Y * 1.5f, s.Z);
+        }
+        if (NumberColor() is { } color)
+        {
+            if (label != null) label.Color = color;
+            else if (worldLabel != null) worldLabel.Color = color;
+        }
+
+        var rise = isCriticalDamage ? 0.42f : 0.22f;
+        var sequence = Tween.Sequence()
+            .Append(number.Transform.TweenMoveY(at.Y + rise, 0.3f).SetEase(Ease.OutBack));
+        if (label != null) sequence.Append(label.TweenAlpha(0f, 0.3f));
+        else if (worldLabel != null) sequence.Append(worldLabel.TweenAlpha(0f, 0.3f));
+        sequence.OnComplete(() => Destroy(number)).SetLink(number);
+    }
+
+    Color? NumberColor()
+    {
+        if (UnitUtility.IsEnemyTag(Tag)) return isCriticalDamage ? new Color(1f, 0.1f, 0.1f, 1f) : new Color(1f, 0.2f, 0.2f, 1f);
+        if (Tag == UnitUtility.DefenderTag) return new Color(0.25f, 0.8f, 0.8f, 1f);
+        return null;
+    }
+
+    /// <summary>Reports the kill and starts the death sequence; a unit dies only once.</summary>
+    public void Die()
+    {
+        if (dying) return;
+        dying = true;
+        EventManager.TriggerEvent(GameEvents.UnitKilled, SceneObject, null);
+        if (IsAlive && SceneObject.ActiveInHierarchy) StartSequence(DieSequence());
+        else Destroy(SceneObject);
+    }
+
+    IEnumerator DieSequence()
+    {
+        if (dieSfx != null && AudioManager.IsActive) AudioManager.instance!.PlayDie(dieSfx);
+
+        foreach (var c in GetComponentsInChildren<Collider2D>(includeInactive: true)) c.Enabled = false;
+        if (FindOnUnit<AiBehavior>() is { } ai) ai.Enabled = false;
+        if (FindOnUnit<NavAgent>() is { } nav) nav.Enabled = false;
+        if (FindOnUnit<EffectControl>() is { } effects) effects.Enabled = false;
+        // A falling unit fights no more: strikes still winding up are dropped, as they would be with the body gone.
+        foreach (var attack in GetComponentsInChildren<Attack>(includeInactive: true))
+        {
+            attack.StopAllSequences();
+            attack.Enabled = false;
+        }
+
+        var anim = GetComponentInChildren<Animator>(includeInactive: true);
+        if (UnitUtility.FindClip(anim, "Die") is { } clip)
+        {
+            anim!.SetTrigger("die");
+            yield return Wait.Seconds(clip.Length);
+        }
+        Destroy(SceneObject);
+    }
+
+    T? FindOnUnit<T>() where T : class => GetComponent<T>() ?? GetComponentInChildren<T>(includeInactive: true);
+}

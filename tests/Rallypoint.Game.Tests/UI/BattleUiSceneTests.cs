@@ -1,0 +1,111 @@
+using System.Numerics;
+using Rallypoint.Content;
+using Rallypoint.Game.Tests.Fixtures;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.UI;
+
+/// <summary>The game's own battle interface, loaded beside a bare level as every level scene loads it.</summary>
+public class BattleUiSceneTests : BattleTest
+{
+    UiManager ui = null!;
+
+    void Load()
+    {
+        Scenes.Register(BattleUiScene.Name, BattleUiScene.Build);
+        Scenes.Register("Level1", scene =>
+        {
+            RunServices.AddTo(scene);
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.Transform.Position = new Vector3(0f, 0f, -10f);
+            camera.AddComponent<Camera>().OrthographicSize = 5f;
+            var manager = new SceneObject("LevelManager");
+            manager.AddComponent<WavesInfo>().wavesTimeouts = [5f, 5f];
+            var level = manager.AddComponent<LevelManager>();
+            level.levelUiSceneName = BattleUiScene.Name;
+            level.goldAmount = 250;
+            level.defeatAttempts = 10;
+            new SceneObject("WavesTimer").AddComponent<WavesTimer>();
+        });
+        Scenes.Load("Level1");
+        Events.Listen();
+        Engine.Step();
+        ui = Objects.FindByType<UiManager>()!;
+    }
+
+    [Fact]
+    public void Every_button_is_an_action_icon_that_sends_a_command_and_the_manager_is_wired()
+    {
+        Load();
+        Assert.Equal("Boot", ui.exitSceneName);
+        Assert.Equal(250, ui.GetGold());
+        Assert.Equal(10, ui.GetDefeatAttempts());
+        Assert.NotNull(SceneObject.Find("TotalWaves")?.GetComponent<Text>());
+        Assert.NotNull(SceneObject.Find("CurrentWave")?.GetComponent<Text>());
+        Assert.Equal(3, ui.starList.Count);
+        Assert.NotNull(ui.settingMenu!.GetComponent<VolumeControl>());
+        Assert.NotNull(ui.coinText_victory);
+        Assert.NotNull(ui.coinAdButton_defeat);
+        Assert.NotNull(ui.fade);
+
+        var buttons = Objects.FindAllByType<Button>(includeInactive: true);
+        string[] commands =
+        [
+            "Speed", "Setting", "SoundMuteOn", "SoundMuteOff", "MusicMuteOn", "MusicMuteOff", "ShowRestartMenu", "ShowBackMenu",
+            "Resume", "RestartYes", "RestartNo", "BackYes", "BackNo", "ShowAdAtVictory", "ShowAdAtDefeat",
+        ];
+        Assert.Equal(commands.Order(), buttons.Select(b => b.GetComponent<ButtonHandler>()?.buttonName ?? "").Distinct().Order());
+        foreach (var button in buttons)
+        {
+            Assert.True(button.SceneObject.CompareTag("ActionIcon"), button.SceneObject.Name);
+            Assert.False(string.IsNullOrEmpty(button.GetComponent<ButtonHandler>()?.buttonName), button.SceneObject.Name);
+        }
+        foreach (var spell in new[] { "FireStorm", "StarBurst", "Booster", "Elite", "SubSpell1" })
+            Assert.True(SceneObject.Find(spell)?.CompareTag("ActionIcon") ?? false, spell);
+    }
+
+    [Fact]
+    public void A_click_on_the_settings_button_pauses_and_a_victory_shows_its_stars_on_the_panel()
+    {
+        Load();
+        Engine.Run(40);
+        var settings = SceneObject.Find("SettingButton")!;
+        Backend.Script.Tap(ScreenPixel(settings));
+        Engine.Run(20);
+        Assert.True(ui.paused);
+        Assert.True(ui.settingMenu!.ActiveSelf);
+
+        EventManager.TriggerEvent(GameEvents.ButtonPressed, null, "Resume");
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
+        Engine.Run(60 * 6);
+        Assert.True(ui.victoryMenu!.ActiveSelf);
+        Assert.Equal(3, ui.starList.Count(s => s.SceneObject.ActiveSelf));
+        Assert.Equal(DataManager.instance!.levelUp.coin.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.coinText_victory!.Value);
+    }
+
+    [Theory]
+    [InlineData("TopBar")]
+    [InlineData("GoldAmount")]
+    [InlineData("InfoPanel")]
+    public void A_tap_on_the_top_bar_or_the_shown_info_panel_stays_in_the_interface(string part)
+    {
+        Load();
+        Engine.Run(40);
+        EventManager.TriggerEvent(GameEvents.UpdateUnitInfo, SceneObject.Find("FireStorm"), null);
+        Engine.Step();
+        var panel = SceneObject.Find("InfoPanel")!;
+        Assert.True(panel.ActiveSelf);
+        var before = Events.Count("UserClick");
+        Backend.Script.Tap(ScreenPixel(SceneObject.Find(part)!));
+        Engine.Run(3);
+        Assert.Equal(before, Events.Count("UserClick"));
+        Assert.True(Events.Count("UserUiClick") > 0);
+        Assert.True(panel.ActiveSelf);
+    }
+
+    static Vector2 ScreenPixel(SceneObject obj)
+    {
+        var rect = obj.GetComponent<RectTransform>()!.ScreenRect;
+        return rect.Center;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Rallypoint.Game.Tests.Fixtures;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.UI;
+
+public class ControlsTests : ResultTest
+{
+    static readonly Vector2 ButtonPixel = new(1600f, 900f);
+    VolumeControl volume = null!;
+    SceneObject soundOff = null!, musicOff = null!;
+    SpeedButton speed = null!;
+    Sprite standard = null!, high = null!;
+
+    void Build(Action<BattleFixture>? more = null) => StartWithPanels(b =>
+    {
+        b.Audio = true;
+        b.AddToUi += f =>
+        {
+            var panel = f.Ui.settingMenu!;
+            volume = panel.AddComponent<VolumeControl>();
+            volume.sound = RectTransform.Create("Sound", panel.Transform).SceneObject.AddComponent<Slider>();
+            volume.music = RectTransform.Create("Music", panel.Transform).SceneObject.AddComponent<Slider>();
+            soundOff = RectTransform.Create("SoundMuteOff", panel.Transform).SceneObject;
+            musicOff = RectTransform.Create("MusicMuteOff", panel.Transform).SceneObject;
+            volume.soundMuteOffButton = soundOff;
+            volume.musicMuteOffButton = musicOff;
+
+            var icon = RectTransform.Create("SpeedButton", f.Hud.Transform).SceneObject;
+            speed = icon.AddComponent<SpeedButton>();
+            speed.speedIcon = icon.AddComponent<Image>();
+            standard = new Sprite("x1", new Texture("x1", 2, 2), 0f, 0f, 2f, 2f, new Vector2(0.5f, 0.5f), 100f);
+            high = new Sprite("x2", new Texture("x2", 2, 2), 0f, 0f, 2f, 2f, new Vector2(0.5f, 0.5f), 100f);
+            speed.speed_standard = standard;
+            speed.speed_high = high;
+        };
+        more?.Invoke(b);
+    });
+
+    GameConfigurations SavedConfigs() =>
+        NrbfReader.Read<GameConfigurations>(File.ReadAllBytes(SaveLocation.PathOf(DataManager.instance!.gameConfigsFile)));
+
+    float SoundVolume => Battle.Sound!.sePlayer!.defaultSource!.Volume;
+
+    [Fact]
+    public void The_stored_volumes_and_mutes_are_applied_on_the_first_frame_and_every_change_is_saved()
+    {
+        Build(b => b.BeforeFirstFrame = _ =>
+        {
+            var c = DataManager.instance!.configs;
+            c.soundVolume = 0.3f;
+            c.musicVolume = 0.7f;
+            c.isMusicMute = true;
+        });
+        Engine.Step();
+        Assert.Equal(0.3f, volume.sound!.Value);
+        Assert.Equal(0.7f, volume.music!.Value);
+        Assert.True(musicOff.ActiveSelf);
+        Assert.False(soundOff.ActiveSelf);
+        Assert.Equal(0.3f, SoundVolume);
+
+        volume.sound.Value = 0.6f;
+        Assert.Equal(0.6f, SavedConfigs().soundVolume);
+        Assert.Equal(0.6f, SoundVolume);
+
+        Press("Setting");
+        Press("SoundMuteOn");
+        var muted = SavedConfigs();
+        Assert.True(muted.isSoundMute);
+        // The slider keeps its value; only what is played goes silent.
+        Assert.Equal(0.6f, muted.soundVolume);
+        Assert.Equal(0f, SoundVolume);
+        Assert.True(soundOff.ActiveSelf);
+
+        Press("SoundMuteOff");
+        Press("MusicMuteOff");
+        var lifted = SavedConfigs();
+        Assert.False(lifted.isSoundMute);
+        Assert.False(lifted.isMusicMute);
+        Assert.Equal(0.6f, SoundVolume);
+        Assert.False(musicOff.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_speed_toggle_switches_speeds_does_nothing_while_paused_and_follows_a_resume()
+    {
+        Build();
+        Press("Speed");
+        Assert.Equal(1.5f, Time.Scale);
+        Assert.Same(high, speed.speedIcon!.Sprite);
+        Press("Speed");
+        Assert.Equal(1f, Time.Scale);
+        Press("Speed");
+
+        Press("Setting");
+        Press("Speed");
+        Assert.Equal(0f, Time.Scale);
+        Press("Resume");
+        Engine.Step();
+        Assert.Equal(1f, Time.Scale);
+        Assert.Same(standard, speed.speedIcon.Sprite);
+        Press("Speed");
+        Assert.Equal(1.5f, Time.Scale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tapped_hud_button_sends_its_command_after_its_press_with_one_click(bool ownSound)
+    {
+        var click = AudioClip.FromFunction("click", 0.05f, 8000, _ => 0f);
+        // A button with a sound of its own still plays it; only the same click is not doubled.
+        var sound = ownSound ? AudioClip.FromFunction("bell", 0.05f, 8000, _ => 0f) : click;
+        SceneObject button = null!;
+        Build(b => b.AddToUi += f =>
+        {
+            button = HudPanels.ButtonOn(f.Hud.Transform, "ShowRestart", "ShowRestartMenu");
+            var rect = button.GetComponent<RectTransform>()!;
+            rect.SetAnchors(Vector2.Zero, Vector2.Zero);
+            rect.AnchoredPosition = ButtonPixel;
+            button.GetComponent<ButtonHandler>()!.audioClip = sound;
+            f.Sound!.uiClick = click;
+        });
+        var pressed = new List<(SceneObject? Obj, string? Param, int Frame)>();
+        EventManager.StartListening(GameEvents.ButtonPressed, (o, p) => pressed.Add((o, p, Time.FrameCount)));
+        var started = Backend.Audio.Started.Count;
+        var tapFrame = Time.FrameCount;
+
+        Backend.Script.Tap(ButtonPixel);
+        Engine.Run(30);
+
+        var command = Assert.Single(pressed);
+        Assert.Equal("ShowRestartMenu", command.Param);
+        Assert.Same(button, command.Obj);
+        // A press animation first, then the click: the command comes a few frames after the tap.
+        Assert.True(command.Frame - tapFrame >= 3, $"command {command.Frame - tapFrame} frames after the tap");
+        Assert.True(Ui.restartMenu!.ActiveSelf);
+        Assert.Equal(1, Backend.Audio.Started.Skip(started).Count(v => v.Clip.Name == "click"));
+        Assert.Equal(ownSound ? 1 : 0, Backend.Audio.Started.Skip(started).Count(v => v.Clip.Name == "bell"));
+    }
+}
