@@ -71,6 +71,7 @@ public sealed class TutorialManager_Level1 : Component
     [NonSerialized] readonly List<SceneObject> hiddenDefenders = new();
     [NonSerialized] double blockedUntil = double.NegativeInfinity;
     [NonSerialized] bool settingsHeld;
+    [NonSerialized] WavesTimer? waveTimer;
 
     /// <summary>True from the lesson's first step until it has given the settings back.</summary>
     public bool IsRunning => isDoTutorial && phase > 0 && phase <= (int)PhaseIdx.End_Tutorial;
@@ -91,6 +92,8 @@ public sealed class TutorialManager_Level1 : Component
 
     IEnumerator OfferLesson()
     {
+        // The balancing player plays the level by itself: no one to teach.
+        if (DataManager.instance is { isAdjustActive: true }) yield break;
         yield return Localisation.Current.WaitForInitialisation();
         if (tutorialMenu != null) Common.Utility.OpenMenu(tutorialMenu, null, MenuTime, 1f);
     }
@@ -216,7 +219,8 @@ public sealed class TutorialManager_Level1 : Component
                 SetSettings(true);
                 break;
             case PhaseIdx.End_Tutorial:
-                if (startTimerButton != null && startTimerButton.IsAlive && startTimerButton.ActiveInHierarchy) return;
+                // The icon is gone only for a moment when the next wait is short, so the running timer counts as called too.
+                if (startTimerButton != null && startTimerButton.IsAlive && startTimerButton.ActiveInHierarchy && !WaveCalled()) return;
                 if (startTimerButton == null || !startTimerButton.IsAlive) Report("startTimerButton");
                 DisplayUntouchPanel(0.5f);
                 Close(startTimer_ClickExp);
@@ -224,6 +228,12 @@ public sealed class TutorialManager_Level1 : Component
                 phase++;
                 break;
         }
+    }
+
+    bool WaveCalled()
+    {
+        waveTimer ??= FindByType<WavesTimer>();
+        return waveTimer is { isWaveTimerActive: true };
     }
 
     void LookUp()

@@ -24,13 +24,23 @@ public abstract class LevelTest : BattleTest
     protected Camera Camera => Camera.Main!;
 
     /// <summary>Registers the game's scenes, loads <paramref name="scene"/> and steps its first frame.</summary>
-    protected void Start(string scene, Action? beforeFirstFrame = null)
+    protected void Start(string scene, Action? beforeFirstFrame = null, bool lessons = false)
     {
         GameContent.RegisterScenes();
         Scenes.Load(scene);
+        // A battle test plays as a returning player: the first level's lesson declined, the start explanations seen.
+        if (!lessons) SkipLessons(scene);
         beforeFirstFrame?.Invoke();
         Events.Listen();
         Engine.Step();
+    }
+
+    static void SkipLessons(string scene)
+    {
+        if (SceneObject.Find(TutorialContent.ManagerName) is { } lesson && lesson.GetComponent<TutorialManager_Level1>() != null) Objects.Destroy(lesson);
+        if (DataManager.instance is not { } data) return;
+        data.progress.tutorial[scene] = true;
+        data.SaveAllDataFile();
     }
 
     /// <summary>Seeds the save slot through the data manager, as the balancing player does: the given kinds unlocked and released.</summary>
