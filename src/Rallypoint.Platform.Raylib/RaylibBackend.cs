@@ -184,6 +184,30 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// Shows a plain message in the window, for a start that cannot go on (a player who started the game from a menu
+    /// sees no terminal), until the window is closed or <paramref name="seconds"/> have passed.
+    /// </summary>
+    public void ShowNotice(string text, double seconds)
+    {
+        if (!open) return;
+        var clock = Stopwatch.StartNew();
+        var lines = text.Split('\n');
+        while (!RL.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(28, 32, 40, 255));
+            const int size = 22;
+            var top = (RL.GetScreenHeight() - lines.Length * (size + 8)) / 2;
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var width = RL.MeasureText(lines[i], size);
+                RL.DrawText(lines[i], (RL.GetScreenWidth() - width) / 2, top + i * (size + 8), size, new Raylib_cs.Color(236, 230, 214, 255));
+            }
+            RL.EndDrawing();
+        }
+    }
+
     public void Dispose()
     {
         if (!open) return;

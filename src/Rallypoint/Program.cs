@@ -24,13 +24,6 @@ StartupWork.Begin(options);
 if (options.Seed is { } seed) Rng.Seed(seed);
 if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
 using var benchSaves = LevelBench.UseTemporarySaves(options);
-CrashReport.Install(() => SaveLocation.Directory, () => Scenes.ActiveName);
-using var folderLock = DataFolderLock.TryAcquire(SaveLocation.Directory, out var lockRefusal);
-if (folderLock == null)
-{
-    Console.Error.WriteLine($"Rallypoint: {lockRefusal}.");
-    return DataFolderLock.ExitCode;
-}
 
 // The benchmark measures drawing, so it needs the window; a headless benchmark would time nothing.
 var headless = options.Headless && !options.BenchRender;
@@ -51,6 +44,16 @@ if (!Scenes.Exists(first))
     Console.Error.WriteLine($"Rallypoint: unknown scene '{first}'. Known: {string.Join(", ", Scenes.Registered.Order())}");
     window?.Dispose();
     return 2;
+}
+CrashReport.Install(() => SaveLocation.Directory, () => Scenes.ActiveName);
+// Taken before the first scene touches a save file.
+using var folderLock = DataFolderLock.TryAcquire(SaveLocation.Directory, out var lockRefusal);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"Rallypoint: {lockRefusal}.");
+    window?.ShowNotice("Rallypoint is already running on this data folder.\nClose the other game first: two games would overwrite each other's saves.", 8);
+    window?.Dispose();
+    return DataFolderLock.ExitCode;
 }
 // A level file is outside input: headless, a broken one ends the run with its message and exit code 3; in the
 // window the level scene itself logs it and goes back to the boot scene's choice, which shows it.

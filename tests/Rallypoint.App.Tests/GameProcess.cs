@@ -17,6 +17,7 @@ public static class GameProcess
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (!dllGiven) info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        Isolate(info);
         if (env != null) foreach (var (k, v) in env) info.Environment[k] = v;
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -28,4 +29,11 @@ public static class GameProcess
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>
+    /// A game started without --data-dir saves into a data home of its own, never into the user's folder, where
+    /// another game would hold the lock and the test would leave saves behind.
+    /// </summary>
+    public static void Isolate(ProcessStartInfo info) =>
+        info.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("rallypoint-home-").FullName;
 }

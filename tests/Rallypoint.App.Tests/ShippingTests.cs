@@ -109,7 +109,8 @@ public class ShippingTests
         var game = Start("--scene", "Level1", "--data-dir", data);
         try
         {
-            WaitFor(() => WindowTree().Contains("\"" + GameVersion.Title + "\""), "a window titled " + GameVersion.Title);
+            WaitFor(() => game.HasExited || WindowTree().Contains("\"" + GameVersion.Title + "\""), "a window titled " + GameVersion.Title);
+            Assert.False(game.HasExited, $"the game ended with code {(game.HasExited ? game.ExitCode : 0)} before its window was seen");
         }
         finally
         {
@@ -123,6 +124,7 @@ public class ShippingTests
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameProcess.Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        GameProcess.Isolate(info);
         var p = Process.Start(info)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };

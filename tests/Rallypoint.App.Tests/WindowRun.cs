@@ -20,6 +20,7 @@ public static class WindowRun
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(GameProcess.Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        GameProcess.Isolate(info);
         var p = Process.Start(info)!;
         return (p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
     }

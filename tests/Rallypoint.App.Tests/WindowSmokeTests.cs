@@ -93,7 +93,8 @@ public class WindowSmokeTests
     [WindowFact(needsXdotool: true)]
     public void A_click_in_the_window_hits_the_button_drawn_under_it()
     {
-        var (process, stdout, _) = WindowRun.Start("--scene", "Showcase", "--frames", "900");
+        var (process, stdout, _) = WindowRun.Start("--scene", "Showcase", "--frames", "900",
+            "--data-dir", Directory.CreateTempSubdirectory("rallypoint-click-").FullName);
         try
         {
             var window = "";
