@@ -53,7 +53,9 @@ public static class BattleUiScene
         bar.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = bar.Transform;
         var left = new Vector2(0f, 0.5f);
-        Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), "Icon.Gold");
+        var goldIcon = Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), "Icon.Gold");
+        // The purse's icon also answers to "GoldInfo", the name the drifting gift looks up.
+        RectTransform.Create("GoldInfo", goldIcon.Transform).Stretch();
         ui.goldAmount = Label(t, "GoldAmount", left, new Vector2(170f, 0f), new Vector2(150f, 70f), 44f, Gold, TextAlignment.MiddleLeft, value: "0");
         ui.goldInfo = ui.goldAmount.SceneObject;
         Box(t, "AttemptsIcon", left, new Vector2(290f, 0f), new Vector2(62f, 62f), "Icon.Heart");
