@@ -7,6 +7,7 @@ using Rallypoint.Platform;
 using Rallypoint.Platform.Raylib;
 
 var startup = StartupClock.StartAtMain();
+if (BalanceOptions.IsBalance(args)) return BalanceCommand.Run(args);
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {

@@ -121,8 +121,10 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuildTests.Buil
 
         Assert.Equal(Format(rid), ExecutableFormat(bytes));
         Assert.True(File.Exists(Path.Join(folder, windowLibrary)), windowLibrary + " missing");
-        // Single file: no loose game assemblies or runtime beside it.
-        Assert.DoesNotContain(Directory.GetFiles(folder, "*.dll"), f => Path.GetFileName(f) != windowLibrary);
+        // Single file: no loose game assemblies or runtime beside it; native libraries stay beside it as the window's
+        // does (the balancing tool's chart drawing brings the two of SkiaSharp).
+        Assert.DoesNotContain(Directory.GetFiles(folder, "*.dll"), f => Path.GetFileName(f) is var name && name != windowLibrary
+            && name != "libSkiaSharp.dll" && name != "libHarfBuzzSharp.dll");
         foreach (var content in (string[])["Levels/Level1.yaml", "Levels/Level2.yaml", "Localisation/en.json", "Localisation/de.json", "Localisation/fr.json"])
             Assert.Equal(File.ReadAllBytes(Path.Join(Repository.Root, "src", "Rallypoint.Content", content)), File.ReadAllBytes(Path.Join(folder, content)));
     }

@@ -31,6 +31,7 @@ public static class LevelBuilder
         var info = levelObject.AddComponent<LevelInfo>();
         info.levelName = levelName;
         info.file = file;
+        GameLevelUpData.SetLevelGoldFactor(levelName, file.GoldFactor);
         info.enemies = EnemyTemplates.Build(art: art);
 
         var ground = Ground(file, theme, width, height, levelName);

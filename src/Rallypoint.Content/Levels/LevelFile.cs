@@ -16,6 +16,10 @@ public sealed class LevelFile : LevelNode
     public float RoadWidth { get; set; } = 1.1f;
     public int Gold { get; set; } = 300;
     public int Attempts { get; set; } = 20;
+    /// <summary>Multiplier of the enemies' gold bounties in this level; unset, the game's table decides.</summary>
+    public float? GoldFactor { get; set; }
+    /// <summary>The balancing player's aim: this many enemies of each wave reach the gate when the level is tuned.</summary>
+    public int CaptureTarget { get; set; } = 3;
     /// <summary>Enemy kinds a random slot of a wave (written "~") may become.</summary>
     public List<string> AllowedEnemies { get; set; } = [];
     /// <summary>Spell buttons and reinforcements the battle offers (the unlock rules still decide which work).</summary>

@@ -85,6 +85,8 @@ public static partial class LevelLoader
             if (f.Size is not { Count: 2 } || !(f.Size[0] > 0f) || !(f.Size[1] > 0f)) Fail(f, "size must be [width, height], both above 0");
             if (f.Gold < 0) Fail(f, "gold must not be negative");
             if (f.Attempts < 1) Fail(f, "attempts must be at least 1");
+            if (f.GoldFactor is { } factor && !(factor > 0f && float.IsFinite(factor))) Fail(f, "goldFactor must be a number above 0");
+            if (f.CaptureTarget < 0) Fail(f, "captureTarget must not be negative");
             foreach (var kind in f.AllowedEnemies)
                 if (!enemyKinds.Contains(kind)) Fail(f, $"allowedEnemies names an unknown enemy kind '{kind}'");
             foreach (var spell in f.Spells)

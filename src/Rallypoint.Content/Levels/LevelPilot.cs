@@ -23,7 +23,7 @@ public sealed class LevelPilot : Component
     public bool followBuildOrder = true;
     public WaveCalls waveCalls = WaveCalls.WhenRoadClear;
     /// <summary>The build-order step performed next.</summary>
-    public int nextStep;
+    public int nextStep => stepper?.actNum ?? 0;
     /// <summary>"Victory" or "Defeat" once the battle is decided; the pilot stops then.</summary>
     public string? result;
 
@@ -32,8 +32,7 @@ public sealed class LevelPilot : Component
     [NonSerialized] WavesTimer? timer;
     [NonSerialized] List<SpawnPoint> spawners = new();
     [NonSerialized] bool timerStarted;
-    [NonSerialized] TowerAction? pending;
-    [NonSerialized] int pendingStep = -1;
+    [NonSerialized] BuildOrderStepper? stepper;
     [NonSerialized] EventListener? onVictory;
     [NonSerialized] EventListener? onDefeat;
 
@@ -46,7 +45,7 @@ public sealed class LevelPilot : Component
         return pilot;
     }
 
-    public bool BuildOrderDone => level?.file is not { } file || !followBuildOrder || nextStep >= file.BuildOrder.Count;
+    public bool BuildOrderDone => stepper?.Done ?? true;
 
     protected override void Awake()
     {
@@ -79,12 +78,28 @@ public sealed class LevelPilot : Component
         uiManager = FindByType<UiManager>();
         timer = FindByType<WavesTimer>();
         spawners = Objects.FindAllByType<SpawnPoint>(includeInactive: true);
+        if (level?.file != null && followBuildOrder)
+        {
+            stepper = new BuildOrderStepper(ActionListOf(level.file), PlacesOf(level));
+            stepper.Begin();
+        }
     }
+
+    /// <summary>A level file's build order in the balancing player's form.</summary>
+    public static ActionList ActionListOf(LevelFile file)
+    {
+        var list = new ActionList();
+        foreach (var step in file.BuildOrder) list.Add(step.Place, step.Action, step.Param);
+        return list;
+    }
+
+    /// <summary>The level's building places by id, as the build order's place numbers index them.</summary>
+    public static List<SceneObject?> PlacesOf(LevelInfo level) => [.. level.places.Select(p => p?.SceneObject)];
 
     protected override void Update()
     {
         if (result != null || level?.file == null) return;
-        if (followBuildOrder) Build(level.file.BuildOrder);
+        stepper?.Step(uiManager);
         CallWave();
     }
 
@@ -128,53 +143,6 @@ public sealed class LevelPilot : Component
 
     static int NumberOf(string levelName) =>
         levelName.Any(char.IsAsciiDigit) ? Common.Utility.ExtractNumber(levelName) : 0;
-
-    void Build(List<LevelFile.BuildStep> order)
-    {
-        if (nextStep >= order.Count || uiManager == null) return;
-        // Kept while it waits for the gold; a step whose action is not there yet (its tower still going up) is looked
-        // for again next frame.
-        if (pending is not { IsAlive: true } || pendingStep != nextStep)
-        {
-            pending = FindAction(order[nextStep]);
-            pendingStep = nextStep;
-        }
-        if (pending is not { } action || uiManager.GetGold() < action.GetPrice()) return;
-        if (!Perform(action)) return;
-        nextStep++;
-        pending = null;
-    }
-
-    /// <summary>
-    /// The action of a step in the menu of the tower standing on its place: for a first-tier build the build action
-    /// whose template is that tier, otherwise the action named like the step's.
-    /// </summary>
-    TowerAction? FindAction(LevelFile.BuildStep step)
-    {
-        if (level!.Place(step.Place) is not { } place || BuildingPlaces.TowerOn(place)?.actions is not { } menu) return null;
-        var firstTier = step.Action == LevelLoader.BuildAction && step.Param.StartsWith("Lv1 ", StringComparison.Ordinal);
-        foreach (var action in menu.GetComponentsInChildren<TowerAction>(includeInactive: true))
-        {
-            if (firstTier ? action is TowerActionBuild { towerTemplate: { } template } && template.Name == step.Param
-                          : action.Name == step.Action)
-                return action;
-        }
-        return null;
-    }
-
-    /// <summary>Two clicks, choose and confirm, as the balancing player clicks; true when the action took effect.</summary>
-    static bool Perform(TowerAction action)
-    {
-        if (action is TowerActionFeature skill)
-        {
-            var before = skill.featureNumber;
-            skill.Clicked();
-            if (skill.featureNumber == before) skill.Clicked();
-            return skill.featureNumber > before;
-        }
-        // An action left chosen builds on the first click; it must not be clicked again then.
-        return action.Clicked() != null || action.Clicked() != null;
-    }
 
     void CallWave()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Rallypoint.Game;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Content;
@@ -14,6 +15,9 @@ public static partial class LevelScenes
 
     /// <summary>Where the level files live; tests point it at a folder of their own.</summary>
     public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Levels");
+
+    /// <summary>Called with every level scene just built; only a balancing run sets it, to add its player.</summary>
+    public static Action<LevelInfo>? AfterBuild { get; set; }
 
     /// <summary>The last level file that failed to load, as its one-line message; null when none did.</summary>
     public static string? LastError { get; set; }
@@ -38,6 +42,9 @@ public static partial class LevelScenes
 
     public static void Register()
     {
+        // The balancing player reads its build order from the level being played.
+        LevelAdjustManagerComponent.Source = scene =>
+            LevelInfo.Current is { file: { } file } info && info.levelName == scene ? LevelPilot.ActionListOf(file) : null;
         foreach (var n in Numbers())
         {
             var number = n;
@@ -72,6 +79,7 @@ public static partial class LevelScenes
             Scenes.Load(BootScene.Name);
             return;
         }
-        LevelBuilder.Build(NameOf(number), file!);
+        var info = LevelBuilder.Build(NameOf(number), file!);
+        AfterBuild?.Invoke(info);
     }
 }

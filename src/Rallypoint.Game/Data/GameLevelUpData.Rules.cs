@@ -28,6 +28,26 @@ public sealed partial class GameLevelUpData
 
     static readonly Dictionary<string, double> levelGoldFactors = BuildLevelGoldFactors();
 
+    // Factors a level file sets for itself (tuned by the balancing tool), in place of the table's.
+    static readonly Dictionary<string, double> levelGoldOverrides = new(StringComparer.Ordinal);
+
+    /// <summary>Sets (or with null clears) the gold factor level <paramref name="scene"/>'s file gives its enemies' bounties.</summary>
+    public static void SetLevelGoldFactor(string scene, double? factor)
+    {
+        lock (levelGoldOverrides)
+        {
+            if (factor is { } f && double.IsFinite(f) && f > 0) levelGoldOverrides[scene] = f;
+            else levelGoldOverrides.Remove(scene);
+        }
+    }
+
+    static double LevelGoldFactor(string scene)
+    {
+        lock (levelGoldOverrides)
+            if (levelGoldOverrides.TryGetValue(scene, out var own)) return own;
+        return levelGoldFactors.TryGetValue(scene, out var factor) ? factor : 1.0;
+    }
+
     static readonly GameProgressData fallbackProgress = new();
 
     /// <summary>Kinds whose slots are unlocked when a load first creates them: Barracks, Archer, FireStorm, Elite.</summary>
@@ -144,7 +164,7 @@ public sealed partial class GameLevelUpData
         }
         else
         {
-            b *= levelGoldFactors.TryGetValue(scene, out var factor) ? factor : 1.0;
+            b *= LevelGoldFactor(scene);
         }
         var progress = CurrentProgress();
         var divisor = progress.currentBattleMode switch
