@@ -64,7 +64,7 @@ public sealed partial class SceneNameTests : LevelTest
         Assert.NotNull(SceneObject.Find("EliteSummon")!.Transform.Find("Highlight"));
         Assert.Same(SceneObject.Find("Elite"), SceneObject.Find("EliteSummon")!.Transform.Parent!.SceneObject);
         Assert.NotNull(SceneObject.Find("EliteTower")!.GetComponentInChildren<DefendersSpawner>());
-        Assert.NotNull(SceneObject.Find(GodContent.ObjectName)!.GetComponent<God>());
+        Assert.NotNull(SceneObject.Find(GodContent.ObjectName)!.GetComponent<Game.God>());
         Assert.NotNull(SceneObject.Find(AdContent.DisplayerName)!.GetComponent<AdDisplayer>());
         // The first level's lesson, or the level's start explanation.
         Assert.NotNull(SceneObject.Find(TutorialContent.ManagerName));
