@@ -37,6 +37,19 @@ public sealed class DataManager : Component
 
     enum Loaded { Read, Missing, Unavailable }
 
+    // Writes made while a set is open are collected and replaced together when the outermost set closes.
+    int setDepth;
+    readonly List<(string path, byte[] bytes)> pendingSet = new();
+    bool setRefused;
+
+    /// <summary>Says once per run, on screen, that progress is not being saved; later failures are only logged.</summary>
+    bool toldPlayer;
+
+    /// <summary>The notice shown on screen when a save cannot be written.</summary>
+    public const string SaveFailedNotice = "Your progress could not be saved. Check that the save folder can be written to; the log names it.";
+
+    string[] FileNames => [gameDataVersionFile, gameConfigsFile, gameProgressFile, gameLevelUpFile, gameLevelAdjustFile];
+
     /// <summary>Creates a data manager on a new scene object; scene builders call it so that any scene can start a run.</summary>
     public static DataManager Create() => new SceneObject(nameof(DataManager)).AddComponent<DataManager>();
 
@@ -71,10 +84,17 @@ public sealed class DataManager : Component
         {
             instance = this;
             DontDestroyOnLoad(SceneObject);
-            // Every file is rewritten from the loaded, padded records; replacing them in place means that at every
+            // Lives as long as the data manager, so a notice that saving failed shows on every later screen.
+            if (GetComponent<NoticeBanner>() == null) SceneObject.AddComponent<NoticeBanner>();
+            // A save a crash interrupted is completed or thrown away before anything is read.
+            SaveFiles.Recover(SaveLocation.Directory, FileNames);
+            // Every file is rewritten from the loaded, padded records; replacing them as one set means that at every
             // instant each file is either the old or the new one, and a stored data version is kept.
-            LoadAllDataFile();
-            SaveAllDataFile();
+            InOneSet(() =>
+            {
+                LoadAllDataFile();
+                SaveAllDataFile();
+            });
         }
         else
         {
@@ -96,18 +116,19 @@ public sealed class DataManager : Component
         LoadGameLevelAdjust();
     }
 
-    public void SaveAllDataFile()
+    /// <summary>Writes all five files as one set: a crash leaves either all old or all new files.</summary>
+    public void SaveAllDataFile() => InOneSet(() =>
     {
         UpdateGameDataVersion();
         SaveGameConfigs();
         SaveGameProgress();
         SaveGameLevelUp();
         SaveGameLevelAdjust();
-    }
+    });
 
     public void DeleteAllDataFile()
     {
-        foreach (var file in new[] { gameDataVersionFile, gameConfigsFile, gameProgressFile, gameLevelUpFile, gameLevelAdjustFile })
+        foreach (var file in FileNames)
         {
             var path = SaveLocation.PathOf(file);
             SaveFiles.TryDelete(path);
@@ -121,8 +142,11 @@ public sealed class DataManager : Component
         dataNum = num;
         InitializeGameProgress(num);
         InitializeGameLevelup(num);
-        SaveGameProgress();
-        SaveGameLevelUp();
+        InOneSet(() =>
+        {
+            SaveGameProgress();
+            SaveGameLevelUp();
+        });
     }
 
     /// <summary>The stored version is kept as it is; 1.0.0 is written when there is none.</summary>
@@ -130,12 +154,12 @@ public sealed class DataManager : Component
     {
         _dataVersion = new GameDataVersion();
         if (Load<GameDataVersion>(gameDataVersionFile, null, out var stored) == Loaded.Read) _dataVersion = stored!;
-        Save(gameDataVersionFile, _dataVersion);
+        Save(gameDataVersionFile, _dataVersion, null);
     }
 
     public void LoadGameConfigs()
     {
-        switch (Load<GameConfigurations>(gameConfigsFile, null, out var stored))
+        switch (Load<GameConfigurations>(gameConfigsFile, SaveSlots.ClampConfigs, out var stored))
         {
             case Loaded.Read:
                 _configs = stored!;
@@ -145,12 +169,12 @@ public sealed class DataManager : Component
                 _configs.musicVolume = 0.5f;
                 _configs.isSoundMute = false;
                 _configs.isMusicMute = false;
-                Save(gameConfigsFile, _configs);
+                Save(gameConfigsFile, _configs, null);
                 break;
         }
     }
 
-    public void SaveGameConfigs() => Save(gameConfigsFile, _configs);
+    public void SaveGameConfigs() => Save(gameConfigsFile, _configs, null);
 
     public void LoadGameProgress()
     {
@@ -166,7 +190,7 @@ public sealed class DataManager : Component
                     _progress.Add(new GameProgressData());
                     InitializeGameProgress(slot);
                 }
-                Save(gameProgressFile, _progress);
+                Save(gameProgressFile, _progress, CheckProgress);
                 break;
         }
         SaveSlots.PadProgress(_progress, dataNumMax);
@@ -176,7 +200,7 @@ public sealed class DataManager : Component
     public void SaveGameProgress()
     {
         CurrentProgressOrNull?.saveTime = DateTime.Now;
-        Save(gameProgressFile, _progress);
+        Save(gameProgressFile, _progress, CheckProgress);
     }
 
     public void LoadGameLevelUp()
@@ -193,13 +217,13 @@ public sealed class DataManager : Component
                     _levelUp.Add(new GameLevelUpData());
                     InitializeGameLevelup(slot);
                 }
-                Save(gameLevelUpFile, _levelUp);
+                Save(gameLevelUpFile, _levelUp, CheckLevelUp);
                 break;
         }
         SaveSlots.PadLevelUp(_levelUp, dataNumMax);
     }
 
-    public void SaveGameLevelUp() => Save(gameLevelUpFile, _levelUp);
+    public void SaveGameLevelUp() => Save(gameLevelUpFile, _levelUp, CheckLevelUp);
 
     public void LoadGameLevelAdjust()
     {
@@ -213,12 +237,12 @@ public sealed class DataManager : Component
                 _levelAdjust.spawnWeight.Clear();
                 _levelAdjust.priceWeight.Clear();
                 _levelAdjust.enemyWeight.Clear();
-                Save(gameLevelAdjustFile, _levelAdjust);
+                Save(gameLevelAdjustFile, _levelAdjust, null);
                 break;
         }
     }
 
-    public void SaveGameLevelAdjust() => Save(gameLevelAdjustFile, _levelAdjust);
+    public void SaveGameLevelAdjust() => Save(gameLevelAdjustFile, _levelAdjust, null);
 
     /// <summary>Resets slot <paramref name="num"/>'s progress in memory; a slot without an entry is ignored.</summary>
     public void InitializeGameProgress(int num)
@@ -234,16 +258,52 @@ public sealed class DataManager : Component
 
     public void DeleteGameProgress() => InitializeGameProgress(dataNum);
 
+    void CheckProgress(List<GameProgressData> slots) => SaveSlots.CheckProgress(slots, dataNumMax);
+
+    void CheckLevelUp(List<GameLevelUpData> slots) => SaveSlots.CheckLevelUp(slots, dataNumMax);
+
     void PrepareProgress(List<GameProgressData> slots)
     {
-        SaveSlots.CheckProgress(slots);
+        SaveSlots.CheckProgress(slots, dataNumMax);
         SaveSlots.PadProgress(slots, dataNumMax);
+        SaveSlots.ClampProgress(slots, dataNumMax);
     }
 
     void PrepareLevelUp(List<GameLevelUpData> slots)
     {
-        SaveSlots.CheckLevelUp(slots);
+        SaveSlots.CheckLevelUp(slots, dataNumMax);
         SaveSlots.PadLevelUp(slots, dataNumMax);
+        SaveSlots.ClampLevelUp(slots, dataNumMax);
+    }
+
+    /// <summary>Runs <paramref name="saves"/> with their writes collected, then replaces the files as one set.</summary>
+    void InOneSet(Action saves)
+    {
+        setDepth++;
+        try
+        {
+            saves();
+        }
+        finally
+        {
+            if (--setDepth == 0)
+            {
+                var set = pendingSet.ToArray();
+                pendingSet.Clear();
+                // A set is one result: when one of its files may not be written, neither are the others.
+                if (setRefused && set.Length > 0)
+                    Log.Error($"The other {set.Length} save files of the same save are not written either, so that the files stay consistent.");
+                else if (set.Length > 0 && !SaveFiles.TryWriteSet(set)) SaveFailed();
+                setRefused = false;
+            }
+        }
+    }
+
+    void SaveFailed()
+    {
+        if (toldPlayer) return;
+        toldPlayer = true;
+        Notices.Post(SaveFailedNotice);
     }
 
     /// <summary>
@@ -262,6 +322,15 @@ public sealed class DataManager : Component
             case SaveFiles.ReadResult.Failed:
                 unreadable.Add(path);
                 return Loaded.Unavailable;
+            case SaveFiles.ReadResult.NotAFile:
+                // A pipe, a link or a folder where a save should be: kept aside like a damaged file and replaced.
+                if (!SaveFiles.TryKeepAside(path, "it is not a plain file"))
+                {
+                    unreadable.Add(path);
+                    return Loaded.Unavailable;
+                }
+                unreadable.Remove(path);
+                return Loaded.Missing;
         }
         try
         {
@@ -283,12 +352,18 @@ public sealed class DataManager : Component
         }
     }
 
-    void Save(string fileName, object root)
+    /// <summary>
+    /// Encodes one file and checks it the way a load would (<paramref name="check"/> holds the load's limits), so the
+    /// game never writes a file it would refuse at the next start; such a file is not written and the old one stays.
+    /// Inside a set the write waits for the set to close.
+    /// </summary>
+    void Save<T>(string fileName, T root, Action<T>? check) where T : class
     {
         var path = SaveLocation.PathOf(fileName);
         if (unreadable.Contains(path))
         {
             Log.Error($"Save file {path} is left unchanged: it could not be read, and writing it now would lose what it holds.");
+            SaveFailed();
             return;
         }
         byte[] bytes;
@@ -299,8 +374,27 @@ public sealed class DataManager : Component
         catch (Exception e) when (e is NotSupportedException or InvalidCastException)
         {
             Log.Error($"Could not encode save file {path}: {e.Message}");
+            SaveFailed();
             return;
         }
-        SaveFiles.TryWrite(path, bytes);
+        try
+        {
+            var readBack = NrbfReader.Read<T>(bytes);
+            check?.Invoke(readBack);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Save file {path} is not written: the new one would not load ({e.Message}); the old file is kept.");
+            if (setDepth > 0) setRefused = true;
+            SaveFailed();
+            return;
+        }
+        if (setDepth > 0)
+        {
+            pendingSet.RemoveAll(p => p.path == path);
+            pendingSet.Add((path, bytes));
+            return;
+        }
+        if (!SaveFiles.TryWrite(path, bytes)) SaveFailed();
     }
 }

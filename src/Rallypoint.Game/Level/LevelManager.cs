@@ -63,12 +63,13 @@ public sealed class LevelManager : Component
         var spawners = Objects.FindAllByType<SpawnPoint>();
         spawnNumbers = spawners.Count;
         if (spawners.Count == 0) Log.Error("Have no spawners");
+        // The attempts come first: should anything later fail, the battle can still be lost.
+        beforeLooseCounter = defeatAttempts;
+        uiManager?.SetDefeatAttempts(beforeLooseCounter);
         foreach (var spawner in spawners) spawner.randomEnemiesList = allowedEnemies;
         HideLockedObjects();
         uiManager?.SetGold(goldAmount, Vector3.Zero, false);
         AdjustForBattleMode(spawners);
-        beforeLooseCounter = defeatAttempts;
-        uiManager?.SetDefeatAttempts(beforeLooseCounter);
     }
 
     static void HideLockedObjects()
@@ -100,6 +101,9 @@ public sealed class LevelManager : Component
             GameProgressData.BattleMode.Hell => (progress.goldIncreaseRate_Hell, progress.enemyIncreaseRate_Hell),
             _ => (1f, 1f),
         };
+        // Loads bring the rates into range; one set in memory since is held to it here too, so a wave stays a wave.
+        goldRate = SaveSlots.UsableRate(goldRate, 1f);
+        enemyRate = SaveSlots.UsableRate(enemyRate, 1f);
 
         foreach (var spawner in spawners)
             foreach (var wave in spawner.waves)

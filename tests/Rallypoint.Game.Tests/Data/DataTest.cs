@@ -10,6 +10,7 @@ public abstract class DataTest : GameTest
         DataDir = Directory.CreateTempSubdirectory("rallypoint-data-").FullName;
         SaveLocation.Directory = DataDir;
         DataManager.instance = null;
+        Notices.Clear();
     }
 
     protected string DataDir { get; }
@@ -33,6 +34,8 @@ public abstract class DataTest : GameTest
     {
         DataManager.instance = null;
         SaveFiles.BeforeReplace = null;
+        SaveFiles.DiskSeam = null;
+        Notices.Clear();
         SaveLocation.Directory = null;
         try
         {

@@ -55,13 +55,16 @@ public class SaveFileFaultTests : DataTest
 
         var manager = Start();
 
-        foreach (var file in files) Assert.Contains(Log.Errors, e => e.Contains(Path.Join(saves, file)));
+        Assert.Contains(Log.Errors, e => e.Contains(saves) && e.Contains("Could not write save file"));
+        Assert.Equal([DataManager.SaveFailedNotice], Notices.Posted);
         Assert.Equal(3, manager.ProgressSlots.Count);
         Assert.Equal(25, manager.progress.openedLevelList_Normal.Count);
         Assert.Equal(18, manager.levelUp.locklList.Count);
         manager.levelUp.coin = 300;
         manager.SaveAllDataFile();
         Assert.Equal(300, manager.levelUp.coin);
+        // Told once: a run of failed saves does not pile notices on the screen.
+        Assert.Single(Notices.Posted);
     }
 
     [Fact]
@@ -147,8 +150,8 @@ public class SaveFileFaultTests : DataTest
         Assert.False(File.Exists(PathOf("GameProgress.dat.tmp")));
     }
 
-    // The folder refuses new files: by its permissions, or, where they do not bind (running as root), because each
-    // temporary file's name is taken by a folder.
+    // The folder refuses new files: by its permissions, or, where they do not bind (running as root), through the
+    // disk seam, which refuses every write as a read-only folder does.
     IDisposable Unwritable()
     {
         if (!OperatingSystem.IsWindows())
@@ -158,11 +161,8 @@ public class SaveFileFaultTests : DataTest
             if (!CanCreateFileIn(DataDir)) return new Undo(() => { if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(DataDir, mode); });
             File.SetUnixFileMode(DataDir, mode);
         }
-        foreach (var file in files) Directory.CreateDirectory(PathOf(file + ".tmp"));
-        return new Undo(() =>
-        {
-            foreach (var file in files) Directory.Delete(PathOf(file + ".tmp"));
-        });
+        SaveFiles.DiskSeam = (path, _) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        return new Undo(() => SaveFiles.DiskSeam = null);
     }
 
     static bool CanCreateFileIn(string folder)

@@ -75,13 +75,13 @@ public class SaveStreamRobustnessTests : DataTest
         if (type == typeof(List<GameProgressData>))
         {
             var slots = NrbfReader.Read<List<GameProgressData>>(bytes);
-            SaveSlots.CheckProgress(slots);
+            SaveSlots.CheckProgress(slots, 3);
             SaveSlots.PadProgress(slots, 3);
         }
         else if (type == typeof(List<GameLevelUpData>))
         {
             var slots = NrbfReader.Read<List<GameLevelUpData>>(bytes);
-            SaveSlots.CheckLevelUp(slots);
+            SaveSlots.CheckLevelUp(slots, 3);
             SaveSlots.PadLevelUp(slots, 3);
         }
         else if (type == typeof(GameDataVersion)) NrbfReader.Read<GameDataVersion>(bytes);

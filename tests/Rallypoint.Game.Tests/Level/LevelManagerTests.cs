@@ -43,7 +43,11 @@ public class LevelManagerTests : BattleTest
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void A_damaged_enemy_rate_in_the_save_removes_no_enemy_and_leaves_the_pace_alone(float rate)
+    [InlineData(1e5f)]
+    [InlineData(1e9f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_damaged_enemy_rate_in_the_save_neither_adds_nor_removes_enemies_and_leaves_the_pace_alone(float rate)
     {
         var wave = WaveOf(5);
         StartBattle(b =>
@@ -57,6 +61,21 @@ public class LevelManagerTests : BattleTest
         Assert.Equal(1.5f, wave.unitSpawnDelay);
         Assert.Equal(10f, Battle.WavesInfo.wavesTimeouts[0]);
         Assert.Equal(360, Battle.Ui.GetGold());
+        Assert.Equal("10", Battle.AttemptsLabel.Value);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(1e9f)]
+    [InlineData(-3f)]
+    public void A_damaged_gold_rate_in_the_save_leaves_the_starting_gold(float rate)
+    {
+        StartBattle(b =>
+        {
+            b.Mode = Mode.Hell;
+            b.BeforeFirstFrame = _ => DataManager.instance!.progress.goldIncreaseRate_Hell = rate;
+        });
+        Assert.Equal(300, Battle.Ui.GetGold());
     }
 
     [Fact]
