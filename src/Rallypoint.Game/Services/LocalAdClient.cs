@@ -28,6 +28,8 @@ public sealed class LocalAdClient : Component, IAdClient
     [NonSerialized] SceneObject? continueButton;
     [NonSerialized] AdState? chosen;
     [NonSerialized] int nextTip;
+    [NonSerialized] SceneObject? banner;
+    [NonSerialized] LocalisedText? bannerText;
 
     public bool IsReady => true;
 
@@ -47,9 +49,43 @@ public sealed class LocalAdClient : Component, IAdClient
 
     public void Show(string placementId, string adId) => StartSequence(Play(placementId, adId));
 
-    public void ShowBanner(string placementId) => IsBannerShown = true;
+    /// <summary>The banner: a small card in the top right corner with a tip, while shown.</summary>
+    public SceneObject? Banner => banner;
 
-    public void HideBanner() => IsBannerShown = false;
+    public void ShowBanner(string placementId)
+    {
+        IsBannerShown = true;
+        if (banner is not { IsAlive: true }) BuildBanner();
+        if (tips.Count > 0) bannerText!.Key = tips[nextTip++ % tips.Count].key;
+        banner!.SetActive(true);
+    }
+
+    public void HideBanner()
+    {
+        IsBannerShown = false;
+        if (banner is { IsAlive: true, ActiveSelf: true }) banner.SetActive(false);
+    }
+
+    void BuildBanner()
+    {
+        var canvas = Canvas.Create("AdBanner", RenderMode.ScreenSpace, Transform);
+        canvas.SortingOrder = 900;
+        banner = canvas.SceneObject;
+        var card = RectTransform.Create("Card", canvas.Transform);
+        card.SetAnchors(Vector2.One, Vector2.One);
+        card.Pivot = Vector2.One;
+        card.SizeDelta = new Vector2(620f, 150f);
+        card.AnchoredPosition = new Vector2(-20f, -20f);
+        var image = card.SceneObject.AddComponent<Image>();
+        image.Sprite = panelSprite;
+        image.Color = panelSprite == null ? new Color(0.96f, 0.9f, 0.76f) : Color.white;
+        // A banner is a picture, not a control: taps go through to the screen beneath.
+        image.RaycastTarget = false;
+        var text = Label(card.Transform, "Tip", Vector2.Zero, new Vector2(580f, 130f), 22f, new Color(0.28f, 0.17f, 0.09f));
+        bannerText = text.SceneObject.AddComponent<LocalisedText>();
+        bannerText.Key = "ad.tip_default";
+        banner.SetActive(false);
+    }
 
     /// <summary>Ends the card as the "Continue" button does (watched).</summary>
     public void PressContinue()

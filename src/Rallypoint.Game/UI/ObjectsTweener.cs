@@ -18,23 +18,48 @@ public sealed class ObjectsTweener : Component
 
     [NonSerialized] ShineEffect? shine;
     [NonSerialized] Sequence? shining;
+    [NonSerialized] Tween? shaking;
+    [NonSerialized] Tween? breathing;
+    [NonSerialized] Vector2 restPosition;
+    [NonSerialized] Vector3 restScale = Vector3.One;
 
-    protected override void Awake() => shine = GetComponent<ShineEffect>();
+    protected override void Awake()
+    {
+        shine = GetComponent<ShineEffect>();
+        if (GetComponent<RectTransform>() is { } own) restPosition = own.AnchoredPosition;
+        if (obj != null) restScale = obj.Transform.LocalScale;
+    }
 
     protected override void OnEnable()
     {
         if (obj == null) return;
         if (isShake && GetComponent<RectTransform>() is { } own && obj.GetComponent<RectTransform>() is { } target)
         {
+            own.AnchoredPosition = restPosition;
             var to = target.AnchoredPosition + new Vector2(shakeDistance, -shakeDistance);
-            own.TweenAnchoredPosition(to, shakeTime * 0.5f).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetLink(SceneObject);
+            shaking = own.TweenAnchoredPosition(to, shakeTime * 0.5f).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetLink(SceneObject);
         }
         if (isScale)
-            obj.Transform.TweenScale(scaleValue, scaleTime * 0.5f).SetEase(Ease.OutQuart).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetLink(obj);
+        {
+            obj.Transform.LocalScale = restScale;
+            breathing = obj.Transform.TweenScale(scaleValue, scaleTime * 0.5f).SetEase(Ease.OutQuart).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetLink(obj);
+        }
         if (isShine && shine != null) shining = StartSequence(Shine());
     }
 
-    protected override void OnDisable() => StopSequence(shining);
+    /// <summary>
+    /// Stops its own tweens and puts the object back at rest, so hiding and showing a panel again neither piles up
+    /// endless tweens nor lets its rest position drift.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        StopSequence(shining);
+        shaking?.Kill();
+        breathing?.Kill();
+        shaking = breathing = null;
+        if (isShake && GetComponent<RectTransform>() is { } own) own.AnchoredPosition = restPosition;
+        if (isScale && obj != null && obj.IsAlive) obj.Transform.LocalScale = restScale;
+    }
 
     IEnumerator Shine()
     {
