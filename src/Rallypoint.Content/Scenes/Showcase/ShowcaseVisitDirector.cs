@@ -63,7 +63,9 @@ public sealed class ShowcaseVisitDirector : Component
 
     static void DeclineLesson()
     {
-        if (SceneObject.Find(TutorialContent.ManagerName) is { } m && m.GetComponent<TutorialManager_Level1>() != null) Destroy(m);
+        if (Objects.FindByType<TutorialManager_Level1>() is not { } lesson) return;
+        lesson.tutorialMenu?.SetActive(false);
+        Destroy(lesson.SceneObject);
     }
 
     static void StartWaves()
