@@ -11,6 +11,8 @@ public static class GameContent
     public static void RegisterScenes()
     {
         Scenes.Register(BootScene.Name, BootScene.Build);
+        Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        Scenes.Register(LevelChooseScene.Name, LevelChooseScene.Build);
         Scenes.Register(ShowcaseName, scene =>
         {
             RunServices.AddTo(scene);

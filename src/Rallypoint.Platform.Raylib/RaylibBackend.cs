@@ -95,6 +95,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
             if (input.PointerHeld && !RL.IsMouseButtonDown(MouseButton.Left)) input.ReleasePointer(p);
             else input.MovePointer(p);
         }
+        input.TurnWheel(RL.GetMouseWheelMove());
         foreach (var (raylib, ours) in Keys)
         {
             if (RL.IsKeyPressed(raylib)) input.PressKey(ours);

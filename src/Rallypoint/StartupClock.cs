@@ -58,14 +58,15 @@ public sealed class StartupClock
 
     /// <summary>
     /// Call after each drawn frame with the active scene's name: the first time it is a battle, the time is logged
-    /// once as "First battle frame after X.XX s".
+    /// once as "First battle frame after X.XX s" (or "First menu frame …" when the run begins at a menu).
     /// </summary>
     public void AfterDrawnFrame(string activeScene)
     {
-        if (Reported || !IsBattle(activeScene)) return;
+        var battle = IsBattle(activeScene);
+        if (Reported || (!battle && activeScene != MainMenuScene.Name && activeScene != LevelChooseScene.Name)) return;
         Reported = true;
         var inv = CultureInfo.InvariantCulture;
-        Log.Info(string.Format(inv, "First battle frame after {0:0.00} s", SinceProcessStart.TotalSeconds));
+        Log.Info(string.Format(inv, battle ? "First battle frame after {0:0.00} s" : "First menu frame after {0:0.00} s", SinceProcessStart.TotalSeconds));
         var steps = marks.Select(m => string.Format(inv, "{0} at {1:0.00} s", m.What, m.At.TotalSeconds));
         Log.Info(string.Format(inv, "Start-up: Main at {0:0.00} s", beforeMain.TotalSeconds) + string.Concat(steps.Select(s => ", " + s)));
     }

@@ -8,7 +8,7 @@ namespace Rallypoint.App.Tests;
 public class StartupClockTests
 {
     static readonly Dictionary<string, string> Silent = new() { ["RALLYPOINT_NO_AUDIO"] = "1" };
-    static readonly Regex Line = new(@"First battle frame after (\d+\.\d\d) s");
+    static readonly Regex Line = new(@"First (?:battle|menu) frame after (\d+\.\d\d) s");
 
     [Theory]
     [InlineData("Level1", true)]
@@ -43,7 +43,7 @@ public class StartupClockTests
     }
 
     [WindowFact]
-    public void A_battle_started_directly_or_through_the_boot_scene_reports_its_start_up_time_once()
+    public void A_battle_started_directly_or_the_main_menu_through_the_boot_scene_reports_its_start_up_time_once()
     {
         foreach (var scene in new[] { "Level2", "Boot" })
         {

@@ -79,7 +79,8 @@ public static class GameArt
 
     /// <summary>Every sprite drawing of the game, in a fixed order.</summary>
     public static IEnumerable<SpriteJob> Jobs() =>
-        UnitArt.Jobs().Concat(TowerArt.Jobs()).Concat(MapArt.Jobs()).Concat(EffectArt.Jobs()).Concat(IconArt.Jobs()).Concat(UiArt.Jobs());
+        UnitArt.Jobs().Concat(TowerArt.Jobs()).Concat(MapArt.Jobs()).Concat(EffectArt.Jobs()).Concat(IconArt.Jobs()).Concat(UiArt.Jobs())
+            .Concat(MenuScreenArt.Jobs());
 
     /// <summary>Draws a fresh catalogue (tests compare two of them; the game uses <see cref="Load"/>).</summary>
     public static ArtCatalogue Build() => Build(null);

@@ -13,7 +13,7 @@ public static class BattleUiPanels
     static readonly Color Blue = new(0.4f, 0.62f, 0.95f);
     static readonly Color Amber = new(1f, 0.78f, 0.3f);
 
-    static RectTransform Panel(Transform hud, string name, Vector2 size)
+    internal static RectTransform Panel(Transform hud, string name, Vector2 size)
     {
         var panel = Box(hud, name, Middle, Vector2.Zero, size, "Ui.Panel");
         // The panel swallows taps, so a press on its background never reaches the map.
@@ -42,7 +42,7 @@ public static class BattleUiPanels
         return panel.SceneObject;
     }
 
-    static Slider VolumeRow(Transform t, string channel, float y, AudioClip click, out SceneObject? muteOff)
+    internal static Slider VolumeRow(Transform t, string channel, float y, AudioClip click, out SceneObject? muteOff)
     {
         Label(t, channel + "Label", Middle, new Vector2(-200f, y), new Vector2(200f, 60f), 34f, Ink, TextAlignment.MiddleLeft,
             key: "hud." + channel.ToLowerInvariant());
@@ -54,7 +54,7 @@ public static class BattleUiPanels
         return BattleUiParts.Slider(t, channel + "Slider", Middle, new Vector2(170f, y), new Vector2(300f, 44f));
     }
 
-    static void RoundButton(Transform t, string name, string command, Vector2 at, string icon, string key, AudioClip click)
+    internal static void RoundButton(Transform t, string name, string command, Vector2 at, string icon, string key, AudioClip click)
     {
         Button(t, name, command, Middle, at, new Vector2(120f, 120f), icon, Color.white, click);
         Label(t, name + "Caption", Middle, at + new Vector2(0f, -82f), new Vector2(220f, 50f), 30f, Ink, key: key);

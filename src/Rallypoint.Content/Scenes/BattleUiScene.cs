@@ -14,8 +14,8 @@ public static class BattleUiScene
 {
     public const string Name = "LevelUi";
 
-    /// <summary>Where leaving a battle goes: the boot scene picks the battle (or menu) to go on with.</summary>
-    public const string ExitSceneName = BootScene.Name;
+    /// <summary>Where leaving a battle goes: back to the level choice.</summary>
+    public const string ExitSceneName = LevelChooseScene.Name;
 
     static readonly Color BarInk = new(1f, 0.95f, 0.85f);
 
@@ -166,7 +166,7 @@ public static class BattleUiScene
     }
 
     /// <summary>The full-screen cover of scene changes, over everything else and never catching a tap.</summary>
-    static Fade Cover(Transform hud)
+    internal static Fade Cover(Transform hud)
     {
         var rect = RectTransform.Create("Fade", hud);
         rect.Stretch();

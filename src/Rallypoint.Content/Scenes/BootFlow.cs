@@ -5,8 +5,9 @@ using Rallypoint.Platform;
 namespace Rallypoint.Content;
 
 /// <summary>
-/// Goes on to the saved current battle level, or the nearest lower level whose file is present and loads (Level1 at
-/// the least). When a level file has just failed, its message is shown for a few seconds first.
+/// Goes on to the main menu; without one (a test's own set of scenes), to the saved current battle level, or the
+/// nearest lower level whose file is present and loads (Level1 at the least). When a level file has just failed,
+/// its message is shown for a few seconds first.
 /// </summary>
 public sealed class BootFlow : Component
 {
@@ -17,7 +18,15 @@ public sealed class BootFlow : Component
 
     protected override void Start()
     {
-        chosenScene = Choose();
+        if (Scenes.Exists(MainMenuScene.Name))
+        {
+            chosenScene = MainMenuScene.Name;
+            CheckLevels();
+        }
+        else
+        {
+            chosenScene = Choose();
+        }
         if (LevelScenes.LastError is { } error) message = ShowError(error);
         else GoOn();
     }
@@ -50,6 +59,17 @@ public sealed class BootFlow : Component
             Log.Error("Level file failed to load: " + error);
         }
         return null;
+    }
+
+    /// <summary>Reads every level file once, so a broken one is shown (and ends a headless run) before the player gets to it.</summary>
+    static void CheckLevels()
+    {
+        foreach (var n in LevelScenes.Numbers())
+        {
+            if (LevelScenes.TryLoad(n, out _, out var error)) continue;
+            LevelScenes.LastError ??= error;
+            Log.Error("Level file failed to load: " + error);
+        }
     }
 
     /// <summary>

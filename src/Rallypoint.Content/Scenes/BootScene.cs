@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Content;
 
-/// <summary>The first scene: it carries the components that live for the whole run, then moves on to a battle.</summary>
+/// <summary>The first scene: it carries the components that live for the whole run, applies the stored language, then moves on to the main menu.</summary>
 public static class BootScene
 {
     public const string Name = "Boot";

@@ -12,8 +12,10 @@ public static class RunServices
     public static void AddTo(Scene scene)
     {
         new SceneObject("EventManager").AddComponent<EventManager>();
-        DataManager.Create();
+        var data = DataManager.Create();
         var ads = AdManager.Create();
         if (ads.GetComponent<LocalAdClient>() is { } client) AdContent.DressCard(client, Art.GameArt.Load());
+        // The stored language is applied as the run's first scene is built, whichever scene that is.
+        new SceneObject(nameof(StartupLanguage)).AddComponent<StartupLanguage>().data = data;
     }
 }

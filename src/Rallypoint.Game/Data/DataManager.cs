@@ -32,6 +32,9 @@ public sealed class DataManager : Component
     public string gameLevelUpFile = "/GameLevelUp.dat";
     public string gameLevelAdjustFile = "/GameLevelAdjust.dat";
 
+    // Off only while the start-up rewrite runs.
+    [NonSerialized] bool stampProgress = true;
+
     // Paths whose file exists but could not be read: writing them would throw away what they hold.
     readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
 
@@ -90,10 +93,19 @@ public sealed class DataManager : Component
             SaveFiles.Recover(SaveLocation.Directory, FileNames);
             // Every file is rewritten from the loaded, padded records; replacing them as one set means that at every
             // instant each file is either the old or the new one, and a stored data version is kept.
+            // The rewrite is no save of the player's: it keeps slot 0's date of the last real save.
             InOneSet(() =>
             {
                 LoadAllDataFile();
-                SaveAllDataFile();
+                stampProgress = false;
+                try
+                {
+                    SaveAllDataFile();
+                }
+                finally
+                {
+                    stampProgress = true;
+                }
             });
         }
         else
@@ -136,10 +148,19 @@ public sealed class DataManager : Component
         }
     }
 
-    /// <summary>Resets slot <paramref name="num"/>, makes it current and writes the progress and level-up files.</summary>
+    /// <summary>
+    /// Resets slot <paramref name="num"/>, makes it current and writes the progress and level-up files. A deleted
+    /// slot loses its campaign too: its highest opened level goes back to 1 and its one-time explanations are
+    /// forgotten, so a new game on it starts as a new game does.
+    /// </summary>
     public void DeleteData(int num)
     {
         dataNum = num;
+        if (num >= 0 && num < _progress.Count)
+        {
+            _progress[num].maxOpenedLevel = 1;
+            _progress[num].tutorial.Clear();
+        }
         InitializeGameProgress(num);
         InitializeGameLevelup(num);
         InOneSet(() =>
@@ -199,7 +220,7 @@ public sealed class DataManager : Component
     /// <summary>Stamps the current slot with the local time and writes every slot.</summary>
     public void SaveGameProgress()
     {
-        CurrentProgressOrNull?.saveTime = DateTime.Now;
+        if (stampProgress) CurrentProgressOrNull?.saveTime = DateTime.Now;
         Save(gameProgressFile, _progress, CheckProgress);
     }
 

@@ -86,6 +86,34 @@ public sealed partial class GameLevelUpData
     public float GetParameterUpRateWithLevel(string unittype, int level) =>
         unittype != null && kindIndex.TryGetValue(unittype, out var index) ? (float)Math.Pow(upRateBases[index], level) : 1f;
 
+    /// <summary>The kind is released once the highest opened level is above this; 0 for a name that is no kind.</summary>
+    public static int ReleaseAfter(string? name) => name != null && kindIndex.TryGetValue(name, out var index) ? releaseAfter[index] : 0;
+
+    /// <summary>True for the eighteen kind names, spelled exactly.</summary>
+    public static bool IsKindName(string? name) => name != null && kindIndex.ContainsKey(name);
+
+    /// <summary>
+    /// The bonus of kind <paramref name="unittype"/> at <paramref name="level"/> as a whole percentage, truncated: the
+    /// rate is raised to the level in decimal arithmetic, so 1.1² gives exactly 21, not the 20 a binary float would.
+    /// 0 for a name that is no kind or a level below 1; a figure too large for the arithmetic shows as the largest int.
+    /// </summary>
+    public static int BonusPercent(string? unittype, int level)
+    {
+        if (unittype == null || !kindIndex.TryGetValue(unittype, out var index) || level < 1) return 0;
+        var rate = (decimal)upRateBases[index];
+        var factor = 1m;
+        try
+        {
+            for (var i = 0; i < level; i++) factor *= rate;
+            var percent = decimal.Truncate(factor * 100m - 100m);
+            return percent > int.MaxValue ? int.MaxValue : (int)percent;
+        }
+        catch (OverflowException)
+        {
+            return int.MaxValue;
+        }
+    }
+
     /// <summary>The multiplier of a unit at its kind's current level; 1 for an object without unit information.</summary>
     public float GetParameterUpRateWithLevel(SceneObject? obj)
     {

@@ -11,6 +11,8 @@ public static class Input
     public static bool PointerUp => State.PointerUp;
     public static bool PointerHeld => State.PointerHeld;
     public static Vector2 PointerPosition => State.PointerPosition;
+    /// <summary>Mouse-wheel notches turned this frame; positive is up.</summary>
+    public static float WheelDelta => State.WheelDelta;
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKey(Key key) => State.GetKey(key);
 }

@@ -26,6 +26,9 @@ public sealed class InputState
     /// <summary>Pointer movement since the last frame, in pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>Mouse-wheel movement this frame, in notches; positive away from the player (up).</summary>
+    public float WheelDelta { get; private set; }
+
     public bool GetKeyDown(Key key) => down.Contains(key);
 
     public bool GetKeyUp(Key key) => up.Contains(key);
@@ -37,6 +40,7 @@ public sealed class InputState
     {
         PointerDown = PointerUp = false;
         PointerDelta = Vector2.Zero;
+        WheelDelta = 0f;
         down.Clear();
         up.Clear();
     }
@@ -61,6 +65,11 @@ public sealed class InputState
         if (!PointerHeld) return;
         PointerHeld = false;
         PointerUp = true;
+    }
+
+    public void TurnWheel(float notches)
+    {
+        if (float.IsFinite(notches)) WheelDelta += notches;
     }
 
     public void PressKey(Key key)

@@ -38,6 +38,9 @@ public sealed class ScriptedInput
         At(frames + 1, s => s.ReleasePointer(to));
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> on the next frame (positive = up).</summary>
+    public void Wheel(float notches) => At(0, s => s.TurnWheel(notches));
+
     public void Key(Key key)
     {
         At(0, s => s.PressKey(key));

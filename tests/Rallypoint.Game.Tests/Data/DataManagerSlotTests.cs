@@ -27,8 +27,9 @@ public class DataManagerSlotTests : DataTest
             Assert.Equal(25, slot.LevelCount);
             Assert.Empty(slot.openedLevelList_Normal);
             Assert.Empty(slot.starList_Hard);
-            Assert.Equal(6, slot.maxOpenedLevel);
-            Assert.True(slot.tutorial["Level3"]);
+            // The deleted slot's campaign goes too: a new game on it starts at level 1 with every explanation to come.
+            Assert.Equal(1, slot.maxOpenedLevel);
+            Assert.Empty(slot.tutorial);
         }
         foreach (var slot in new[] { manager.LevelUpSlots[1], levelUp[1] })
         {

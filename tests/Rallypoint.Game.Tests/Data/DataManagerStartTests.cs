@@ -102,9 +102,8 @@ public class DataManagerStartTests : DataTest
 
         Assert.Empty(Log.Errors);
         var progress = SaveFixtures.Progress();
-        // Saving stamps the current slot, and only that one, with the time of the save.
-        Assert.NotEqual(progress[0].saveTime, manager.progress.saveTime);
-        progress[0].saveTime = manager.progress.saveTime;
+        // The start-up rewrite is no save of the player's: every slot keeps the date of its last real save.
+        Assert.Equal(progress[0].saveTime, manager.progress.saveTime);
         var expected = new (string file, object root)[]
         {
             ("GameDataVersion.dat", SaveFixtures.Version()),

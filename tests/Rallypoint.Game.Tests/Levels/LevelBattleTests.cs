@@ -11,28 +11,25 @@ public sealed class LevelBattleTests : LevelTest
     [InlineData(1, "Level1")]
     [InlineData(2, "Level2")]
     [InlineData(7, "Level2")]
-    public void The_boot_scene_goes_on_to_the_saved_level_or_the_nearest_lower_one(int saved, string expected)
+    public void Without_a_main_menu_the_boot_scene_chooses_the_saved_level_or_the_nearest_lower_one(int saved, string expected)
     {
         Start(BootScene.Name, () => DataManager.instance!.progress.currentBattleLevel = saved);
-        Engine.Run(3);
 
-        Assert.Equal(expected, Scenes.ActiveName);
-        Assert.Equal(expected, Level.levelName);
+        Assert.Equal(expected, BootFlow.Choose());
     }
 
     [Fact]
-    public void On_a_fresh_save_the_boot_scene_goes_on_to_level_1()
+    public void On_a_fresh_save_the_boot_scene_goes_on_to_the_main_menu()
     {
         Start(BootScene.Name);
         Engine.Run(3);
 
-        Assert.Equal("Level1", Scenes.ActiveName);
-        Assert.NotNull(Objects.FindByType<LevelManager>());
-        Assert.NotNull(Objects.FindByType<UiManager>());
+        Assert.Equal(MainMenuScene.Name, Scenes.ActiveName);
+        Assert.NotNull(Objects.FindByType<MainMenu>());
     }
 
     [Fact]
-    public void A_broken_level_file_sends_the_game_back_to_the_boot_scene_which_shows_it_and_goes_on_to_a_level_that_loads()
+    public void A_broken_level_file_sends_the_game_back_to_the_boot_scene_which_shows_it_and_goes_on_to_the_main_menu()
     {
         var folder = Path.Combine(DataDir, "levels");
         Directory.CreateDirectory(folder);
@@ -46,8 +43,7 @@ public sealed class LevelBattleTests : LevelTest
         var shown = Objects.FindAllByType<Text>().Select(t => t.Value).FirstOrDefault(v => v.Contains("Level2.yaml", StringComparison.Ordinal));
         Assert.NotNull(shown);
 
-        Assert.True(Engine.RunUntil(() => Scenes.ActiveName == "Level1", 60 * 8));
-        Assert.NotNull(LevelInfo.Current);
+        Assert.True(Engine.RunUntil(() => Scenes.ActiveName == MainMenuScene.Name, 60 * 8));
     }
 
     [Fact]

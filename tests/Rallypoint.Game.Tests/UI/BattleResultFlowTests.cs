@@ -29,7 +29,7 @@ public class BattleResultFlowTests : LevelTest
     public void Level1_won_by_its_build_order_shows_and_saves_its_stars_coins_and_the_opened_level()
     {
         StartWithInterface();
-        Assert.Equal(BootScene.Name, ui.exitSceneName);
+        Assert.Equal(LevelChooseScene.Name, ui.exitSceneName);
         var coinsBefore = SavedLevelUp().coin;
         var order = Level.file!.BuildOrder;
         var next = 0;

@@ -37,7 +37,7 @@ public class BattleUiSceneTests : BattleTest
     public void Every_button_is_an_action_icon_that_sends_a_command_and_the_manager_is_wired()
     {
         Load();
-        Assert.Equal("Boot", ui.exitSceneName);
+        Assert.Equal("LevelChoose", ui.exitSceneName);
         Assert.Equal(250, ui.GetGold());
         Assert.Equal(10, ui.GetDefeatAttempts());
         Assert.NotNull(SceneObject.Find("TotalWaves")?.GetComponent<Text>());

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+using static Rallypoint.Content.BattleUiParts;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// The upgrade screen, a panel of the level choice: one panel per kind (named after the kind) with its icon, level,
+/// bonus, level-up and lock buttons, its release cover and its explanation; the coins and the not-enough-coins panel.
+/// </summary>
+public static class UpgradeScreen
+{
+    /// <summary>Kinds the battles have nothing for yet: they show "coming later" and are not sold.</summary>
+    public static readonly string[] ComingLater = ["GateKeeper", "Tank", "SubTower", "SubSpell2", "SubSpell3", "SubReinforce1", "SubReinforce2", "SubReinforce3"];
+
+    const int Columns = 6;
+    static readonly Vector2 PanelSize = new(262f, 236f);
+
+    public static SceneObject Build(Transform canvas, AudioClip click)
+    {
+        var screen = BattleUiPanels.Panel(canvas, "LevelUpMenu", new Vector2(1800f, 1000f));
+        var t = screen.Transform;
+        var levelUp = screen.SceneObject.AddComponent<LevelUp>();
+        var sounds = Sound.GameSounds.Load();
+        levelUp.audioClipLevelUp = sounds.Effect(Sound.SoundNames.LevelUp);
+        levelUp.audioClipLock = sounds.Effect(Sound.SoundNames.Unlock);
+        levelUp.comingLater.AddRange(ComingLater);
+        levelUp.sfx_levelup = Sparkle("LevelUpSparkle", new Color(1f, 0.9f, 0.4f));
+        levelUp.sfx_lock = Sparkle("UnlockSparkle", new Color(0.6f, 1f, 0.7f));
+
+        Label(t, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), 60f, Ink, key: "upgrade.title");
+        levelUp.myCoinText = Coins(t);
+        Button(t, "CloseButton", "ExitLevelUp", new Vector2(1f, 1f), new Vector2(-80f, -75f), new Vector2(100f, 100f), "Icon.Close", Color.white, click);
+
+        var rules = new GameLevelUpData();
+        for (var i = 0; i < GameLevelUpData.KindCount; i++) KindPanel(t, levelUp, rules.GetNameFromIndex(i), i, click);
+        levelUp.lackCoinMenu = MenuParts.Notice(t, "LackCoinMenu", "upgrade.lack_coins", "CloseLackCoin", click);
+        return screen.SceneObject;
+    }
+
+    static Text Coins(Transform t)
+    {
+        var corner = new Vector2(0f, 1f);
+        Box(t, "CoinIcon", corner, new Vector2(110f, -75f), new Vector2(76f, 76f), "Icon.Coin");
+        return Label(t, "MyCoinText", corner, new Vector2(260f, -75f), new Vector2(220f, 76f), 54f, new Color(0.6f, 0.4f, 0.05f), TextAlignment.MiddleLeft, value: "0");
+    }
+
+    /// <summary>A short burst of light at a kind's icon when it is bought or raised.</summary>
+    static SceneObject Sparkle(string name, Color color)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var rt = template.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(180f, 180f);
+        var image = template.AddComponent<Image>();
+        image.Sprite = Sprite(Art.MenuScreenArt.Glow);
+        image.Color = color;
+        image.RaycastTarget = false;
+        var pop = template.AddComponent<ObjectsTweener>();
+        pop.obj = template;
+        pop.isScale = true;
+        pop.scaleValue = 1.6f;
+        pop.scaleTime = 0.5f;
+        return template;
+    }
+
+    public static string IconOf(string kind) => kind switch
+    {
+        "Barracks" or "Archer" or "Artillery" or "Magic" or "Supporter" => $"Action.Build.{kind}",
+        "SubSpell1" => "Icon.Spell.Supporter",
+        "SubTower" => "Action.Build.Barracks.Off",
+        "SubSpell2" => "Icon.Spell.FireStorm.Off",
+        "SubSpell3" => "Icon.Spell.StarBurst.Off",
+        "SubReinforce1" or "SubReinforce2" or "SubReinforce3" => "Icon.Spell.Elite.Off",
+        _ => $"Icon.Spell.{kind}",
+    };
+
+    /// <summary>One kind: everything under a parent named after the kind, which is how the screen finds the kind of a press.</summary>
+    static void KindPanel(Transform screen, LevelUp levelUp, string kind, int index, AudioClip click)
+    {
+        var column = index % Columns;
+        var row = index / Columns;
+        var root = RectTransform.Create(kind, screen);
+        root.SetAnchors(BattleUiParts.Middle, BattleUiParts.Middle);
+        root.SizeDelta = PanelSize;
+        root.AnchoredPosition = new Vector2((column - (Columns - 1) * 0.5f) * (PanelSize.X + 20f), 200f - row * (PanelSize.Y + 30f));
+        var t = root.Transform;
+
+        var panel = Button(t, "Panel", "UnitExp", Middle, Vector2.Zero, PanelSize, Art.MenuScreenArt.Slot, Color.white, click);
+        var pt = panel.Transform;
+        var icon = Box(pt, "ObjectIcon", Middle, new Vector2(-62f, 36f), new Vector2(96f, 96f), IconOf(kind));
+        icon.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
+        Label(pt, "KindName", Middle, new Vector2(0f, 96f), new Vector2(240f, 36f), 26f, Ink, key: "upgrade.kind." + kind);
+        Box(pt, "LvIcon", Middle, new Vector2(26f, 58f), new Vector2(36f, 36f), "Icon.Star");
+        Label(pt, "LvText", Middle, new Vector2(64f, 58f), new Vector2(60f, 34f), 26f, Ink, key: "upgrade.level");
+        Label(pt, "LvTextNum", Middle, new Vector2(104f, 58f), new Vector2(50f, 38f), 32f, new Color(0.7f, 0.2f, 0.15f), value: "1");
+        Box(pt, "AttackIcon", Middle, new Vector2(26f, 16f), new Vector2(36f, 36f), Art.MenuArt.Damage);
+        Label(pt, "AttackText", Middle, new Vector2(70f, 16f), new Vector2(72f, 34f), 22f, Ink, key: "upgrade.bonus");
+        Label(pt, "AttackTextNum", Middle, new Vector2(70f, -14f), new Vector2(120f, 34f), 30f, new Color(0.2f, 0.5f, 0.15f), value: "+0%");
+
+        var lvUp = PriceButton(t, "LvUpButton", "LevelUp", "LvUpCoinText", MenuParts.Green, "Icon.Coin", click);
+        levelUp.lvUpButtonList.Add(lvUp.GetComponent<Platform.Button>()!);
+        var lockButton = PriceButton(t, "LockButton", "Lock", "LockCoinText", MenuParts.Amber, "Action.Locked", click);
+        levelUp.lockButtonList.Add(lockButton.GetComponent<Platform.Button>()!);
+        levelUp.panelButtonList.Add(panel.GetComponent<Platform.Button>()!);
+        levelUp.releaseButtonList.Add(ReleaseCover(t, kind));
+        Explanation(t, kind, click);
+    }
+
+    /// <summary>A buy button with its price: the screen reads the price back from <paramref name="priceName"/>.</summary>
+    static SceneObject PriceButton(Transform t, string name, string command, string priceName, Color tint, string icon, AudioClip click)
+    {
+        var button = Button(t, name, command, Middle, new Vector2(0f, -78f), new Vector2(220f, 64f), "Ui.Button", tint, click);
+        var bt = button.Transform;
+        Box(bt, "Icon", Middle, new Vector2(-68f, 2f), new Vector2(46f, 46f), icon).SceneObject.GetComponent<Image>()!.PreserveAspect = true;
+        Label(bt, priceName, Middle, new Vector2(20f, 2f), new Vector2(130f, 56f), 32f, Color.white, TextAlignment.MiddleLeft, value: "0");
+        return button;
+    }
+
+    /// <summary>The cover of a kind not released yet, saying when it comes; it swallows the presses meant for the panel below.</summary>
+    static Platform.Button ReleaseCover(Transform t, string kind)
+    {
+        var cover = Box(t, "ReleaseCover", Middle, Vector2.Zero, PanelSize + new Vector2(8f, 8f), Art.MenuScreenArt.Cover);
+        cover.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
+        var button = cover.SceneObject.AddComponent<Platform.Button>();
+        var ct = cover.Transform;
+        Box(ct, "Icon", Middle, new Vector2(0f, 40f), new Vector2(84f, 84f), "Action.Locked");
+        var text = Label(ct, "Text", Middle, new Vector2(0f, -50f), new Vector2(240f, 90f), 28f, Cream, key: "upgrade.coming_later");
+        // The kind comes with the victory on this stage, which opens the next one.
+        var opensAfter = GameLevelUpData.ReleaseAfter(kind);
+        if (!ComingLater.Contains(kind) && opensAfter > 0)
+        {
+            var localised = text.SceneObject.GetComponent<LocalisedText>()!;
+            localised.Key = "upgrade.opens_after";
+            localised.SetArguments(opensAfter);
+        }
+        cover.SceneObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>The explanation of a kind, opened by a press on its panel.</summary>
+    static void Explanation(Transform t, string kind, AudioClip click)
+    {
+        var panel = BattleUiPanels.Panel(t, "UnitExpPanel", new Vector2(760f, 420f));
+        panel.SceneObject.AddComponent<UnitExpPanel>();
+        var pt = panel.Transform;
+        Box(pt, "Icon", Middle, new Vector2(-270f, 80f), new Vector2(130f, 130f), IconOf(kind)).SceneObject.GetComponent<Image>()!.PreserveAspect = true;
+        Label(pt, "Name", Middle, new Vector2(60f, 120f), new Vector2(520f, 64f), 46f, Ink, TextAlignment.MiddleLeft, key: "upgrade.kind." + kind);
+        Label(pt, "About", Middle, new Vector2(60f, 10f), new Vector2(540f, 160f), 30f, Ink, TextAlignment.MiddleLeft, key: "upgrade.about." + kind);
+        TextButton(pt, "CloseButton", "ExitUnitExp", Middle, new Vector2(0f, -140f), new Vector2(240f, 90f), MenuParts.Green, "menu.ok", click);
+    }
+}
