@@ -100,4 +100,25 @@ public sealed class UpdateCheckerTests : GameTest
         Assert.Equal(0, store.updates);
         Assert.False(checker.updateRequested);
     }
+
+    [Fact]
+    public void The_main_menu_shows_the_answer_of_the_local_store_under_the_version()
+    {
+        SaveLocation.Directory = Directory.CreateTempSubdirectory("rallypoint-update-").FullName;
+        try
+        {
+            Content.GameContent.RegisterScenes();
+            Scenes.Load(Content.MainMenuScene.Name);
+            Engine.Run(5);
+
+            Assert.Equal(UpdateChecker.NoUpdate, SceneObject.Find("UpdateStatus")!.GetComponent<Text>()!.Value);
+            Assert.NotNull(SceneObject.Find("VersionText"));
+        }
+        finally
+        {
+            DataManager.instance = null;
+            EventManager.instance = null;
+            SaveLocation.Directory = null;
+        }
+    }
 }
