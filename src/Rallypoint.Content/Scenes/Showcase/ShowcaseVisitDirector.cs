@@ -49,7 +49,9 @@ public sealed class ShowcaseVisitDirector : Component
                 if (Objects.FindByType<TutorialManager_Level1>() is not { } lesson) break;
                 if (step == 0 && elapsed > 0.5f)
                 {
+                    // As "Teach me" does.
                     lesson.isDoTutorial = true;
+                    lesson.tutorialMenu?.SetActive(false);
                     step++;
                 }
                 else if (step == 1 && lesson.phase == 1 && lesson.startExp is { ActiveSelf: true } panel && elapsed > 4f)
