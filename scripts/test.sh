@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test: installs what the windowed tests need, runs the suite under a virtual display,
+# Runs every test: installs what the windowed tests need (xdotool drives the click test), runs the suite under a virtual display,
 # and ends with one line "tests: N passed, N failed" counted from the result files.
 set -u
 cd "$(dirname "$0")/.."
@@ -7,6 +7,7 @@ cd "$(dirname "$0")/.."
 missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || missing+=(libgl1-mesa-dri)
 dpkg -s fonts-dejavu-core >/dev/null 2>&1 || missing+=(fonts-dejavu-core)
 command -v xwininfo >/dev/null 2>&1 || missing+=(x11-utils)

@@ -150,7 +150,7 @@ internal sealed unsafe class FontFace : IDisposable
     public Vector2 Measure(string text, float size)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0f)) return Vector2.Zero;
-        float widest = 0f;
+        var widest = 0f;
         var lines = 0;
         var start = 0;
         while (start <= text.Length)

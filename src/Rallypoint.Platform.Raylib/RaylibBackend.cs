@@ -39,13 +39,17 @@ public sealed class RaylibBackend : IBackend, IDisposable
     string? screenshotPath;
     bool open;
 
-    public RaylibBackend(bool benchmark = false)
+    /// <exception cref="NoDisplayException">There is no graphical display to open the window on.</exception>
+    /// <param name="size">The window's size at start; the default size when none is given.</param>
+    public RaylibBackend(bool benchmark = false, (int Width, int Height)? size = null)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
-        RL.InitWindow(DefaultWidth, DefaultHeight, GameVersion.Title);
+        NoDisplayException.ThrowIfNoDisplay();
+        RL.InitWindow(size?.Width ?? DefaultWidth, size?.Height ?? DefaultHeight, GameVersion.Title);
+        if (!RL.IsWindowReady()) throw new NoDisplayException("the window could not be opened on this display");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         RL.SetTargetFPS(benchmark ? 0 : 60);

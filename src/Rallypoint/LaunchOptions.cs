@@ -14,9 +14,14 @@ public sealed class LaunchOptions
     public bool BenchRender { get; private set; }
     public bool Balance { get; private set; }
     public bool Version { get; private set; }
+    /// <summary>The window's size in pixels at start (width, height); none for the default.</summary>
+    public (int Width, int Height)? Window { get; private set; }
+
+    /// <summary>The exit code of a windowed run started where there is no graphical display.</summary>
+    public const int NoDisplayExitCode = 5;
 
     public const string Usage =
-        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--version]";
+        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--version] [--window WxH]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -53,6 +58,10 @@ public sealed class LaunchOptions
                     o.DataDir = Value();
                     if (o.DataDir == null) { error = "--data-dir needs a folder"; return null; }
                     break;
+                case "--window":
+                    if (!TryWindow(Value(), out var size)) { error = "--window needs a size in pixels such as 1024x768 (at least 320x180)"; return null; }
+                    o.Window = size;
+                    break;
                 case "--scene":
                     o.Scene = Value();
                     if (o.Scene == null) { error = "--scene needs a scene name"; return null; }
@@ -63,6 +72,16 @@ public sealed class LaunchOptions
             }
         }
         return o;
+    }
+
+    static bool TryWindow(string? s, out (int, int) size)
+    {
+        size = default;
+        var parts = s?.Split('x');
+        if (parts is not { Length: 2 } || !TryCount(parts[0], out var w) || !TryCount(parts[1], out var h) || w < 320 || h < 180 || w > 16384 || h > 16384)
+            return false;
+        size = (w, h);
+        return true;
     }
 
     static bool TryCount(string? s, out int value) =>

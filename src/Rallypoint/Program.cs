@@ -31,10 +31,22 @@ var headless = options.Headless && !options.BenchRender;
 if (options.Headless && options.BenchRender) Log.Error("--bench-render draws in the window; --headless is ignored.");
 
 var strings = StartupWork.Strings();
-var window = headless ? null : new RaylibBackend(options.BenchRender);
+RaylibBackend? window = null;
+if (!headless)
+{
+    try
+    {
+        window = new RaylibBackend(options.BenchRender, options.Window);
+    }
+    catch (NoDisplayException e)
+    {
+        Console.Error.WriteLine($"Rallypoint: cannot open the game's window: {e.Message}. The game needs a graphical display; start it with --headless to run without a window.");
+        return LaunchOptions.NoDisplayExitCode;
+    }
+}
 strings.GetAwaiter().GetResult();
 startup.Mark("window open");
-IBackend backend = window ?? (IBackend)new NullBackend();
+var backend = window ?? (IBackend)new NullBackend();
 using var engine = new Engine(backend);
 GameContent.RegisterScenes();
 if (options.BenchRender) Scenes.Register(ShowcaseBench.SceneName, ShowcaseBench.Build);

@@ -30,7 +30,7 @@ public sealed class StartupClock
         try
         {
             using var self = Process.GetCurrentProcess();
-            before = DateTime.Now - self.StartTime;
+            before = DateTime.UtcNow - self.StartTime.ToUniversalTime();
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {

@@ -5,7 +5,7 @@ public class CommandLineTests
     [Fact]
     public void Options_are_read_with_their_values()
     {
-        var o = LaunchOptions.Parse(["--headless", "--frames", "12", "--seed", "-3", "--scene", "Level2", "--data-dir", "/tmp/x", "--screenshot", "a.png"], out var error)!;
+        var o = LaunchOptions.Parse(["--headless", "--frames", "12", "--seed", "-3", "--scene", "Level2", "--data-dir", "/tmp/x", "--screenshot", "a.png", "--window", "1024x768"], out var error)!;
         Assert.Null(error);
         Assert.True(o.Headless);
         Assert.Equal(12, o.Frames);
@@ -13,6 +13,7 @@ public class CommandLineTests
         Assert.Equal("Level2", o.Scene);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal((1024, 768), o.Window);
     }
 
     [Theory]
@@ -22,10 +23,31 @@ public class CommandLineTests
     [InlineData("--frames")]
     [InlineData("--seed", "1.5")]
     [InlineData("--scene")]
+    [InlineData("--window", "1024")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "1024x-768")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Without_a_display_the_windowed_game_says_so_names_headless_and_exits_5()
+    {
+        var data = Directory.CreateTempSubdirectory("rallypoint-nodisplay-").FullName;
+        try
+        {
+            var r = GameProcess.Run(["--frames", "5", "--data-dir", data], TimeSpan.FromMinutes(1),
+                new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+            Assert.Equal(LaunchOptions.NoDisplayExitCode, r.ExitCode);
+            Assert.Contains("needs a graphical display", r.Error);
+            Assert.Contains("--headless", r.Error);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Fact]

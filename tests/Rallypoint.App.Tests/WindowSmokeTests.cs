@@ -82,12 +82,13 @@ public class WindowSmokeTests
     /// <summary>Presses and releases with a pause between, as a hand does; the window reads the mouse once a frame.</summary>
     static void Click(string window, Vector2 at)
     {
+        var frames = TimeSpan.FromMilliseconds(150);
         WindowRun.Xdotool("mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
-        Thread.Sleep(150);
+        RealTime.Wait(frames, "the window reads the pointer's move in a frame of its own");
         WindowRun.Xdotool("mousedown", "1");
-        Thread.Sleep(150);
+        RealTime.Wait(frames, "the press is seen in a frame before the release");
         WindowRun.Xdotool("mouseup", "1");
-        Thread.Sleep(150);
+        RealTime.Wait(frames, "the release is seen before anything else happens");
     }
 
     [WindowFact(needsXdotool: true)]
@@ -98,17 +99,18 @@ public class WindowSmokeTests
         try
         {
             var window = "";
-            for (var i = 0; i < 100 && window.Length == 0; i++)
+            // A busy machine can take a while to start the game and open its window.
+            for (var i = 0; i < 600 && window.Length == 0; i++)
             {
                 window = WindowRun.Xdotool("search", "--name", "^" + Platform.GameVersion.Product + " ").Split('\n')[0];
-                if (window.Length == 0) Thread.Sleep(100);
+                if (window.Length == 0) RealTime.Wait(TimeSpan.FromMilliseconds(100), "the game opens its window");
             }
             Assert.False(window.Length == 0, "the game's window did not appear");
             // The screen canvas scales the 1920×1080 layout by 2/3 in a 1280×720 window; its y runs up, the window's down.
             var centre = ShowcaseHud.ClickButtonCentre * (2f / 3f);
             var at = new Vector2(centre.X, 720f - centre.Y);
             // Give a busy machine time to build the scene and draw it before the pointer moves in.
-            Thread.Sleep(2500);
+            RealTime.Wait(TimeSpan.FromMilliseconds(2500), "the scene is built and drawn");
             Click(window, at);
             // Below the button: the click lands on the panel behind it, which takes no clicks.
             Click(window, at + new Vector2(0f, 60f));

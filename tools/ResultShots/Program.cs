@@ -19,7 +19,7 @@ Localisation.Current.Initialise(Path.Combine(AppContext.BaseDirectory, "Localisa
 using var window = new RaylibBackend(benchmark: true);
 using var engine = new Engine(window);
 GameContent.RegisterScenes();
-const float Step = 1f / 60f;
+const float step = 1f / 60f;
 var failed = false;
 
 foreach (var (build, name) in new[] { (true, "victory"), (false, "defeat") })
@@ -33,7 +33,7 @@ foreach (var (build, name) in new[] { (true, "victory"), (false, "defeat") })
     }
     var pilot = LevelPilot.Attach(followBuildOrder: build, build ? LevelPilot.WaveCalls.WhenRoadClear : LevelPilot.WaveCalls.AtOnce);
     var start = Time.Now;
-    while (pilot.result == null && Time.Now - start < 900f && !window.CloseRequested) engine.Step(Step);
+    while (pilot.result == null && Time.Now - start < 900f && !window.CloseRequested) engine.Step(step);
     if (pilot.result == null)
     {
         Console.Error.WriteLine($"ResultShots: {scene} {name} run ended without a result after {Time.Now - start:F0} s");
@@ -41,10 +41,10 @@ foreach (var (build, name) in new[] { (true, "victory"), (false, "defeat") })
         continue;
     }
     // Let the panel open, its stars and count-up finish and an offered ad button pop in (about 7 s).
-    for (var i = 0; i < 60 * 9; i++) engine.Step(Step);
+    for (var i = 0; i < 60 * 9; i++) engine.Step(step);
     var file = Path.Combine(outDir, $"{scene.ToLowerInvariant()}-{name}-panel.png");
     window.RequestScreenshot(file);
-    engine.Step(Step);
+    engine.Step(step);
     var level = Objects.FindByType<LevelManager>();
     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1} after {2:F0} game seconds, {3} attempts left; wrote {4}",
         scene, pilot.result, Time.Now - start, level?.beforeLooseCounter, window.ScreenshotWritten ? file : "nothing"));

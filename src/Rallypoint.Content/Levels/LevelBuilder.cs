@@ -98,6 +98,7 @@ public static class LevelBuilder
         var control = obj.AddComponent<CameraControl>();
         control.controlType = Enum.Parse<ControlType>(file.Camera);
         control.focusObjectRenderer = ground;
+        obj.AddComponent<MapFrame>().cameraControl = control;
     }
 
     static void Decoration(LevelFile.DecorationData d, MapTheme theme, ArtCatalogue art)

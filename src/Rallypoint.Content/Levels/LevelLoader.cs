@@ -2,9 +2,6 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Rallypoint.Content.Art;
 using Rallypoint.Game;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
-using YamlDotNet.Serialization.NodeDeserializers;
 
 namespace Rallypoint.Content;
 
@@ -21,21 +18,19 @@ public static partial class LevelLoader
     static readonly string[] BuildKinds = ["Archer", "Artillery", "Barracks", "Magic"];
     static readonly string[] SpellNames = ["FireStorm", "StarBurst", "Booster", "SubSpell1", "SubSpell2", "SubSpell3", "Elite", "GateKeeper", "Tank", "SubReinforce1", "SubReinforce2", "SubReinforce3"];
 
-    static readonly IDeserializer deserializer = new DeserializerBuilder()
-        .WithNamingConvention(CamelCaseNamingConvention.Instance)
-        .WithNodeDeserializer(inner => new LineRecorder(inner), s => s.InsteadOf<ObjectNodeDeserializer>())
-        .Build();
-
     public static LevelFile Load(string path)
     {
         string text;
         try
         {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > LevelYaml.MaxChars * 4L)
+                throw new LevelFileException(path, 1, $"the file is {info.Length.ToString(CultureInfo.InvariantCulture)} bytes long; a level file may hold at most {LevelYaml.MaxChars.ToString(CultureInfo.InvariantCulture)} characters");
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(path, 0, "cannot be read: " + e.Message, e);
+            throw new LevelFileException(path, 1, "cannot be read: " + e.Message, e);
         }
         return Parse(text, path);
     }
@@ -43,81 +38,132 @@ public static partial class LevelLoader
     /// <summary>Parses and checks <paramref name="yaml"/>; <paramref name="path"/> only names it in messages.</summary>
     public static LevelFile Parse(string yaml, string path, EnemyStats? enemies = null)
     {
-        LevelFile? file;
+        LevelFile file;
         try
         {
-            file = deserializer.Deserialize<LevelFile>(yaml);
+            var root = LevelYaml.Read(yaml);
+            if (root == null || root is LevelYaml.Scalar { IsNull: true }) throw new LevelFileException(path, 1, "the file is empty");
+            file = LevelMapper.Read<LevelFile>(root);
         }
-        catch (YamlDotNet.Core.YamlException e)
+        catch (LevelYaml.Fault e)
         {
-            throw new LevelFileException(path, (int)e.Start.Line, Innermost(e));
+            throw new LevelFileException(path, e.Line, e.Message);
         }
-        if (file == null) throw new LevelFileException(path, 1, "the file is empty");
         new Checker(path, (enemies ?? EnemyStats.Load()).Kinds.Keys).Check(file);
         return file;
-    }
-
-    /// <summary>YamlDotNet wraps the real fault ("Property 'foo' not found") in outer exceptions; show the real one.</summary>
-    static string Innermost(Exception e)
-    {
-        while (e.InnerException != null) e = e.InnerException;
-        return e.Message;
     }
 
     [GeneratedRegex(@"^Lv([1-4]) (\w+)$", RegexOptions.CultureInvariant)]
     private static partial Regex TierName();
 
+
+    /// <summary>
+    /// The ranges a level may use. Beyond them a file is a mistake or an attack: a map painted at 100 pixels a unit,
+    /// building places kept in a list indexed by id, enemies made one by one.
+    /// </summary>
+    public static class Limits
+    {
+        public const float MaxMapSide = 40f;
+        public const float MaxRoadWidth = 4f;
+        public const float MaxCoordinate = 1000f;
+        public const int MaxGold = 1_000_000;
+        public const int MaxAttempts = 10_000;
+        public const int MaxPathways = 64;
+        public const int MaxWaypoints = 1000;
+        public const int MaxSpawns = 64;
+        public const int MaxWaves = 200;
+        public const int MaxEnemiesPerWave = 500;
+        public const float MaxSeconds = 3600f;
+        public const int MaxPlaceId = 999;
+        public const int MaxDecorations = 2000;
+        public const int MaxBuildSteps = 2000;
+        public const float MaxScale = 10f;
+        public const float MaxSpeed = 50f;
+    }
+
     sealed class Checker(string path, IEnumerable<string> kinds)
     {
+        static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
         readonly HashSet<string> enemyKinds = new(kinds, StringComparer.Ordinal);
 
-        void Fail(LevelNode node, string problem) => throw new LevelFileException(path, node.Line, problem);
+        void Fail(int line, string problem) => throw new LevelFileException(path, line, problem);
 
-        void Point(LevelNode node, List<float>? p, string what)
+        void Fail(LevelNode node, string property, string problem) => Fail(node.LineOf(property), problem);
+
+        static string N(float v) => v.ToString(Inv);
+
+        void Point(LevelNode node, string property, List<float>? p, string what)
         {
-            if (p is not { Count: 2 } || !float.IsFinite(p[0]) || !float.IsFinite(p[1])) Fail(node, $"{what} must be a point [x, y]");
+            if (p is not { Count: 2 }) Fail(node, property, $"{what}: expected a point [x, y], found {p?.Count ?? 0} numbers");
+            if (Math.Abs(p![0]) > Limits.MaxCoordinate || Math.Abs(p[1]) > Limits.MaxCoordinate)
+                Fail(node, property, $"{what}: [{N(p[0])}, {N(p[1])}] is far off the map (coordinates from -{N(Limits.MaxCoordinate)} to {N(Limits.MaxCoordinate)})");
+        }
+
+        void Count(LevelNode node, string property, int count, int min, int max, string what)
+        {
+            if (count < min || count > max)
+                Fail(node, property, $"{what}: expected {(min == 0 ? "at most " + max.ToString(Inv) : $"{min.ToString(Inv)} to {max.ToString(Inv)}")}, found {count.ToString(Inv)}");
+        }
+
+        void Range(LevelNode node, string property, float value, float min, float max, bool minIncluded, string what)
+        {
+            if ((minIncluded ? value < min : value <= min) || value > max)
+                Fail(node, property, $"{what}: expected a number {(minIncluded ? "from" : "above")} {N(min)} {(minIncluded ? "to" : "and at most")} {N(max)}, found {N(value)}");
         }
 
         public void Check(LevelFile f)
         {
-            if (!Enum.TryParse<MapTheme>(f.Theme, out _)) Fail(f, $"unknown theme '{f.Theme}' (known: {string.Join(", ", Enum.GetNames<MapTheme>())})");
-            if (!Enum.TryParse<ControlType>(f.Camera, out _)) Fail(f, $"unknown camera mode '{f.Camera}'");
-            if (f.Size is not { Count: 2 } || !(f.Size[0] > 0f) || !(f.Size[1] > 0f)) Fail(f, "size must be [width, height], both above 0");
-            if (f.Gold < 0) Fail(f, "gold must not be negative");
-            if (f.Attempts < 1) Fail(f, "attempts must be at least 1");
-            if (f.GoldFactor is { } factor && !(factor > 0f && float.IsFinite(factor))) Fail(f, "goldFactor must be a number above 0");
-            if (f.CaptureTarget < 0) Fail(f, "captureTarget must not be negative");
+            if (!Enum.GetNames<MapTheme>().Contains(f.Theme, StringComparer.Ordinal))
+                Fail(f, nameof(f.Theme), $"theme: unknown theme '{f.Theme}' (known: {string.Join(", ", Enum.GetNames<MapTheme>())})");
+            if (!Enum.GetNames<ControlType>().Contains(f.Camera, StringComparer.Ordinal))
+                Fail(f, nameof(f.Camera), $"camera: unknown camera mode '{f.Camera}' (known: {string.Join(", ", Enum.GetNames<ControlType>())})");
+            if (f.Size.Count != 2) Fail(f, nameof(f.Size), $"size: expected [width, height], found {f.Size.Count.ToString(Inv)} numbers");
+            Range(f, nameof(f.Size), f.Size[0], 0f, Limits.MaxMapSide, false, "size: the width");
+            Range(f, nameof(f.Size), f.Size[1], 0f, Limits.MaxMapSide, false, "size: the height");
+            Range(f, nameof(f.RoadWidth), f.RoadWidth, 0f, Limits.MaxRoadWidth, false, "roadWidth");
+            if (f.Gold < 0 || f.Gold > Limits.MaxGold) Fail(f, nameof(f.Gold), $"gold: expected a whole number from 0 to {Limits.MaxGold.ToString(Inv)}, found {f.Gold.ToString(Inv)}");
+            if (f.Attempts < 1 || f.Attempts > Limits.MaxAttempts) Fail(f, nameof(f.Attempts), $"attempts: expected a whole number from 1 to {Limits.MaxAttempts.ToString(Inv)}, found {f.Attempts.ToString(Inv)}");
+            if (f.GoldFactor is { } factor && !(factor > 0f)) Fail(f, nameof(f.GoldFactor), $"goldFactor: expected a number above 0, found {N(factor)}");
+            if (f.CaptureTarget < 0) Fail(f, nameof(f.CaptureTarget), $"captureTarget: expected a whole number from 0, found {f.CaptureTarget.ToString(Inv)}");
             foreach (var kind in f.AllowedEnemies)
-                if (!enemyKinds.Contains(kind)) Fail(f, $"allowedEnemies names an unknown enemy kind '{kind}'");
+                if (!enemyKinds.Contains(kind)) Fail(f, nameof(f.AllowedEnemies), $"allowedEnemies names an unknown enemy kind '{kind}'");
             foreach (var spell in f.Spells)
-                if (!SpellNames.Contains(spell)) Fail(f, $"spells names an unknown spell or reinforcement '{spell}'");
-            if (f.WaveTimeouts.Count == 0) Fail(f, "waveTimeouts is empty: a level needs at least one wave");
-            if (f.WaveTimeouts.Any(t => !(t >= 0f))) Fail(f, "waveTimeouts must not be negative");
-            Point(f, f.Capture, "capture");
+                if (!SpellNames.Contains(spell)) Fail(f, nameof(f.Spells), $"spells names an unknown spell or reinforcement '{spell}'");
+            if (f.WaveTimeouts.Count == 0) Fail(f, nameof(f.WaveTimeouts), "waveTimeouts is empty: a level needs at least one wave");
+            Count(f, nameof(f.WaveTimeouts), f.WaveTimeouts.Count, 1, Limits.MaxWaves, "waveTimeouts: the number of waves");
+            foreach (var t in f.WaveTimeouts) Range(f, nameof(f.WaveTimeouts), t, 0f, Limits.MaxSeconds, true, "waveTimeouts: a wait");
+            Point(f, nameof(f.Capture), f.Capture, "capture");
 
+            Count(f, nameof(f.Pathways), f.Pathways.Count, 0, Limits.MaxPathways, "pathways: the number of pathways");
             var pathways = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in f.Pathways)
             {
-                if (p.Name.Length == 0 || !pathways.Add(p.Name)) Fail(p, $"pathway name '{p.Name}' is empty or used twice");
-                if (p.Points.Count < 2) Fail(p, $"pathway '{p.Name}' needs at least two waypoints, it has {p.Points.Count}");
-                foreach (var point in p.Points) Point(p, point, $"a waypoint of pathway '{p.Name}'");
+                if (p.Name.Length == 0 || !pathways.Add(p.Name)) Fail(p, nameof(p.Name), $"pathway name '{p.Name}' is empty or used twice");
+                if (p.Points.Count < 2) Fail(p, nameof(p.Points), $"pathway '{p.Name}' needs at least two waypoints, it has {p.Points.Count.ToString(Inv)}");
+                Count(p, nameof(p.Points), p.Points.Count, 2, Limits.MaxWaypoints, $"pathway '{p.Name}': the number of waypoints");
+                foreach (var point in p.Points) Point(p, nameof(p.Points), point, $"a waypoint of pathway '{p.Name}'");
             }
-            if (f.Spawns.Count == 0) Fail(f, "a level needs at least one spawn point");
+            if (f.Spawns.Count == 0) Fail(f, nameof(f.Spawns), "a level needs at least one spawn point");
+            Count(f, nameof(f.Spawns), f.Spawns.Count, 1, Limits.MaxSpawns, "spawns: the number of spawn points");
             foreach (var s in f.Spawns) CheckSpawn(f, s, pathways);
 
+            Count(f, nameof(f.Places), f.Places.Count, 0, Limits.MaxPlaceId + 1, "places: the number of building places");
             var places = new HashSet<int>();
             foreach (var place in f.Places)
             {
-                if (place.Id < 0 || !places.Add(place.Id)) Fail(place, $"building place id {place.Id} is missing, negative or used twice");
-                Point(place, place.At, $"building place {place.Id}'s position");
-                Point(place, place.Rally, $"building place {place.Id}'s rally offset");
+                if (place.Id < 0 || place.Id > Limits.MaxPlaceId || !places.Add(place.Id))
+                    Fail(place, nameof(place.Id), $"building place id {place.Id.ToString(Inv)} is missing, used twice or outside 0 to {Limits.MaxPlaceId.ToString(Inv)}");
+                Point(place, nameof(place.At), place.At, $"building place {place.Id.ToString(Inv)}'s position");
+                Point(place, nameof(place.Rally), place.Rally, $"building place {place.Id.ToString(Inv)}'s rally offset");
             }
             if (f.EliteTower is { } elite)
             {
-                Point(elite, elite.At, "eliteTower's position");
-                Point(elite, elite.Rally, "eliteTower's rally offset");
+                Point(elite, nameof(elite.At), elite.At, "eliteTower's position");
+                Point(elite, nameof(elite.Rally), elite.Rally, "eliteTower's rally offset");
             }
+            Count(f, nameof(f.Decorations), f.Decorations.Count, 0, Limits.MaxDecorations, "decorations: the number of decorations");
             foreach (var d in f.Decorations) CheckDecoration(d);
+            Count(f, nameof(f.BuildOrder), f.BuildOrder.Count, 0, Limits.MaxBuildSteps, "buildOrder: the number of steps");
             foreach (var step in f.BuildOrder) CheckStep(step, places);
             foreach (var g in f.God) CheckGodEffect(g);
             if (f.GoldFlyingNum < 1) Fail(f, "goldFlyingNum must be at least 1");
@@ -136,52 +182,58 @@ public static partial class LevelLoader
 
         void CheckSpawn(LevelFile f, LevelFile.SpawnData s, HashSet<string> pathways)
         {
-            if (!pathways.Contains(s.Pathway)) Fail(s, $"spawn point names a missing pathway '{s.Pathway}'");
+            if (!pathways.Contains(s.Pathway)) Fail(s, nameof(s.Pathway), $"spawn point names a missing pathway '{s.Pathway}'");
+            Range(s, nameof(s.SpeedRandomizer), s.SpeedRandomizer, 0f, 1f, true, "speedRandomizer");
             if (s.Waves.Count != f.WaveTimeouts.Count)
-                Fail(s, $"spawn point on '{s.Pathway}' has {s.Waves.Count} waves, but waveTimeouts has {f.WaveTimeouts.Count}");
-            if (s.TimerIcon.Count > 0) Point(s, s.TimerIcon, "timerIcon");
+                Fail(s, nameof(s.Waves), $"spawn point on '{s.Pathway}' has {s.Waves.Count.ToString(Inv)} waves, but waveTimeouts has {f.WaveTimeouts.Count.ToString(Inv)}");
+            if (s.TimerIcon.Count > 0) Point(s, nameof(s.TimerIcon), s.TimerIcon, "timerIcon");
             foreach (var w in s.Waves)
             {
-                if (!(w.Gap > 0f) || !(w.Delay >= 0f)) Fail(w, "a wave's gap must be above 0 and its delay not negative");
+                Range(w, nameof(w.Gap), w.Gap, 0f, Limits.MaxSeconds, false, "a wave's gap");
+                Range(w, nameof(w.Delay), w.Delay, 0f, Limits.MaxSeconds, true, "a wave's delay");
+                Count(w, nameof(w.Enemies), w.Enemies.Count, 0, Limits.MaxEnemiesPerWave, "a wave's enemies");
                 foreach (var kind in w.Enemies)
                 {
                     if (kind == null)
                     {
-                        if (f.AllowedEnemies.Count == 0) Fail(w, "a random enemy (~) needs allowedEnemies");
+                        if (f.AllowedEnemies.Count == 0) Fail(w, nameof(w.Enemies), "a random enemy (~) needs allowedEnemies");
                     }
-                    else if (!enemyKinds.Contains(kind)) Fail(w, $"unknown enemy kind '{kind}' (known: {string.Join(", ", enemyKinds.Order())})");
+                    else if (!enemyKinds.Contains(kind)) Fail(w, nameof(w.Enemies), $"unknown enemy kind '{kind}' (known: {string.Join(", ", enemyKinds.Order())})");
                 }
             }
         }
 
         void CheckDecoration(LevelFile.DecorationData d)
         {
-            Point(d, d.At, $"decoration '{d.Kind}'s position");
+            Point(d, nameof(d.At), d.At, $"decoration '{d.Kind}'s position");
+            Range(d, nameof(d.Scale), d.Scale, 0f, Limits.MaxScale, false, $"decoration '{d.Kind}'s scale");
             if (d.Walk.Count == 0)
             {
                 if (!DecorArt.Names.Contains(d.Kind) && d.Kind != "Spawn")
-                    Fail(d, $"unknown decoration '{d.Kind}' (known: Spawn, {string.Join(", ", DecorArt.Names)})");
+                    Fail(d, nameof(d.Kind), $"unknown decoration '{d.Kind}' (known: Spawn, {string.Join(", ", DecorArt.Names)})");
                 return;
             }
-            if (!UnitLooks.All.Any(u => u.Name == d.Kind)) Fail(d, $"a walking map object needs a unit look, not '{d.Kind}'");
-            foreach (var p in d.Walk) Point(d, p, "a point of a walk");
-            if (d.Waits.Count < d.Walk.Count) Fail(d, $"a walk of {d.Walk.Count} points needs as many waits, it has {d.Waits.Count}");
-            if (!(d.Speed > 0f)) Fail(d, "a walking map object needs a speed above 0");
+            if (!UnitLooks.All.Any(u => u.Name == d.Kind)) Fail(d, nameof(d.Kind), $"a walking map object needs a unit look, not '{d.Kind}'");
+            Count(d, nameof(d.Walk), d.Walk.Count, 1, Limits.MaxWaypoints, "a walk's points");
+            foreach (var p in d.Walk) Point(d, nameof(d.Walk), p, "a point of a walk");
+            if (d.Waits.Count < d.Walk.Count) Fail(d, nameof(d.Waits), $"a walk of {d.Walk.Count.ToString(Inv)} points needs as many waits, it has {d.Waits.Count.ToString(Inv)}");
+            foreach (var t in d.Waits) Range(d, nameof(d.Waits), t, 0f, Limits.MaxSeconds, true, "a wait of a walk");
+            Range(d, nameof(d.Speed), d.Speed, 0f, Limits.MaxSpeed, false, "a walking map object's speed");
         }
 
         void CheckStep(LevelFile.BuildStep step, HashSet<int> places)
         {
-            if (!places.Contains(step.Place)) Fail(step, $"build order names building place {step.Place.ToString(CultureInfo.InvariantCulture)}, which the level does not have");
+            if (!places.Contains(step.Place)) Fail(step, nameof(step.Place), $"build order names building place {step.Place.ToString(Inv)}, which the level does not have");
             if (step.Action == BuildAction)
             {
                 var m = TierName().Match(step.Param);
-                if (!m.Success || !BuildKinds.Contains(m.Groups[2].Value)) Fail(step, $"'{step.Param}' is not a tower tier to build (\"Lv1 Archer\" … \"Lv4 Magic\")");
+                if (!m.Success || !BuildKinds.Contains(m.Groups[2].Value)) Fail(step, nameof(step.Param), $"'{step.Param}' is not a tower tier to build (\"Lv1 Archer\" … \"Lv4 Magic\")");
             }
             else if (SkillActions.Contains(step.Action))
             {
-                if (step.Param != "none") Fail(step, $"a skill action takes the parameter \"none\", not '{step.Param}'");
+                if (step.Param != "none") Fail(step, nameof(step.Param), $"a skill action takes the parameter \"none\", not '{step.Param}'");
             }
-            else Fail(step, $"unknown build-order action '{step.Action}'");
+            else Fail(step, nameof(step.Action), $"unknown build-order action '{step.Action}'");
         }
     }
 }

@@ -23,7 +23,7 @@ public sealed class LevelPilot : Component
     public bool followBuildOrder = true;
     public WaveCalls waveCalls = WaveCalls.WhenRoadClear;
     /// <summary>The build-order step performed next.</summary>
-    public int nextStep => stepper?.actNum ?? 0;
+    public int NextStep => stepper?.actNum ?? 0;
     /// <summary>"Victory" or "Defeat" once the battle is decided; the pilot stops then.</summary>
     public string? result;
 

@@ -69,17 +69,36 @@ public static partial class LevelScenes
         }
     }
 
-    /// <summary>A broken file is logged and kept for the boot scene to show, and the game goes back to the boot scene's choice.</summary>
+    /// <summary>
+    /// A broken file is logged and kept for the boot scene to show, and the game goes back to the boot scene's choice.
+    /// A file the checks let through but the scene cannot be built from is treated the same way: a level file never
+    /// leaves a half-built battle behind.
+    /// </summary>
     static void Build(int number)
     {
         if (!TryLoad(number, out var file, out var error))
         {
-            LastError = error;
-            Log.Error("Level file failed to load: " + error);
-            Scenes.Load(BootScene.Name);
+            Fail(error!);
             return;
         }
-        var info = LevelBuilder.Build(NameOf(number), file!);
+        LevelInfo info;
+        try
+        {
+            info = LevelBuilder.Build(NameOf(number), file!);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Building {NameOf(number)} failed: {e}");
+            Fail($"{PathOf(number)}:1: the level cannot be built from this file ({e.Message})");
+            return;
+        }
         AfterBuild?.Invoke(info);
+    }
+
+    static void Fail(string error)
+    {
+        LastError = error;
+        Log.Error("Level file failed to load: " + error);
+        Scenes.Load(BootScene.Name);
     }
 }

@@ -91,9 +91,10 @@ public static class BattleUiPanels
         TextButton(t, "Restart", "RestartYes", Middle, new Vector2(-160f, -225f), new Vector2(260f, 96f), Blue, "hud.retry", click);
         var next = TextButton(t, "Back", "BackYes", Middle, new Vector2(160f, -225f), new Vector2(260f, 96f), Green, "hud.continue", click);
         // A slow breath draws the eye to the way on. The panel shows over a paused battle, where a shine (timed in game
-        // time) would never come, so the button breathes, which runs in real time.
+        // time) would never come, so the caption breathes, which runs in real time; the button's own scale is left to
+        // its press.
         var breath = next.AddComponent<ObjectsTweener>();
-        breath.obj = next;
+        breath.obj = next.Transform.Find("Caption")!.SceneObject;
         breath.isScale = true;
         breath.scaleValue = 1.06f;
         breath.scaleTime = 1.6f;

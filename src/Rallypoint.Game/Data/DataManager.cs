@@ -220,7 +220,9 @@ public sealed class DataManager : Component
     /// <summary>Stamps the current slot with the local time and writes every slot.</summary>
     public void SaveGameProgress()
     {
+#pragma warning disable RS0030 // a save stamp: the slot list shows the player's local time
         if (stampProgress) CurrentProgressOrNull?.saveTime = DateTime.Now;
+#pragma warning restore RS0030
         Save(gameProgressFile, _progress, CheckProgress);
     }
 

@@ -32,7 +32,9 @@ internal static class SaveSlots
         // maxOpenedLevel and tutorial survive: a deleted slot keeps what the campaign already showed.
         slot.LevelCount = CampaignLevels;
         slot.isNewGame = true;
+#pragma warning disable RS0030 // a save stamp: the slot list shows the player's local time
         slot.saveTime = DateTime.Now;
+#pragma warning restore RS0030
         slot.currentBattleLevel = 1;
         slot.currentBattleMode = GameProgressData.BattleMode.Normal;
         slot.enemyIncreaseRate_Normal = 1f;

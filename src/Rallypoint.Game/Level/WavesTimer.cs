@@ -119,7 +119,7 @@ public sealed class WavesTimer : Component
     protected override void Update()
     {
         if (finished || !isWaveTimerActive) return;
-        if (counter <= 0f)
+        if (Period.RunOut(counter))
         {
             EventManager.TriggerEvent(GameEvents.WaveStart, null, currentWave.ToString(CultureInfo.InvariantCulture));
             currentWave++;

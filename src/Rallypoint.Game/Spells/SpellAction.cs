@@ -79,7 +79,7 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
     {
         if (isCooldown)
         {
-            if (cooldownCounter > 0f)
+            if (!Period.RunOut(cooldownCounter))
             {
                 cooldownCounter -= Time.DeltaTime;
                 UpdateCooldownText();

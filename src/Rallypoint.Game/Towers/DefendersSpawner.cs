@@ -51,7 +51,7 @@ public sealed class DefendersSpawner : Component
     protected override void Update()
     {
         cooldownCounter += Time.DeltaTime;
-        if (cooldownCounter < cooldown) return;
+        if (!Period.Reached(cooldownCounter, cooldown)) return;
         cooldownCounter = TryToSpawn() ? 0f : cooldown;
     }
 

@@ -39,7 +39,7 @@ public sealed class Feature : Component
     {
         if (!activeSelf || featureNumber >= cooldown.Count) return;
         cooldownCounter += Time.DeltaTime;
-        if (cooldownCounter < cooldown[featureNumber]) return;
+        if (!Period.Reached(cooldownCounter, cooldown[featureNumber])) return;
         cooldownCounter = 0f;
         Trigger();
     }

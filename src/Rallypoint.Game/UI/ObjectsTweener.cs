@@ -4,7 +4,12 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game;
 
-/// <summary>An idle decoration of a UI object: a shake, a breath, or a shine now and then.</summary>
+/// <summary>
+/// An idle decoration of a UI object: a shake, a breath, or a shine now and then. Its tweens are its own: each
+/// activation starts one of each from the transform captured when it first ran, and deactivation stops them and puts
+/// that transform back, so re-showing a panel never piles up tweens or drifts. Give it a child of a pressable button
+/// as <see cref="obj"/>, so its breath never fights the button's own press over the same scale.
+/// </summary>
 public sealed class ObjectsTweener : Component
 {
     public SceneObject? obj;
@@ -20,20 +25,24 @@ public sealed class ObjectsTweener : Component
     [NonSerialized] Sequence? shining;
     [NonSerialized] Tween? shaking;
     [NonSerialized] Tween? breathing;
+    [NonSerialized] bool captured;
     [NonSerialized] Vector2 restPosition;
-    [NonSerialized] Vector3 restScale = Vector3.One;
+    [NonSerialized] Vector3 restScale;
 
-    protected override void Awake()
-    {
-        shine = GetComponent<ShineEffect>();
-        if (GetComponent<RectTransform>() is { } own) restPosition = own.AnchoredPosition;
-        if (obj != null) restScale = obj.Transform.LocalScale;
-    }
+    protected override void Awake() => shine = GetComponent<ShineEffect>();
 
     protected override void OnEnable()
     {
-        if (obj == null) return;
-        if (isShake && GetComponent<RectTransform>() is { } own && obj.GetComponent<RectTransform>() is { } target)
+        if (obj == null || !obj.IsAlive) return;
+        var own = GetComponent<RectTransform>();
+        if (!captured)
+        {
+            captured = true;
+            restPosition = own?.AnchoredPosition ?? Vector2.Zero;
+            restScale = obj.Transform.LocalScale;
+        }
+        StopTweens();
+        if (isShake && own != null && obj.GetComponent<RectTransform>() is { } target)
         {
             own.AnchoredPosition = restPosition;
             var to = target.AnchoredPosition + new Vector2(shakeDistance, -shakeDistance);
@@ -47,18 +56,24 @@ public sealed class ObjectsTweener : Component
         if (isShine && shine != null) shining = StartSequence(Shine());
     }
 
-    /// <summary>
-    /// Stops its own tweens and puts the object back at rest, so hiding and showing a panel again neither piles up
-    /// endless tweens nor lets its rest position drift.
-    /// </summary>
     protected override void OnDisable()
     {
         StopSequence(shining);
+        shining = null;
+        StopTweens();
+        if (!captured) return;
+        if (isShake && GetComponent<RectTransform>() is { } own) own.AnchoredPosition = restPosition;
+        if (isScale && obj != null && obj.IsAlive) obj.Transform.LocalScale = restScale;
+    }
+
+    /// <summary>Whether the shake or the breath is running now.</summary>
+    public bool IsAnimating => shaking is { IsActive: true } || breathing is { IsActive: true };
+
+    void StopTweens()
+    {
         shaking?.Kill();
         breathing?.Kill();
         shaking = breathing = null;
-        if (isShake && GetComponent<RectTransform>() is { } own) own.AnchoredPosition = restPosition;
-        if (isScale && obj != null && obj.IsAlive) obj.Transform.LocalScale = restScale;
     }
 
     IEnumerator Shine()

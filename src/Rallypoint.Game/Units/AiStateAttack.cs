@@ -69,7 +69,7 @@ public sealed class AiStateAttack : AiState
         }
         if (Tag != UnitUtility.DefenderTag) return;
         callReinforceCounter += Time.DeltaTime;
-        if (callReinforceCounter < callReinforceTime) return;
+        if (!Period.Reached(callReinforceCounter, callReinforceTime)) return;
         callReinforceCounter = 0f;
         CallReinforcements();
     }

@@ -21,7 +21,7 @@ public sealed class AiStateIdle : AiState
     {
         if (Tag != UnitUtility.DefenderTag) return;
         returnReinforceCounter += Time.DeltaTime;
-        if (returnReinforceCounter < returnReinforceTime) return;
+        if (!Period.Reached(returnReinforceCounter, returnReinforceTime)) return;
         returnReinforceCounter = 0f;
         ReturnReinforcements();
     }

@@ -2,7 +2,10 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game;
 
-/// <summary>Walks a pathway waypoint by waypoint; at the end of a route without <see cref="loop"/> the unit stands on the last waypoint.</summary>
+/// <summary>
+/// Walks a pathway waypoint by waypoint. At the end of a route without <see cref="loop"/> an enemy is captured by the
+/// scene's capture point (it normally is on the way there); anything else stands on the last waypoint.
+/// </summary>
 public sealed class AiStatePatrol : AiState
 {
     public Pathway? path;
@@ -26,9 +29,14 @@ public sealed class AiStatePatrol : AiState
         if (destination == null || !destination.IsAlive || path == null) return;
         var to = UnitUtility.Flat(destination.Transform.Position) - this.FlatPosition();
         if (to.LengthSquared() >= ArrivedSqr) return;
-        // After the last waypoint of an open route the unit keeps it as its goal and stands there.
+        // After the last waypoint of an open route the unit keeps it as its goal and stands there, unless it is an
+        // enemy the capture point takes.
         var next = path.GetNextWaypoint(destination, loop);
-        if (next == null) return;
+        if (next == null)
+        {
+            if (!loop && !SceneObject.IsDestroyScheduled) CapturePoint.CaptureAtRoadEnd(SceneObject);
+            return;
+        }
         destination = next;
         SendTo(UnitUtility.Flat(next.Transform.Position), startMoving: false);
     }

@@ -28,11 +28,9 @@ public sealed class AoeHeal : AiFeature
 
     protected override void Update()
     {
-        if (cooldownCounter < cooldown)
-        {
-            cooldownCounter += Time.DeltaTime;
-            return;
-        }
+        // Counted before the check, so a period of n frames heals every n frames, not every n + 1.
+        if (!Period.Reached(cooldownCounter, cooldown)) cooldownCounter += Time.DeltaTime;
+        if (!Period.Reached(cooldownCounter, cooldown)) return;
         cooldownCounter = 0f;
         if (radius == null) return;
         // Mirroring the unit does not shrink the area.

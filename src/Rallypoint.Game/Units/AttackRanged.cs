@@ -24,12 +24,12 @@ public sealed class AttackRanged : Attack
 
     protected override void Update()
     {
-        if (cooldownCounter < cooldown) cooldownCounter += Time.DeltaTime;
+        if (!Period.Reached(cooldownCounter, cooldown)) cooldownCounter += Time.DeltaTime;
     }
 
     public override void TryAttack(Transform? target)
     {
-        if (cooldownCounter < cooldown) return;
+        if (!Period.Reached(cooldownCounter, cooldown)) return;
         cooldownCounter = 0f;
         Fire(target);
     }

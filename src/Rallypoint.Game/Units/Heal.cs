@@ -18,7 +18,7 @@ public sealed class Heal : AiFeature
 
     protected override void Update()
     {
-        if (cooldownCounter < cooldown) cooldownCounter += Time.DeltaTime;
+        if (!Period.Reached(cooldownCounter, cooldown)) cooldownCounter += Time.DeltaTime;
     }
 
     protected override void OnTriggerStay2D(Collider2D other)
@@ -26,7 +26,7 @@ public sealed class Heal : AiFeature
         if (!IsTagAllowed(other.Tag)) return;
         var unit = other.SceneObject;
         var dt = unit.GetComponent<DamageTaker>();
-        if (dt == null || !(dt.currentHitpoints < dt.hitpoints) || cooldownCounter < cooldown) return;
+        if (dt == null || !(dt.currentHitpoints < dt.hitpoints) || !Period.Reached(cooldownCounter, cooldown)) return;
         cooldownCounter = 0f;
         dt.TakeDamage(-healAmount);
         UnitUtility.SpawnTimedChild(healVisualTemplate, unit, healVisualDuration);

@@ -6,9 +6,12 @@ namespace Rallypoint.Platform;
 public static class Rng
 {
     const int FloatSteps = 1 << 24;
+    // The one random source of the game: everywhere else System.Random is banned (BannedSymbols.txt).
+#pragma warning disable RS0030
     static System.Random source = new();
 
     public static void Seed(int seed) => source = new System.Random(seed);
+#pragma warning restore RS0030
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
     public static float Value => source.Next(0, FloatSteps + 1) / (float)FloatSteps;

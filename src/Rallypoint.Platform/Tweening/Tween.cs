@@ -64,7 +64,7 @@ public abstract partial class Tween
     {
         get
         {
-            Tween t = this;
+            var t = this;
             while (t.parent != null) t = t.parent;
             return t;
         }

@@ -46,7 +46,7 @@ public static class BalanceChild
         using var engine = new Engine(new NullBackend());
         GameContent.RegisterScenes();
         var scene = LevelScenes.NameOf(number);
-        string? loadError = scene + " has no level file";
+        var loadError = scene + " has no level file";
         if (!Scenes.Exists(scene) || !LevelScenes.TryLoad(number, out _, out loadError))
         {
             Console.Error.WriteLine($"Rallypoint: level file failed to load: {loadError}");

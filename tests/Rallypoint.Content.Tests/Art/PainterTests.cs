@@ -38,7 +38,7 @@ public class PainterTests
     public void Shapes_cover_about_their_area(string kind)
     {
         var c = new PaintCanvas(100, 100);
-        (Shape shape, double area) = kind switch
+        var (shape, area) = kind switch
         {
             "rect" => ((Shape)RoundRectShape.FromEdges(-20, -10, 20, 10, 0), 800.0),
             "polygon" => (PolygonShape.Of(-20, -20, 20, -20, 20, 20, 20, 20, -20, 20), 1600.0),

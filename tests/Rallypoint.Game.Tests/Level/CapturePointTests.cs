@@ -65,6 +65,23 @@ public class CapturePointTests : BattleTest
         Assert.Equal(4, Battle.Ui.GetDefeatAttempts());
     }
 
+    /// <summary>A cloud can hold an enemy's body off while it crosses the goal: the end of its road captures it all the same.</summary>
+    [Fact]
+    public void An_enemy_whose_body_is_off_all_the_way_is_captured_once_at_the_end_of_its_road()
+    {
+        StartWithRunner(more: runner =>
+        {
+            foreach (var c in runner.GetComponentsInChildren<Collider2D>(includeInactive: true)) c.Enabled = false;
+        });
+        var enemy = Battle.SpawnPoints[0];
+        Assert.True(RunUntilEvent("Captured", maxFrames: 60 * 10));
+        Engine.Run(30);
+        var captured = Assert.Single(Events.Of("Captured"));
+        Assert.False(captured.Obj!.IsAlive);
+        Assert.Equal(4, Battle.Ui.GetDefeatAttempts());
+        Assert.Empty(enemy.activeEnemies);
+    }
+
     [Fact]
     public void Sensors_and_projectiles_never_reach_the_capture_point()
     {

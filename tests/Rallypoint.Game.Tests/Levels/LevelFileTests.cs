@@ -75,7 +75,7 @@ public sealed class LevelFileTests : LevelTest
     [InlineData("rain: true", "rain: sometimes", true, "")]
     [InlineData("roadWidth: 1.1", "roadWidth: 1.1\nbonus: 5", false, "bonus")]
     [InlineData("theme: Meadow", "theme: Desert", true, "unknown theme 'Desert'")]
-    [InlineData("eliteTower: { at: [5.8, 3.7]", "eliteTower: { at: [5.8]", true, "eliteTower's position must be a point")]
+    [InlineData("eliteTower: { at: [5.8, 3.7]", "eliteTower: { at: [5.8]", true, "eliteTower's position: expected a point [x, y]")]
     [InlineData("capture: [8.5, 1.75]", "capture: !System.IO.FileInfo [8.5, 1.75]", true, "")]
     public void A_broken_level_file_is_reported_with_its_path_line_and_fault(string find, string replace, bool exactLine, string words)
     {
@@ -96,7 +96,7 @@ public sealed class LevelFileTests : LevelTest
     }
 
     [Fact]
-    public void A_pathway_with_one_waypoint_is_refused_on_its_own_line()
+    public void A_pathway_with_one_waypoint_is_refused_on_the_line_of_its_points()
     {
         var text = File.ReadAllText(LevelScenes.PathOf(1));
         var path = Path.Combine(DataDir, "Level1.yaml");
@@ -106,7 +106,7 @@ public sealed class LevelFileTests : LevelTest
 
         var e = Assert.Throws<LevelFileException>(() => LevelLoader.Load(path));
 
-        Assert.Equal(LineOf(text, "  - name: Road"), e.LineNumber);
+        Assert.Equal(LineOf(text, "  - name: Road") + 1, e.LineNumber);
         Assert.Contains("at least two waypoints, it has 1", e.Problem);
     }
 

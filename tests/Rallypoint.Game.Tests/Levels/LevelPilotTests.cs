@@ -21,7 +21,7 @@ public sealed class LevelPilotTests : LevelTest
 
         Assert.True(Engine.RunUntil(() => pilot!.result != null, 60 * 60 * 8), "no result within eight minutes");
         var order = Level.file!.BuildOrder;
-        Assert.Equal(order.Count, pilot!.nextStep);
+        Assert.Equal(order.Count, pilot!.NextStep);
         // Each place holds the last tier its steps asked for.
         foreach (var last in order.GroupBy(s => s.Place).Select(g => g.Last()))
             Assert.Equal(last.Param, TowerOn(last.Place)!.Name);
@@ -51,7 +51,7 @@ public sealed class LevelPilotTests : LevelTest
         var waves = Objects.FindByType<WavesTimer>()!.waves.Count;
         RunSeconds(20f);
         Assert.Equal(waves, Events.Count("WaveStart"));
-        Assert.Equal(0, pilot!.nextStep);
+        Assert.Equal(0, pilot!.NextStep);
         Assert.All(Level.places.OfType<BuildingPlace>(), p => Assert.Equal(TowerTemplates.EmptyPlaceName, BuildingPlaces.TowerOn(p)!.Name));
     }
 

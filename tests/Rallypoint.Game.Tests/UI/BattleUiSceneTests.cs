@@ -33,6 +33,23 @@ public class BattleUiSceneTests : BattleTest
         ui = Objects.FindByType<UiManager>()!;
     }
 
+    /// <summary>The victory panel's way-on button breathes through its caption, so a press ends at the button's own scale.</summary>
+    [Fact]
+    public void The_victory_panel_s_breathing_button_keeps_its_own_scale_for_its_press()
+    {
+        Load();
+        var breath = ui.victoryMenu!.GetComponentsInChildren<ObjectsTweener>(includeInactive: true).Single();
+        var button = breath.SceneObject;
+        Assert.NotSame(button, breath.obj);
+        Assert.Same(button.Transform, breath.obj!.Transform.Parent);
+        ui.victoryMenu.SetActive(true);
+        Engine.Run(20);
+        Assert.NotEqual(Vector3.One, breath.obj.Transform.LocalScale);
+        button.GetComponent<ButtonHandler>()!.ButtonPressed("none");
+        Engine.Run(30);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
+
     [Fact]
     public void Every_button_is_an_action_icon_that_sends_a_command_and_the_manager_is_wired()
     {

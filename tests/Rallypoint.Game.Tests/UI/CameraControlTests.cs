@@ -118,4 +118,22 @@ public class CameraControlTests : BattleTest
         Assert.Equal(stopped, Battle.Camera.Transform.Position);
         Assert.Equal(0, Events.Count("UserUiClick"));
     }
+
+    /// <summary>A map larger than the view scrolls; a resize keeps the view inside it at once, without waiting for a drag.</summary>
+    [Theory]
+    [InlineData(2560, 1080, 12f - 5f * 2560f / 1080f)]
+    [InlineData(1024, 768, 12f - 5f * 16f / 9f)]
+    [InlineData(4000, 1000, 0f)]
+    public void A_resize_keeps_a_scrolled_view_inside_the_map_or_centres_it_where_the_map_is_narrower(int width, int height, float x)
+    {
+        StartBattle(b => b.CameraMode = ControlType.OriginCameraSize);
+        Assert.False(Battle.CameraControl.showsWholeMap);
+        Battle.Camera.Transform.Position = new Vector3(12f - 5f * 16f / 9f, 0.5f, -10f);
+        Backend.ScreenWidth = width;
+        Backend.ScreenHeight = height;
+        Engine.Step();
+        Assert.Equal(x, Battle.Camera.Transform.Position.X, 3);
+        Assert.Equal(0.5f, Battle.Camera.Transform.Position.Y, 3);
+        Assert.True(Battle.Camera.WorldView.XMax <= 12.001f || x == 0f);
+    }
 }

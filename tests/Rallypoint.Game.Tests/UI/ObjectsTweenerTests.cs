@@ -1,46 +1,79 @@
 using System.Numerics;
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.UI;
+namespace Rallypoint.Game.Tests.Ui;
 
-public sealed class ObjectsTweenerTests : GameTest
+public class ObjectsTweenerTests : GameTest
 {
-    [Fact]
-    public void Hidden_and_shown_again_a_decoration_keeps_one_tween_per_kind_and_its_rest_position_and_scale()
+    /// <summary>A button with a caption child that breathes and a badge that shakes, on a canvas.</summary>
+    (ObjectsTweener breath, ObjectsTweener shake, SceneObject button, SceneObject caption) Build()
     {
-        ObjectsTweener? deco = null;
-        LoadScene("S", _ =>
-        {
-            var canvas = Canvas.Create("C", RenderMode.ScreenSpace);
-            var rt = RectTransform.Create("Button", canvas.Transform);
-            rt.AnchoredPosition = new Vector2(100f, 50f);
-            deco = rt.SceneObject.AddComponent<ObjectsTweener>();
-            deco.obj = rt.SceneObject;
-            deco.isShake = true;
-            deco.shakeDistance = 8;
-            deco.shakeTime = 0.4f;
-            deco.isScale = true;
-            deco.scaleValue = 1.2f;
-            deco.scaleTime = 0.6f;
-        });
-        var obj = deco!.SceneObject;
-        var rect = obj.GetComponent<RectTransform>()!;
-        Engine.Run(20);
-        var running = Tween.RunningCount;
+        LoadScene("Tweens", _ => { });
+        // Built whole while hidden, as a panel is, so the tweeners first wake with their fields set.
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.SetActive(false);
+        canvasObject.AddComponent<Canvas>();
+        var canvas = canvasObject.AddComponent<RectTransform>();
+        var button = RectTransform.Create("Button", canvas.Transform);
+        button.AnchoredPosition = new Vector2(10f, 20f);
+        var caption = RectTransform.Create("Caption", button.Transform);
+        caption.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        var breath = button.SceneObject.AddComponent<ObjectsTweener>();
+        breath.obj = caption.SceneObject;
+        breath.isScale = true;
+        breath.scaleValue = 1.2f;
+        breath.scaleTime = 1f;
+        var badge = RectTransform.Create("Badge", canvas.Transform);
+        badge.AnchoredPosition = new Vector2(100f, 100f);
+        var shake = badge.SceneObject.AddComponent<ObjectsTweener>();
+        shake.obj = badge.SceneObject;
+        shake.isShake = true;
+        shake.shakeDistance = 8;
+        shake.shakeTime = 0.4f;
+        canvasObject.SetActive(true);
+        Engine.Step();
+        return (breath, shake, button.SceneObject, caption.SceneObject);
+    }
 
+    [Fact]
+    public void It_animates_its_target_in_real_time_while_the_battle_is_paused()
+    {
+        var (_, shake, _, caption) = Build();
+        Time.Scale = 0f;
+        Engine.Run(15);
+        Assert.True(caption.Transform.LocalScale.X > 0.95f, $"scale {caption.Transform.LocalScale.X}");
+        Assert.NotEqual(new Vector2(100f, 100f), shake.GetComponent<RectTransform>()!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Showing_and_hiding_again_and_again_keeps_one_tween_each_and_puts_the_captured_transform_back()
+    {
+        var (breath, shake, button, caption) = Build();
+        var running = Tween.RunningCount;
         for (var i = 0; i < 5; i++)
         {
             Engine.Run(7);
-            obj.SetActive(false);
-            Assert.Equal(new Vector2(100f, 50f), rect.AnchoredPosition);
-            Assert.Equal(Vector3.One, obj.Transform.LocalScale);
-            Engine.Run(3);
-            obj.SetActive(true);
+            button.SetActive(false);
+            shake.SceneObject.SetActive(false);
+            Assert.False(breath.IsAnimating);
+            Assert.False(shake.IsAnimating);
+            Assert.Equal(new Vector3(0.9f, 0.9f, 1f), caption.Transform.LocalScale);
+            Assert.Equal(new Vector2(100f, 100f), shake.GetComponent<RectTransform>()!.AnchoredPosition);
+            Engine.Step();
+            button.SetActive(true);
+            shake.SceneObject.SetActive(true);
+            Assert.True(breath.IsAnimating);
         }
-        Engine.Run(20);
-
+        Engine.Step();
         Assert.Equal(running, Tween.RunningCount);
-        obj.SetActive(false);
-        Assert.Equal(new Vector2(100f, 50f), rect.AnchoredPosition);
+        // The breath swings between the captured scale and its target, never beyond, however often it restarted.
+        var widest = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            Engine.Step();
+            widest = MathF.Max(widest, caption.Transform.LocalScale.X);
+        }
+        Assert.InRange(widest, 1.15f, 1.2001f);
+        Assert.True(caption.Transform.LocalScale.X >= 0.8999f);
     }
 }

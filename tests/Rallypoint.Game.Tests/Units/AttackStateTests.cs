@@ -140,7 +140,7 @@ public class AttackStateTests : UnitBattleTest
         RunSeconds(1.1f);
         Stay(ranged, foe);
         Assert.Same(unit.Melee, state.myLastAttack);
-        Assert.True(unit.Ranged!.cooldownCounter >= unit.Ranged.cooldown, "the ranged attack was not used again");
+        Assert.True(Period.Reached(unit.Ranged!.cooldownCounter, unit.Ranged.cooldown), "the ranged attack was used again");
 
         unit.Ai.OnTrigger(AiState.Trigger.TriggerExit, ranged, foe);
         Assert.Null(state.target);

@@ -26,23 +26,35 @@ public class AttackTests : UnitBattleTest
         return Objects.Instantiate(template).GetComponentInChildren<T>()!;
     }
 
-    [Fact]
-    public void With_a_target_in_reach_every_frame_strikes_start_once_a_second_the_first_at_once()
+    /// <summary>
+    /// A target in reach every frame: the first strike starts at once and each next one exactly on the frame its
+    /// cooldown is due, at normal and high speed (single-precision sums of frame times fall a hair short of it).
+    /// </summary>
+    [Theory]
+    [InlineData("melee", 1f, 1f, 60)]
+    [InlineData("melee", 2f, 1f, 120)]
+    [InlineData("ranged", 1f, 1f, 60)]
+    [InlineData("ranged", 0.65f, 1.5f, 26)]
+    [InlineData("melee", 0.65f, 1.5f, 26)]
+    [InlineData("ranged", 0.5f, 3f, 10)]
+    public void Strikes_start_the_first_at_once_then_exactly_on_the_frame_the_cooldown_is_due(string kind, float cooldown, float scale, int frames)
     {
         StartBattle();
+        Time.Scale = scale;
         var target = Target();
-        var melee = Attacker<AttackMelee>(a => { a.damage = 1f; a.fireDelayTime = 0f; });
-        var starts = new List<float>();
-        for (var frame = 0; frame < 200; frame++)
+        Attack attack = kind == "melee"
+            ? Attacker<AttackMelee>(a => { a.damage = 1f; a.fireDelayTime = 0f; a.cooldown = cooldown; })
+            : Attacker<AttackRanged>(a => { a.damage = 1f; a.fireDelayTime = 0f; a.cooldown = cooldown; });
+        Func<float> counter = attack is AttackMelee m ? () => m.cooldownCounter : () => ((AttackRanged)attack).cooldownCounter;
+        var starts = new List<int>();
+        for (var frame = 0; frame < frames * 3 + 5; frame++)
         {
-            melee.TryAttack(target.Transform);
-            if (melee.cooldownCounter == 0f) starts.Add(Time.Now);
+            attack.TryAttack(target.Transform);
+            if (counter() == 0f) starts.Add(frame);
             Engine.Step();
         }
-        Assert.Equal(4, starts.Count);
-        Assert.Equal(0f, starts[0]);
-        for (var i = 1; i < starts.Count; i++) Assert.InRange(starts[i] - starts[i - 1], 1f - 1e-4f, 1f + Frame + 1e-4f);
-        Assert.InRange(1e6f - target.currentHitpoints, 4 * 0.8f - 0.1f, 4 * 1.2f + 0.1f);
+        Assert.Equal([0, frames, 2 * frames, 3 * frames], starts);
+        if (kind == "melee") Assert.InRange(1e6f - target.currentHitpoints, 4 * 0.8f - 0.1f, 4 * 1.2f + 0.1f);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class PathwayTests : UnitBattleTest
     public void Offsets_move_along_the_route_and_stop_at_its_ends(float px, float py, int next, float offset, float ex, float ey, int expectedNext)
     {
         Build();
-        Waypoint? nextWaypoint = w[next];
+        var nextWaypoint = w[next];
         var result = path.GetOffsetPosition(ref nextWaypoint, new Vector2(px, py), offset);
         Assert.Equal(ex, result.X, 4);
         Assert.Equal(ey, result.Y, 4);

@@ -63,7 +63,7 @@ public class PatrolTests : UnitBattleTest
         Assert.False(enemy.Nav.Enabled);
 
         // Pushed past the corner while it cannot move, as a teleporting skill does.
-        Waypoint? next = enemy.Patrol!.destination;
+        var next = enemy.Patrol!.destination;
         var to = path.GetOffsetPosition(ref next, enemy.Position, 5f);
         enemy.Root.Transform.Position = new Vector3(to, 0f);
         enemy.Patrol.destination = next;

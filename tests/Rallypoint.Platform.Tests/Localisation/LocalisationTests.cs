@@ -1,7 +1,5 @@
 namespace Rallypoint.Platform.Tests.Localisation;
 
-using Localisation = Platform.Localisation;
-
 public class LocalisationTests : EngineTest
 {
     static Platform.Localisation Loaded(TableFolder folder, string? language = "en")
@@ -172,7 +170,7 @@ public class LocalisationTests : EngineTest
 
         System.Collections.IEnumerator Run()
         {
-            yield return Localisation.Current.WaitForInitialisation();
+            yield return Platform.Localisation.Current.WaitForInitialisation();
             FrameSeen = Time.FrameCount;
         }
     }
@@ -180,24 +178,24 @@ public class LocalisationTests : EngineTest
     [Fact]
     public void A_sequence_waiting_for_initialisation_goes_on_the_frame_it_is_done()
     {
-        var saved = Localisation.Current;
+        var saved = Platform.Localisation.Current;
         using var folder = TableFolder.ThreeLocales();
         try
         {
-            Localisation.Current = new Platform.Localisation();
+            Platform.Localisation.Current = new Platform.Localisation();
             WaitsForTexts? waiter = null;
             LoadScene("Wait", _ => waiter = new SceneObject("Waiter").AddComponent<WaitsForTexts>());
             Engine.Run(5);
             Assert.Equal(-1, waiter!.FrameSeen);
 
-            Localisation.Current.Initialise(folder.Path, "en");
+            Platform.Localisation.Current.Initialise(folder.Path, "en");
             Engine.Run(1);
 
             Assert.Equal(Time.FrameCount, waiter.FrameSeen);
         }
         finally
         {
-            Localisation.Current = saved;
+            Platform.Localisation.Current = saved;
         }
     }
 }

@@ -2,17 +2,15 @@ using Rallypoint.Platform.Tests.UI;
 
 namespace Rallypoint.Platform.Tests.Localisation;
 
-using Localisation = Platform.Localisation;
-
 public class LocalisedTextTests : UiTest, IDisposable
 {
-    readonly Platform.Localisation saved = Localisation.Current;
+    readonly Platform.Localisation saved = Platform.Localisation.Current;
     readonly TableFolder folder = TableFolder.ThreeLocales();
 
     public LocalisedTextTests()
     {
-        Localisation.Current = new Platform.Localisation();
-        Localisation.Current.Initialise(folder.Path, "en");
+        Platform.Localisation.Current = new Platform.Localisation();
+        Platform.Localisation.Current.Initialise(folder.Path, "en");
     }
 
     (Text text, LocalisedText localised) Label(string key)
@@ -38,7 +36,7 @@ public class LocalisedTextTests : UiTest, IDisposable
         var (text, _) = Label("greeting");
         Engine.Run(1);
 
-        Localisation.Current.SelectIndex(2);
+        Platform.Localisation.Current.SelectIndex(2);
         Engine.Run(1);
 
         Assert.Equal("Bonjour → à bientôt", text.Value);
@@ -51,7 +49,7 @@ public class LocalisedTextTests : UiTest, IDisposable
         localised.SetArguments(3);
         Assert.Equal("Clicked 3 times", text.Value);
 
-        Localisation.Current.SelectIndex(1);
+        Platform.Localisation.Current.SelectIndex(1);
         Engine.Run(1);
         Assert.Equal("3-mal geklickt", text.Value);
     }
@@ -61,7 +59,7 @@ public class LocalisedTextTests : UiTest, IDisposable
     {
         var (text, localised) = Label("badplaces");
         localised.SetArguments(5);
-        Localisation.Current.SelectIndex(1);
+        Platform.Localisation.Current.SelectIndex(1);
         Engine.Run(2);
 
         Assert.Equal("Won {1} stars", text.Value);
@@ -71,11 +69,11 @@ public class LocalisedTextTests : UiTest, IDisposable
     [Fact]
     public void A_text_enabled_before_initialisation_fills_in_once_the_tables_are_read()
     {
-        Localisation.Current = new Platform.Localisation();
+        Platform.Localisation.Current = new Platform.Localisation();
         var (text, _) = Label("greeting");
         Assert.Equal("greeting", text.Value);
 
-        Localisation.Current.Initialise(folder.Path, "de");
+        Platform.Localisation.Current.Initialise(folder.Path, "de");
         Engine.Run(1);
 
         Assert.Equal("Grüß Gott", text.Value);
@@ -83,7 +81,7 @@ public class LocalisedTextTests : UiTest, IDisposable
 
     void IDisposable.Dispose()
     {
-        Localisation.Current = saved;
+        Platform.Localisation.Current = saved;
         folder.Dispose();
         Dispose();
     }

@@ -75,6 +75,61 @@ public class TriggerContactTests : PhysicsTest
         Assert.Equal(["A enter B", "B enter A"], Take());
     }
 
+    public enum SwitchedOn { AfterMovingInWhileOff, AfterStepsOffInside, InsideAnotherCollidersCallback, OnAChildOfAnInactiveParentMadeActive }
+
+    /// <summary>
+    /// A collider that comes on while it already overlaps a trigger enters it on the next step, however it got there
+    /// while off: a clouded enemy that crosses the capture point must still be seen entering it.
+    /// </summary>
+    [Theory]
+    [InlineData(SwitchedOn.AfterMovingInWhileOff)]
+    [InlineData(SwitchedOn.AfterStepsOffInside)]
+    [InlineData(SwitchedOn.InsideAnotherCollidersCallback)]
+    [InlineData(SwitchedOn.OnAChildOfAnInactiveParentMadeActive)]
+    public void A_collider_switched_on_inside_a_trigger_reports_its_enter(SwitchedOn how)
+    {
+        var a = Circle("A", 0f, 0f);
+        var holder = Place("Holder", 0f, 0f);
+        var b = Circle("B", 3f, 0f, parent: how == SwitchedOn.OnAChildOfAnInactiveParentMadeActive ? holder.Transform : null);
+        Engine.Step();
+        if (how == SwitchedOn.AfterStepsOffInside)
+        {
+            MoveTo(b, 0.5f, 0f);
+            Engine.Step();
+        }
+        Take();
+        if (how == SwitchedOn.OnAChildOfAnInactiveParentMadeActive) holder.SetActive(false);
+        else b.Enabled = false;
+        Engine.Step();
+        MoveTo(b, 0.5f, 0f);
+        Engine.Run(3);
+        var whileOff = Take();
+        switch (how)
+        {
+            case SwitchedOn.InsideAnotherCollidersCallback:
+                // A third collider inside A switches B on from its own enter callback.
+                var c = Circle("C", -3f, 0f);
+                c.SceneObject.AddComponent<TriggerProbe>().OnEnter = _ => b.Enabled = true;
+                Engine.Step();
+                MoveTo(c, -0.5f, 0f);
+                Engine.Step();
+                break;
+            case SwitchedOn.OnAChildOfAnInactiveParentMadeActive:
+                holder.SetActive(true);
+                break;
+            default:
+                b.Enabled = true;
+                break;
+        }
+        Engine.Step();
+        var after = Take();
+
+        Assert.DoesNotContain("A enter B", whileOff);
+        Assert.Contains("A enter B", after);
+        Assert.Contains("B enter A", after);
+        Assert.Equal(1, after.Count(e => e == "A enter B"));
+    }
+
     [Fact]
     public void A_copy_of_a_live_collider_takes_part_on_its_own_with_a_later_id()
     {

@@ -45,7 +45,7 @@ public static class EffectAnimations
         // A tower's shooter tells it "idle" whenever it has nothing to shoot at: back to rest.
         c.AddTrigger("idle");
         c.AddAnyStateTransition("Idle", AnimatorCondition.Trigger("idle"));
-        string? special = kind switch { "Barracks" => "Spawn", "Artillery" or "Magic" => "Attack", _ => null };
+        var special = kind switch { "Barracks" => "Spawn", "Artillery" or "Magic" => "Attack", _ => null };
         if (special != null)
         {
             var frames = special == "Spawn"

@@ -114,7 +114,7 @@ public sealed class PaintCanvas
                     for (var x = bx; x < ex; x++)
                     {
                         var local = ToLocal(new Vector2(x + 0.5f, y + 0.5f));
-                        float cover = 1f;
+                        var cover = 1f;
                         if (!inside)
                         {
                             var d = shape.Distance(local) * scale;

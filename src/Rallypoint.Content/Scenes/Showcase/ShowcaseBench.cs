@@ -22,7 +22,10 @@ public static class ShowcaseBench
         var camera = ShowcaseWorld.Build(art);
         ShowcaseHud.Build(art, camera);
         var half = camera.HalfExtents;
+        // A layout of its own, apart from the game's random source, so the bench frame is the same whatever --seed says.
+#pragma warning disable RS0030
         var random = new Random(7);
+#pragma warning restore RS0030
         float Across(float extent) => (float)(random.NextDouble() * 2.0 - 1.0) * extent;
 
         Sprite[] kinds = [art.SoldierWalk[0], art.SoldierWalk[2], art.Coin, art.Heart, art.ArrowIcon, art.Flag];
