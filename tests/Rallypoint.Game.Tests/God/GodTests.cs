@@ -44,7 +44,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void He_rests_above_the_camera_top_then_comes_into_view_announces_and_leaves()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var top = Camera.ScreenToWorldPoint(new Vector3(0f, Screen.Height, 0f)).Y;
         Assert.True(TheGod.Transform.Position.Y > top, "he must rest out of sight");
         Assert.False(TheGod.body!.ActiveSelf);
@@ -72,7 +72,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void With_no_effects_he_never_shows_up()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         TheGod.godEffectList.Clear();
         TheGod.godDisplayTimer = 0.2f;
         TapTimer();
@@ -85,7 +85,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void Weights_1_and_3_are_chosen_about_one_to_three()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var a = SceneObject.CreateTemplate("A");
         var b = SceneObject.CreateTemplate("B");
         TheGod.godEffectList = [a, b];
@@ -113,7 +113,7 @@ public sealed class GodTests : LevelTest
     [MemberData(nameof(NoValidPick))]
     public void A_pick_that_names_no_effect_makes_a_quiet_visit(int[] weights, int effects)
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         TheGod.godEffectList = [.. Enumerable.Range(0, effects).Select(i => SceneObject.CreateTemplate("E" + i))];
         TheGod.godEffectFreqList = [.. weights];
         TheGod.godDisplayTimer = 0.1f;
@@ -128,7 +128,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void The_gold_gift_pays_level_number_times_15_in_thirty_coins_and_level1_does_not_offer_it()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         Assert.DoesNotContain(TheGod.godEffectList, t => t.GetComponent<GodEffect_GetGold>() != null);
         Scenes.Load("Level2");
         Engine.Step();
@@ -146,7 +146,7 @@ public sealed class GodTests : LevelTest
     [InlineData(5, 2, 5, 5)]
     public void The_rain_of_spells_casts_from_the_fewest_up_to_below_the_bound(int min, int max, int low, int high)
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var template = Template<GodEffect_Spell>();
         template.GetComponent<GodEffect_Spell>()!.minShootNum = min;
         template.GetComponent<GodEffect_Spell>()!.maxShootNum = max;
@@ -170,12 +170,13 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void The_rain_of_spells_hurts_enemies_where_it_falls()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var grunts = Grunts(1);
         var taker = grunts[0].GetComponent<DamageTaker>()!;
         var template = Template<GodEffect_Spell>();
         var spell = template.GetComponent<GodEffect_Spell>()!;
-        // A tiny screen rectangle: every spell lands on the grunt.
+        // A tiny screen rectangle: every spell lands on the grunt. The camera's own control would frame the map again.
+        Camera.GetComponent<CameraControl>()!.Enabled = false;
         Backend.ScreenWidth = 2;
         Backend.ScreenHeight = 2;
         Camera.Transform.Position = new Vector3(grunts[0].Transform.Position.X, grunts[0].Transform.Position.Y, -10f);
@@ -207,7 +208,7 @@ public sealed class GodTests : LevelTest
 
     void Strike()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var grunts = Grunts(3);
         var template = Template<GodEffect_ChangeHitpoint>(e => e.unitList.Contains("Enemy"));
         var strike = template.GetComponent<GodEffect_ChangeHitpoint>()!;
@@ -229,7 +230,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void A_blessing_heals_the_defenders_and_leaves_the_enemies_alone()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var grunt = Grunts(1)[0];
         var soldier = Objects.Instantiate(TowerTemplates.Build().Elite.GetComponentInChildren<DefendersSpawner>(includeInactive: true)!.template!,
             new Vector3(0f, -4f, 0f), 0f);
@@ -247,7 +248,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void A_stun_holds_every_tagged_enemy()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var grunts = Grunts(4);
 
         Play<GodEffect_ChangeStatus>(Template<GodEffect_ChangeStatus>(e => e.effectName == "Stun"), 2f);
@@ -258,7 +259,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void Summoned_defenders_fill_every_rally_point_hold_posts_of_their_own_and_never_move_a_barracks_post()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var points = Objects.FindAllByType<DefendPoint>();
         var elite = SceneObject.Find("EliteTower")!.GetComponentInChildren<DefendPoint>()!;
         var before = points.ToDictionary(p => p, p => p.Transform.Position);
@@ -282,7 +283,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void Summoning_defenders_without_a_defender_template_summons_nothing()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var template = Template<GodEffect_SummonDefender>();
         template.GetComponent<GodEffect_SummonDefender>()!.defenderTemplate = null;
         var defenders = Living("Defender");
@@ -299,7 +300,7 @@ public sealed class GodTests : LevelTest
     [InlineData(12, 3)]
     public void Summoned_enemies_copy_a_share_of_the_living_at_full_health_a_step_behind(int enemies, int copies)
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var grunts = Grunts(enemies);
         foreach (var g in grunts) g.GetComponent<DamageTaker>()!.currentHitpoints *= 0.5f;
         Engine.Step();
@@ -319,7 +320,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void Dead_enemies_are_never_copied_and_none_gives_no_copy()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var effect = Play<GodEffect_SummonEnemy>(Template<GodEffect_SummonEnemy>(), 1.5f);
         Assert.Empty(effect.summoned);
 
@@ -332,7 +333,7 @@ public sealed class GodTests : LevelTest
     [Fact]
     public void A_summoned_enemy_captured_after_victory_changes_nothing()
     {
-        Start("Level1");
+        Start("Level1", visits: true);
         var grunt = Grunts(1)[0];
         var effect = Play<GodEffect_SummonEnemy>(Template<GodEffect_SummonEnemy>(), 1.5f);
         var clone = effect.summoned.Single();

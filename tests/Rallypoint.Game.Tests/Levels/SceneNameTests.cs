@@ -47,7 +47,7 @@ public sealed partial class SceneNameTests : LevelTest
     [MemberData(nameof(BattleScenes))]
     public void Every_name_the_game_looks_up_resolves_in_the_battle_scene(string scene)
     {
-        Start(scene, lessons: true);
+        Start(scene, lessons: true, visits: true);
         Engine.Run(2);
         var names = LookedUpNames();
         Assert.Contains("Timer1", names);

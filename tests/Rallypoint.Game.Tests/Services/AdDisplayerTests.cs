@@ -17,7 +17,7 @@ public sealed class AdDisplayerTests : LevelTest
     /// <summary>Starts the level, calls the first wave and lets the gift fly in until it is well on screen.</summary>
     void FlyIn(string level = "Level2")
     {
-        Start(level);
+        Start(level, visits: true);
         Displayer.AdDisplayTimer = 0.2f;
         Assert.True(TapTimer());
         Assert.True(Engine.RunUntil(() => Displayer.IsFlying && Displayer.Transform.Position.X < 6f, 60 * 30), "the gift never came on screen");
@@ -37,7 +37,7 @@ public sealed class AdDisplayerTests : LevelTest
     [Fact]
     public void The_delay_is_drawn_from_a_fifth_of_T_to_T_where_T_is_400_plus_the_wave_timeouts()
     {
-        Start("Level2");
+        Start("Level2", visits: true);
         var waves = new SceneObject("W").AddComponent<WavesInfo>();
         waves.wavesTimeouts = [100f, 200f, 300f];
         var draws = Enumerable.Range(0, 2000).Select(_ => AdDisplayer.DrawDelay(waves)).ToList();
@@ -50,7 +50,7 @@ public sealed class AdDisplayerTests : LevelTest
     [Fact]
     public void It_waits_for_the_running_wave_timer_then_drifts_across_rocking_and_is_gone_at_the_far_side()
     {
-        Start("Level2");
+        Start("Level2", visits: true);
         Displayer.AdDisplayTimer = 0.2f;
         RunSeconds(2f);
         Assert.False(Displayer.IsFlying);
