@@ -20,8 +20,11 @@ public sealed class LaunchOptions
     /// <summary>The exit code of a windowed run started where there is no graphical display.</summary>
     public const int NoDisplayExitCode = 5;
 
+    /// <summary>The level's own pilot plays the battle of <see cref="Scene"/> (a level) by its build order.</summary>
+    public bool Autoplay { get; private set; }
+
     public const string Usage =
-        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--version] [--window WxH]";
+        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--autoplay] [--version] [--window WxH]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -42,6 +45,7 @@ public sealed class LaunchOptions
                 case "--bench-render": o.BenchRender = true; break;
                 case "--balance": o.Balance = true; break;
                 case "--version": o.Version = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--frames":
                     if (!TryCount(Value(), out var frames)) { error = "--frames needs a whole number of frames (0 or more)"; return null; }
                     o.Frames = frames;

@@ -52,6 +52,12 @@ GameContent.RegisterScenes();
 if (options.BenchRender) Scenes.Register(ShowcaseBench.SceneName, ShowcaseBench.Build);
 
 var first = options.Scene ?? (options.BenchRender ? ShowcaseBench.SceneName : BootScene.Name);
+if (Autoplay.Refusal(options) is { } autoplayRefusal)
+{
+    Console.Error.WriteLine($"Rallypoint: {autoplayRefusal}. {LaunchOptions.Usage}");
+    window?.Dispose();
+    return 2;
+}
 if (!Scenes.Exists(first))
 {
     Console.Error.WriteLine($"Rallypoint: unknown scene '{first}'. Known: {string.Join(", ", Scenes.Registered.Order())}");
@@ -77,6 +83,7 @@ if (headless && first.StartsWith(LevelScenes.Prefix, StringComparison.Ordinal)
 if (headless && LevelFailure() is { } failure) return failure;
 if (window != null && options.BenchRender && LevelBench.IsLevel(first)) return BenchLevel(window);
 Scenes.Load(first);
+var autoplay = options.Autoplay ? Autoplay.Begin(first) : null;
 StartupWork.AfterFirstScene(first);
 startup.Mark(first + " built");
 
@@ -99,7 +106,9 @@ while (!engine.QuitRequested && !backend.CloseRequested && (frameLimit == null |
     if (window != null) startup.AfterDrawnFrame(Scenes.ActiveName);
     frames++;
     if (headless && LevelFailure() is { } failed) return failed;
+    if (autoplay?.Done(frames) == true) break;
 }
+if (autoplay != null && frameLimit != null && frames >= frameLimit) autoplay.Unfinished(frames);
 
 if (window != null && options.Screenshot != null && !window.ScreenshotWritten)
     Log.Error(frames == frameLimit

@@ -61,10 +61,34 @@ public class CommandLineTests
     [Theory]
     [InlineData("--nonsense")]
     [InlineData("--headless", "--scene", "NoSuchScene")]
+    [InlineData("--headless", "--autoplay")]
+    [InlineData("--headless", "--scene", "Boot", "--autoplay")]
     public void An_unknown_option_or_scene_exits_2_with_one_line(params string[] args)
     {
         var r = GameProcess.Run(args);
         Assert.Equal(2, r.ExitCode);
         Assert.Single(r.Error.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void Autoplay_plays_the_level_to_its_victory_and_the_victory_is_saved()
+    {
+        var folder = Directory.CreateTempSubdirectory("rallypoint-autoplay-").FullName;
+        try
+        {
+            var r = GameProcess.Run("--headless", "--scene", "Level1", "--autoplay", "--seed", "3", "--data-dir", folder);
+
+            Assert.True(r.ExitCode == 0, r.Error + r.Output);
+            Assert.Matches(@"autoplay: Level1 Victory after \d+ frames", r.Output);
+            var progress = Game.NrbfReader.Read<List<Game.GameProgressData>>(File.ReadAllBytes(Path.Join(folder, "GameProgress.dat")));
+            var levelUp = Game.NrbfReader.Read<List<Game.GameLevelUpData>>(File.ReadAllBytes(Path.Join(folder, "GameLevelUp.dat")));
+            Assert.InRange(progress[0].starList_Normal[0], 1, 3);
+            Assert.True(progress[0].openedLevelList_Normal[1]);
+            Assert.True(levelUp[0].coin > 0);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

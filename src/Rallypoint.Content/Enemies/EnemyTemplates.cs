@@ -68,6 +68,7 @@ public sealed class EnemyTemplates
         var info = root.AddComponent<UnitInfo>();
         info.unitType = row.Tag;
         info.unitName = kind;
+        info.displayKey = DisplayNames.EnemyKey(kind);
         info.primaryIcon = art.Sprite(row.Look + ".Idle.0");
         if (row.Gold > 0) root.AddComponent<Price>().price = row.Gold;
         HealthBar(root, art.Sprite(row.Look + ".Idle.0").Height / art.Sprite(row.Look + ".Idle.0").PixelsPerUnit);

@@ -122,7 +122,9 @@ public static class LevelBuilder
         obj.Tag = "UnitInfo";
         obj.Layer = TowerLayers.Of(TowerLayers.Tap);
         obj.AddComponent<CircleCollider2D>().Radius = 0.3f;
-        obj.AddComponent<UnitInfo>().unitType = "MapObject";
+        var info = obj.AddComponent<UnitInfo>();
+        info.unitType = "MapObject";
+        info.displayKey = "mapobject";
         obj.AddComponent<SpriteSorting>();
         var walker = obj.AddComponent<MapObject>();
         walker.speed = d.Speed;

@@ -130,18 +130,19 @@ public static class BattleUiScene
 
     static void InfoPanel(Transform hud)
     {
-        var panel = Box(hud, "InfoPanel", new Vector2(1f, 0f), new Vector2(-290f, 130f), new Vector2(520f, 210f), "Ui.PanelDark");
+        var panel = Box(hud, "InfoPanel", new Vector2(1f, 0f), new Vector2(-330f, 150f), new Vector2(600f, 250f), "Ui.PanelDark");
         // A tap on the panel is a tap on the interface: it keeps the panel and selects nothing beneath.
         panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = panel.Transform;
         var info = panel.SceneObject.AddComponent<ShowInfo>();
-        info.unitIcon = Box(t, "UnitIcon", Middle, new Vector2(-185f, 0f), new Vector2(120f, 120f), null).SceneObject.GetComponent<Image>();
+        info.unitIcon = Box(t, "UnitIcon", Middle, new Vector2(-220f, -20f), new Vector2(120f, 120f), null).SceneObject.GetComponent<Image>();
         info.unitIcon!.PreserveAspect = true;
-        info.unitName = Label(t, "UnitName", Middle, new Vector2(60f, 50f), new Vector2(320f, 50f), 34f, Cream, TextAlignment.MiddleLeft);
-        info.primaryIcon = Box(t, "HitpointsIcon", Middle, new Vector2(-85f, 2f), new Vector2(46f, 46f), "Icon.Heart").SceneObject.GetComponent<Image>();
-        info.primaryText = Label(t, "Hitpoints", Middle, new Vector2(60f, 2f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
-        info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-85f, -48f), new Vector2(50f, 50f), Art.MenuArt.Damage).SceneObject.GetComponent<Image>();
-        info.secondaryText = Label(t, "Damage", Middle, new Vector2(60f, -48f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
+        info.unitName = Label(t, "UnitName", Middle, new Vector2(0f, 88f), new Vector2(560f, 48f), 34f, Gold, TextAlignment.MiddleLeft);
+        info.unitDescription = Label(t, "UnitDescription", Middle, new Vector2(0f, 48f), new Vector2(560f, 34f), 21f, Cream, TextAlignment.MiddleLeft);
+        info.primaryIcon = Box(t, "HitpointsIcon", Middle, new Vector2(-110f, -10f), new Vector2(46f, 46f), "Icon.Heart").SceneObject.GetComponent<Image>();
+        info.primaryText = Label(t, "Hitpoints", Middle, new Vector2(40f, -10f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
+        info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-110f, -62f), new Vector2(50f, 50f), Art.MenuArt.Damage).SceneObject.GetComponent<Image>();
+        info.secondaryText = Label(t, "Damage", Middle, new Vector2(40f, -62f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
     }
 
     static void GoldTemplates(UiManager ui)

@@ -123,6 +123,7 @@ public sealed class SpellButtons
         root.AddComponent<Price>().price = stats.Price;
         var info = root.AddComponent<UnitInfo>();
         info.unitType = kind;
+        info.displayKey = DisplayNames.SpellKey(kind);
         info.primaryIcon = art.Sprite(ArtNames.SpellIcon(icon));
         Part(root, "Highlight", Color.white, 1.2f, art.Sprite(MenuArt.SpellHighlight), active: false);
         Part(root, "Highlight_spread", Color.white, 1.2f, art.Sprite(MenuArt.SpellHighlight), active: false);
@@ -173,7 +174,9 @@ public sealed class SpellButtons
     static SceneObject CreateSupporterObject(SpellStats.SupporterSpell stats, SupporterObject_Line lineTemplate, ArtCatalogue art)
     {
         var root = SceneObject.CreateTemplate("DroppedSupporter");
-        root.AddComponent<UnitInfo>().unitType = SupporterName;
+        var info = root.AddComponent<UnitInfo>();
+        info.unitType = SupporterName;
+        info.displayKey = "shrine";
         // A small shrine of the supporter's first tier, its links leaving from the crystal on top.
         const float skinScale = 0.6f;
         var skin = ArtNames.Tower("Supporter", 1);

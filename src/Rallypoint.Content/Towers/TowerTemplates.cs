@@ -153,6 +153,7 @@ public sealed class TowerTemplates
         spawner.spawnPoint = spawn.Transform;
         var look = kind == "Elite" ? ArtNames.Reinforcement("Elite") : ArtNames.Soldier(tier);
         spawner.template = DefenderTemplates.Soldier(kind + " Soldier " + tier.ToString(CultureInfo.InvariantCulture), DefenderStats.Soldier, row.Hitpoints, row.Damage, row.Cooldown, Art, look);
+        spawner.template.GetComponent<UnitInfo>()!.displayKey = kind == "Elite" ? "soldier.elite" : "soldier.barracks." + tier.ToString(CultureInfo.InvariantCulture);
         if (tier == 4 && kind == "Barracks") AddSkills(root, kind);
         return root;
     }
@@ -183,6 +184,7 @@ public sealed class TowerTemplates
         root.AddComponent<Price>().price = price;
         var info = root.AddComponent<UnitInfo>();
         info.unitType = unitType;
+        info.displayKey = DisplayNames.TowerKey(unitType, tier);
         // The info panel's picture: the tier's art, or the bare plot.
         info.primaryIcon = Art.Sprite(tier > 0 ? ArtNames.Tower(ArtKindOf(unitType), tier) : ArtNames.Place);
         var skin = new SceneObject("Skin", root.Transform);

@@ -11,6 +11,8 @@ public sealed class ShowInfo : Component
 {
     public Image? unitIcon;
     public Text? unitName;
+    /// <summary>The one-line description under the name; may be left unset.</summary>
+    public Text? unitDescription;
     public Image? primaryIcon;
     public Text? primaryText;
     public Image? secondaryIcon;
@@ -25,6 +27,9 @@ public sealed class ShowInfo : Component
 
     [NonSerialized] EventListener? onUserClick;
     [NonSerialized] bool shown;
+    [NonSerialized] SceneObject? shownObject;
+    [NonSerialized] UnitInfo? shownInfo;
+    [NonSerialized] int shownLanguage = -1;
     // The numbers last written, so an unchanged value is not formatted again every frame.
     [NonSerialized] long shownPrimaryA = long.MinValue, shownPrimaryB = long.MinValue, shownSecondary = long.MinValue;
 
@@ -53,7 +58,10 @@ public sealed class ShowInfo : Component
     void Hide()
     {
         shown = false;
+        shownObject = null;
+        shownInfo = null;
         if (unitName != null) unitName.Value = "";
+        if (unitDescription != null) unitDescription.Value = "";
         ClearValues();
         unitIcon?.SceneObject.SetActive(false);
         primaryIcon?.SceneObject.SetActive(false);
@@ -82,7 +90,9 @@ public sealed class ShowInfo : Component
             unitIcon.Sprite = info.primaryIcon;
             unitIcon.SceneObject.SetActive(true);
         }
-        if (unitName != null) unitName.Value = string.IsNullOrEmpty(info.unitName) ? obj.Name : info.unitName;
+        shownObject = obj;
+        shownInfo = info;
+        WriteNames();
         ClearValues();
         primaryIcon?.SceneObject.SetActive(true);
         secondaryIcon?.SceneObject.SetActive(true);
@@ -91,9 +101,21 @@ public sealed class ShowInfo : Component
         Refill();
     }
 
+    /// <summary>The display name and description, in the language selected now.</summary>
+    void WriteNames()
+    {
+        if (shownObject == null) return;
+        shownLanguage = Localisation.Current.Version;
+        if (unitName != null) unitName.Value = DisplayNames.NameOf(shownObject, shownInfo);
+        if (unitDescription != null) unitDescription.Value = DisplayNames.DescriptionOf(shownInfo);
+    }
+
     protected override void Update()
     {
-        if (shown) Refill();
+        if (!shown) return;
+        // A language picked while the panel shows renames what it shows.
+        if (shownLanguage != Localisation.Current.Version) WriteNames();
+        Refill();
     }
 
     void Refill()

@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using System.Globalization;
+using Rallypoint.Game;
+using Xunit.Abstractions;
+
+namespace Rallypoint.App.Tests;
+
+/// <summary>
+/// The built game and the save driver run as processes of their own on a folder with progress worth losing, and are
+/// killed (SIGKILL) at random moments while they save: at a battle's victory (the level plays itself with
+/// <c>--autoplay</c>), at the start-up rewrite, at settings changes, upgrade purchases and a deleted slot. After every
+/// kill each file must be its old or a new version that loads, a set of files written together must not be torn, and
+/// nothing won before the kill may be gone. CI runs <see cref="ShortKills"/> kills; with RALLYPOINT_LONG_TESTS=1 the
+/// run makes <see cref="LongKills"/>.
+/// </summary>
+public class KillTests(ITestOutputHelper output)
+{
+    const int ShortKills = 200;
+    const int LongKills = 2000;
+    const int Lanes = 8;
+
+    static readonly string[] files = ["GameDataVersion.dat", "GameConfigs.dat", "GameProgress.dat", "GameLevelUp.dat", "GameLevelAdjust.dat"];
+
+    static bool Long => Environment.GetEnvironmentVariable("RALLYPOINT_LONG_TESTS") == "1";
+
+    static string DriverDll => Path.Join(Path.GetDirectoryName(GameProcess.Dll)!, "Rallypoint.SaveDriver.dll");
+
+    sealed class Figures
+    {
+        public int Kills, InsideASave, HalfWritten, Torn, Lost, Victories;
+        public readonly List<string> Faults = new();
+
+        public void Add(Figures lane)
+        {
+            lock (this)
+            {
+                Kills += lane.Kills;
+                InsideASave += lane.InsideASave;
+                HalfWritten += lane.HalfWritten;
+                Torn += lane.Torn;
+                Lost += lane.Lost;
+                Victories += lane.Victories;
+                Faults.AddRange(lane.Faults);
+            }
+        }
+    }
+
+    [Fact]
+    public async Task Kills_at_random_moments_leave_every_file_old_or_new_and_lose_no_progress()
+    {
+        var kills = Long ? LongKills : ShortKills;
+        var total = new Figures();
+        var clock = Stopwatch.StartNew();
+        var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => total.Add(RunLane(lane, kills / Lanes)))).ToArray();
+        await Task.WhenAll(lanes);
+
+        var report = string.Format(CultureInfo.InvariantCulture,
+            "kills: {0} tried ({1} inside a save, {2} after a battle's result was saved), {3} files found half-written, {4} sets torn, {5} progress lost, in {6:0} s",
+            total.Kills, total.InsideASave, total.Victories, total.HalfWritten, total.Torn, total.Lost, clock.Elapsed.TotalSeconds);
+        output.WriteLine(report);
+        Console.WriteLine(report);
+        foreach (var fault in total.Faults.Take(20)) output.WriteLine(fault);
+        Assert.True(total.Faults.Count == 0, report + "\n" + string.Join("\n", total.Faults.Take(20)));
+        Assert.Equal(kills / Lanes * Lanes, total.Kills);
+        // The random moments must land inside saves often enough for the run to mean something.
+        Assert.True(total.InsideASave >= total.Kills / 20, report);
+    }
+
+    Figures RunLane(int lane, int kills)
+    {
+        var figures = new Figures();
+        var folder = Directory.CreateTempSubdirectory($"rallypoint-kill-{lane}-").FullName;
+        var scratch = Directory.CreateTempSubdirectory($"rallypoint-kill-{lane}-check-").FullName;
+        var random = new Random(7919 * (lane + 1));
+        try
+        {
+            var prepared = Run(DriverDll, ["prepare", folder], TimeSpan.FromMinutes(1));
+            if (prepared != 0)
+            {
+                figures.Faults.Add($"lane {lane}: the driver could not prepare the folder (exit {prepared})");
+                return figures;
+            }
+            var before = Check(folder, scratch, figures, "prepared folder");
+            // One battle played to its end unkilled: how long a run to the victory's save takes on this machine.
+            var played = Stopwatch.StartNew();
+            Run(GameProcess.Dll, ["--headless", "--scene", "Level1", "--autoplay", "--data-dir", folder], TimeSpan.FromMinutes(2));
+            var battle = (int)played.ElapsedMilliseconds;
+            before = before == null ? null : Check(folder, scratch, figures, $"lane {lane} first battle", before);
+            for (var i = 0; i < kills && before != null; i++)
+            {
+                // Half the runs are the game playing a level to its victory, half the driver saving as the menus do.
+                var autoplay = random.Next(2) == 0;
+                var level = 1;
+                string[] args = autoplay
+                    ? ["--headless", "--scene", "Level" + level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--data-dir", folder, "--seed", random.Next().ToString(CultureInfo.InvariantCulture)]
+                    : ["drill", folder, random.Next().ToString(CultureInfo.InvariantCulture)];
+                // Half the battles are killed anywhere in their run, half near its end, where the victory is saved.
+                var delay = !autoplay ? 250 + random.Next(700)
+                    : random.Next(2) == 0 ? random.Next(battle) : Math.Max(0, battle - 400 + random.Next(450));
+                var exited = KillAfter(autoplay ? GameProcess.Dll : DriverDll, args, delay);
+                figures.Kills++;
+                if (Directory.EnumerateFiles(folder).Any(f => f.Contains(SaveFiles.TemporaryMark, StringComparison.Ordinal) || f.EndsWith(SaveFiles.CommitFileName, StringComparison.Ordinal)))
+                    figures.InsideASave++;
+                var what = $"lane {lane} kill {i} ({(autoplay ? "Level" + level.ToString(CultureInfo.InvariantCulture) + " autoplay" : "driver")} after {delay} ms{(exited ? ", had already ended" : "")})";
+                var after = Check(folder, scratch, figures, what, before);
+                if (after == null) break;
+                if (autoplay && after.LevelUp[0].coin > before.LevelUp[0].coin) figures.Victories++;
+                before = after;
+            }
+            // The next start of the game takes whatever the last kill left, and keeps nothing aside as unreadable.
+            var final = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", folder], TimeSpan.FromMinutes(1));
+            if (final.ExitCode != 0) figures.Faults.Add($"lane {lane}: the last start exited {final.ExitCode}: {final.Error}");
+            var corrupt = Directory.GetFileSystemEntries(folder, "*.corrupt-*");
+            if (corrupt.Length > 0)
+            {
+                figures.HalfWritten += corrupt.Length;
+                figures.Faults.Add($"lane {lane}: files were kept aside as unreadable: {string.Join(", ", corrupt.Select(Path.GetFileName))}");
+            }
+            if (before != null) Check(folder, scratch, figures, $"lane {lane} last start", before);
+            return figures;
+        }
+        finally
+        {
+            TryDelete(folder);
+            TryDelete(scratch);
+        }
+    }
+
+    /// <summary>Starts a process and kills it after <paramref name="delay"/> ms; true when it had ended by itself.</summary>
+    static bool KillAfter(string dll, string[] args, int delay)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        GameProcess.Isolate(info);
+        info.Environment["RALLYPOINT_NO_AUDIO"] = "1";
+        using var p = Process.Start(info)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        if (p.WaitForExit(delay)) return true;
+        // On Unix this is SIGKILL: no handler of the game runs, exactly as when the power goes.
+        p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+        return false;
+    }
+
+    static int Run(string dll, string[] args, TimeSpan timeout)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            return -1;
+        }
+        return p.ExitCode;
+    }
+
+    /// <summary>What a folder's save files hold, as the next start will read them.</summary>
+    sealed record Saved(Dictionary<string, byte[]> Bytes, List<GameProgressData> Progress, List<GameLevelUpData> LevelUp);
+
+    /// <summary>
+    /// Copies the folder, lets the copy recover as a start does (a committed set rolled forward, the rest thrown
+    /// away), and reads every file: each must be its old bytes or decode, and slots 0 and 1 must have lost nothing.
+    /// </summary>
+    static Saved? Check(string folder, string scratch, Figures figures, string what, Saved? before = null)
+    {
+        foreach (var entry in Directory.EnumerateFileSystemEntries(scratch)) File.Delete(entry);
+        foreach (var file in Directory.EnumerateFiles(folder)) File.Copy(file, Path.Join(scratch, Path.GetFileName(file)));
+        SaveFiles.Recover(scratch, files);
+
+        var bytes = new Dictionary<string, byte[]>();
+        var faults = 0;
+        foreach (var file in files)
+        {
+            var path = Path.Join(scratch, file);
+            if (!File.Exists(path))
+            {
+                figures.HalfWritten++;
+                figures.Faults.Add($"{what}: {file} is missing");
+                faults++;
+                continue;
+            }
+            bytes[file] = File.ReadAllBytes(path);
+            if (before != null && before.Bytes.TryGetValue(file, out var old) && old.AsSpan().SequenceEqual(bytes[file])) continue;
+            try
+            {
+                Decode(file, bytes[file]);
+            }
+            catch (Exception e)
+            {
+                figures.HalfWritten++;
+                figures.Faults.Add($"{what}: {file} is neither the old file nor one that loads ({e.GetType().Name}: {e.Message})");
+                faults++;
+            }
+        }
+        if (faults > 0) return null;
+        var saved = new Saved(bytes, NrbfReader.Read<List<GameProgressData>>(bytes["GameProgress.dat"]), NrbfReader.Read<List<GameLevelUpData>>(bytes["GameLevelUp.dat"]));
+        if (before == null) return saved;
+        // A battle's result is one save of several files: the coins it paid on disk without the progress file saved
+        // with them (every save of a battle stamps the progress file) is a torn set.
+        if (saved.LevelUp[0].coin > before.LevelUp[0].coin && before.Bytes["GameProgress.dat"].AsSpan().SequenceEqual(bytes["GameProgress.dat"]))
+        {
+            figures.Torn++;
+            figures.Faults.Add($"{what}: the battle's coins were saved without its progress");
+        }
+        var lost = new List<string>();
+        for (var slot = 0; slot < 2; slot++) Compare(slot, before, saved, lost);
+        if (lost.Count > 0)
+        {
+            figures.Lost++;
+            figures.Faults.Add($"{what}: progress lost: {string.Join("; ", lost)}");
+        }
+        return saved;
+    }
+
+    static void Decode(string file, byte[] bytes)
+    {
+        switch (file)
+        {
+            case "GameDataVersion.dat": NrbfReader.Read<GameDataVersion>(bytes); break;
+            case "GameConfigs.dat": NrbfReader.Read<GameConfigurations>(bytes); break;
+            case "GameProgress.dat": SaveSlots.CheckProgress(NrbfReader.Read<List<GameProgressData>>(bytes), 3); break;
+            case "GameLevelUp.dat": SaveSlots.CheckLevelUp(NrbfReader.Read<List<GameLevelUpData>>(bytes), 3); break;
+            default: NrbfReader.Read<GameLevelAdjusts>(bytes); break;
+        }
+    }
+
+    /// <summary>Stars, opened levels and modes, upgrades and unlocks only grow; coins fall only by what purchases cost.</summary>
+    static void Compare(int slot, Saved before, Saved after, List<string> lost)
+    {
+        var (b, a) = (before.Progress[slot], after.Progress[slot]);
+        void Never<T>(string name, List<T> old, List<T> now, Func<T, T, bool> kept)
+        {
+            for (var i = 0; i < old.Count; i++)
+                if (i >= now.Count || !kept(old[i], now[i])) lost.Add($"slot {slot} {name}[{i}]: {old[i]} before, {(i < now.Count ? now[i]!.ToString() : "gone")} after");
+        }
+        Never("starList_Normal", b.starList_Normal, a.starList_Normal, (o, n) => n >= o);
+        Never("starList_Hard", b.starList_Hard, a.starList_Hard, (o, n) => n >= o);
+        Never("starList_Hell", b.starList_Hell, a.starList_Hell, (o, n) => n >= o);
+        Never("openedLevelList_Normal", b.openedLevelList_Normal, a.openedLevelList_Normal, (o, n) => n || !o);
+        Never("openedLevelList_Hard", b.openedLevelList_Hard, a.openedLevelList_Hard, (o, n) => n || !o);
+        Never("openedLevelList_Hell", b.openedLevelList_Hell, a.openedLevelList_Hell, (o, n) => n || !o);
+        if (a.maxOpenedLevel < b.maxOpenedLevel) lost.Add($"slot {slot} maxOpenedLevel {b.maxOpenedLevel} -> {a.maxOpenedLevel}");
+        var (ub, ua) = (before.LevelUp[slot], after.LevelUp[slot]);
+        Never("lvUpList", ub.lvUpList, ua.lvUpList, (o, n) => n >= o);
+        Never("locklList", ub.locklList, ua.locklList, (o, n) => !n || o);
+        long spent = 0;
+        for (var kind = 0; kind < Math.Min(ub.lvUpList.Count, ua.lvUpList.Count); kind++)
+        {
+            for (var level = ub.lvUpList[kind]; level < ua.lvUpList[kind]; level++) spent += ua.GetLevelUpCoin(kind, level);
+            if (kind < ub.locklList.Count && kind < ua.locklList.Count && ub.locklList[kind] && !ua.locklList[kind]) spent += ua.GetLockCoin(kind);
+        }
+        if (ua.coin < ub.coin - spent) lost.Add($"slot {slot} coin {ub.coin} -> {ua.coin} with {spent} spent on upgrades");
+    }
+
+    static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
