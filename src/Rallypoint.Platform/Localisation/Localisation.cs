@@ -107,6 +107,12 @@ public sealed class Localisation
         string json;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > StringTable.MaxFileBytes)
+            {
+                Log.Error($"String table '{path}' is broken and skipped: it is {length} bytes long, more than a table can be ({StringTable.MaxFileBytes}).");
+                return;
+            }
             json = File.ReadAllText(path, Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -9,6 +9,9 @@ namespace Rallypoint.Platform;
 /// </summary>
 public sealed class StringTable
 {
+    /// <summary>A table of a few hundred texts is some kilobytes; a file past this is not one and is not read.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     readonly Dictionary<string, string> strings;
 
     StringTable(Locale locale, int order, Dictionary<string, string> strings)
@@ -41,6 +44,12 @@ public sealed class StringTable
         catch (JsonException e)
         {
             error = $"not valid JSON ({e.Message})";
+            return null;
+        }
+        catch (ArgumentException e)
+        {
+            // Text that is not valid UTF-16 (a lone surrogate) cannot even be handed to the JSON reader.
+            error = $"not valid text ({e.Message})";
             return null;
         }
         using (doc)
@@ -85,23 +94,42 @@ public sealed class StringTable
                 return null;
             }
             var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var entry in table.EnumerateObject())
+            try
             {
-                if (entry.Value.ValueKind != JsonValueKind.String)
+                foreach (var entry in table.EnumerateObject())
                 {
-                    error = $"the text of \"{entry.Name}\" is not a string";
-                    return null;
+                    if (entry.Value.ValueKind != JsonValueKind.String)
+                    {
+                        error = $"the text of \"{entry.Name}\" is not a string";
+                        return null;
+                    }
+                    if (!strings.TryAdd(entry.Name, entry.Value.GetString()!))
+                    {
+                        error = $"the key \"{entry.Name}\" appears twice";
+                        return null;
+                    }
                 }
-                if (!strings.TryAdd(entry.Name, entry.Value.GetString()!))
-                {
-                    error = $"the key \"{entry.Name}\" appears twice";
-                    return null;
-                }
+            }
+            catch (InvalidOperationException e)
+            {
+                // An escape that makes no text, such as half of a surrogate pair.
+                error = $"a text cannot be read ({e.Message})";
+                return null;
             }
             return new StringTable(new Locale(code, name.Trim()), order, strings);
         }
     }
 
-    static string? ReadString(JsonElement root, string property) =>
-        root.TryGetProperty(property, out var e) && e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+    static string? ReadString(JsonElement root, string property)
+    {
+        if (!root.TryGetProperty(property, out var e) || e.ValueKind != JsonValueKind.String) return null;
+        try
+        {
+            return e.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null; // an escape that makes no text: as good as missing
+        }
+    }
 }

@@ -36,7 +36,7 @@ public sealed class LevelStartTests : IDisposable
         Assert.Contains("unknown enemy kind 'Ogre'", r.Error);
     }
 
-    static void CopyTree(string from, string to)
+    internal static void CopyTree(string from, string to)
     {
         foreach (var d in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(d.Replace(from, to));
         Directory.CreateDirectory(to);

@@ -7,8 +7,8 @@ namespace Rallypoint.Game.Tests.Levels;
 public sealed class EndlessBattleTests : LevelTest
 {
     /// <summary>
-    /// With this seed a Shade's cloud holds a WolfRider's body off while it crosses the capture point; it walks on to
-    /// the road's end, where it must be captured rather than stand for ever.
+    /// With this seed a Shade's cloud once held a WolfRider's body off while it crossed the capture point; it walked on
+    /// to the road's end and stood there for ever. Whatever the balance of the day makes of this battle, it ends.
     /// </summary>
     [Fact]
     public void Level2_with_seed_64_ends_with_every_enemy_killed_or_captured()
@@ -28,7 +28,6 @@ public sealed class EndlessBattleTests : LevelTest
             .Select(e => $"{e.Name} at {e.Transform.Position}");
         Assert.True(ended, "no result within 1800 game seconds; still standing: " + string.Join(", ", standing));
         Assert.Equal(gone, Events.Of("UnitKilled").Count(e => IsEnemy(e.Obj)) + Events.Count("Captured"));
-        Assert.Contains(Events.Of("Captured"), e => e.Obj?.Name == "WolfRider");
     }
 
     static bool IsEnemy(SceneObject? o) => o != null && (o.CompareTag("Enemy") || o.CompareTag("FlyingEnemy") || o.CompareTag("BossEnemy"));

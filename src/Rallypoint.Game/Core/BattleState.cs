@@ -1,10 +1,11 @@
 using Rallypoint.Platform;
 
-namespace Rallypoint.Game.Tests.Fixtures;
+namespace Rallypoint.Game;
 
 /// <summary>
 /// A fingerprint of the whole running battle: every object of the loaded scenes with its place, hitpoints and texts,
 /// and the clocks. FNV-1a over exact float bits, so it is the same from one process to the next and any drift shows.
+/// Tests compare it frame by frame; a recorded battle prints it at its end, and so does its replay.
 /// </summary>
 public static class BattleState
 {
