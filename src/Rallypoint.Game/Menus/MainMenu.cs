@@ -23,6 +23,8 @@ public sealed class MainMenu : Component
     public SceneObject? settingMenu;
     public SceneObject? creditsMenu;
     public Fade? fade;
+    /// <summary>Per slot: its delete button, shown only while the slot holds progress (there is nothing to delete otherwise).</summary>
+    public List<SceneObject> deleteButtons = new();
 
     /// <summary>Where the privacy page and the mail link go; the desktop's opener unless a test puts its own.</summary>
     [NonSerialized] public ILinkOpener linkOpener = new DesktopLinkOpener();
@@ -92,6 +94,7 @@ public sealed class MainMenu : Component
         Show(textDateNumber, slot, false);
         SetText(textStageNumber, slot, "");
         SetText(textDateNumber, slot, "");
+        if (slot < deleteButtons.Count) MenuObjects.Show(deleteButtons[slot], false);
     }
 
     void ShowProgress(int slot, int stage, DateTime saved)
@@ -103,6 +106,7 @@ public sealed class MainMenu : Component
         Show(textDateNumber, slot, true);
         SetText(textStageNumber, slot, stage.ToString(CultureInfo.InvariantCulture));
         SetText(textDateNumber, slot, DateText(saved));
+        if (slot < deleteButtons.Count) MenuObjects.Show(deleteButtons[slot], true);
     }
 
     static void Show(List<Text> texts, int slot, bool on)

@@ -173,7 +173,7 @@ public sealed class WorldMapScroll : Component
         switch (param)
         {
             case "StageButtonPressed":
-                if (obj != null && stageButtons.Contains(obj)) ScrollToObj(obj, true);
+                if (obj != null && stageButtons.Contains(obj)) PressStage(obj);
                 break;
             case "WorldMapScrolled":
                 SelectNearest();
@@ -181,10 +181,26 @@ public sealed class WorldMapScroll : Component
         }
     }
 
+    /// <summary>A stage pressed: the map glides to it, which picks it; a map that fits its window picks it at once.</summary>
+    void PressStage(SceneObject stage)
+    {
+        if (MenuObjects.Child(stage, "Disabled") is { ActiveSelf: true }) return;
+        if (scroll != null && scroll.Travel > 0f)
+        {
+            ScrollToObj(stage, true);
+            return;
+        }
+        var level = stageButtons.IndexOf(stage) + 1;
+        if (level == selectedLevel) return;
+        selectedLevel = level;
+        EventManager.TriggerEvent(GameEvents.ButtonPressed, stage, "ScrollWorldMap");
+    }
+
     /// <summary>Selects the opened stage nearest the scroll position and tells the level choice to show it.</summary>
     void SelectNearest()
     {
-        if (scroll == null || stageButtons.Count == 0) return;
+        // A map that fits its window has no position to pick a stage by.
+        if (scroll == null || stageButtons.Count == 0 || scroll.Travel <= 0f) return;
         var p = scroll.HorizontalNormalizedPosition;
         var open = Math.Clamp(maxActiveLevelIdx, 1, stageButtons.Count);
         var best = -1;

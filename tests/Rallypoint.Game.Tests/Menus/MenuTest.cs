@@ -42,7 +42,7 @@ public abstract class MenuTest : LevelTest
     }
 
     /// <summary>Taps the middle of <paramref name="obj"/> on the screen and lets the press, its click and its command play out.</summary>
-    protected void Tap(SceneObject obj, int frames = 20)
+    protected void Tap(SceneObject obj, int frames = 30)
     {
         Assert.True(obj.ActiveInHierarchy, $"'{obj.Name}' is not on the screen");
         var rect = obj.GetComponent<RectTransform>()!.ScreenRect;
@@ -50,7 +50,7 @@ public abstract class MenuTest : LevelTest
         Running.Run(frames);
     }
 
-    protected void Tap(string path, int frames = 20) => Tap(Find(path), frames);
+    protected void Tap(string path, int frames = 30) => Tap(Find(path), frames);
 
     /// <summary>Steps until the active scene is <paramref name="scene"/>; fails after <paramref name="seconds"/>.</summary>
     protected void RunUntilScene(string scene, float seconds = 5f)

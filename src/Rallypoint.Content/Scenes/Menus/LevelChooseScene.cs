@@ -89,7 +89,7 @@ public static class LevelChooseScene
         LandImage(content, "LandMeadow", meadow, 0f, WorldMapLayout.Seam);
         LandImage(content, "LandSnow", snow, WorldMapLayout.Seam, WorldMapLayout.Width);
         var rng = new ArtRandom("world map scenery");
-        for (var i = 0; i < 70; i++)
+        for (var i = 0; i < 260; i++)
         {
             var x = rng.Range(60f, WorldMapLayout.Width - 60f);
             var y = rng.Range(-120f, 500f);

@@ -54,8 +54,8 @@ public static class MainMenuScene
         {
             ("Tree", new Vector2(-840f, 150f), 1.5f), ("Pine", new Vector2(-720f, 260f), 1.3f), ("Tree", new Vector2(-880f, -120f), 1.2f),
             ("Bush", new Vector2(-640f, -60f), 1.2f), ("Tree", new Vector2(830f, 200f), 1.6f), ("Pine", new Vector2(720f, 330f), 1.2f),
-            ("Rock", new Vector2(880f, -40f), 1.3f), ("Bush", new Vector2(650f, 40f), 1.1f), ("Stump", new Vector2(-470f, 390f), 1.1f),
-            ("Mushrooms", new Vector2(470f, -150f), 1.2f), ("Fence", new Vector2(-260f, -470f), 1.2f), ("Pond", new Vector2(300f, -470f), 1.1f),
+            ("Rock", new Vector2(880f, -40f), 1.3f), ("Bush", new Vector2(650f, 40f), 1.1f), ("Stump", new Vector2(480f, 420f), 1.1f),
+            ("Mushrooms", new Vector2(470f, -150f), 1.2f), ("Fence", new Vector2(-700f, -480f), 1.2f), ("Pond", new Vector2(-560f, 430f), 0.9f),
         })
             MenuParts.Decor(t, MapTheme.Meadow, kind, at, scale);
         var gate = Box(t, "Gate", Middle, new Vector2(880f, -300f), new Vector2(220f, 220f), "Capture.Gate", pivot: new Vector2(0.5f, 0.12f));
@@ -103,16 +103,17 @@ public static class MainMenuScene
         var st = slot.Transform;
         var plate = Button(st, "SlotButton", "StartGame", Middle, Vector2.Zero, new Vector2(420f, 380f), MenuScreenArt.Slot, Color.white, click);
         var pt = plate.Transform;
-        Label(pt, "SlotTitle", Middle, new Vector2(0f, 128f), new Vector2(360f, 56f), 40f, Ink, key: "menu.slot" + (index + 1));
+        Label(pt, "SlotTitle", Middle, new Vector2(0f, 124f), new Vector2(360f, 56f), 40f, Ink, key: "menu.slot" + (index + 1));
         Box(pt, "Divider", Middle, new Vector2(0f, 92f), new Vector2(300f, 6f), null, new Color(0.55f, 0.36f, 0.2f, 0.6f));
         menu.textNewGame.Add(Label(pt, "NewGame", Middle, new Vector2(0f, -10f), new Vector2(360f, 70f), 48f, new Color(0.2f, 0.45f, 0.15f), key: "menu.new_game"));
-        menu.textStage.Add(Label(pt, "Stage", Middle, new Vector2(-70f, 30f), new Vector2(200f, 56f), 36f, Ink, TextAlignment.MiddleRight, key: "menu.stage"));
-        menu.textStageNumber.Add(Label(pt, "StageNumber", Middle, new Vector2(80f, 30f), new Vector2(100f, 64f), 52f, new Color(0.75f, 0.2f, 0.15f), TextAlignment.MiddleLeft));
+        menu.textStage.Add(Label(pt, "Stage", Middle, new Vector2(-80f, 30f), new Vector2(200f, 56f), 36f, Ink, TextAlignment.MiddleRight, key: "menu.stage"));
+        menu.textStageNumber.Add(Label(pt, "StageNumber", Middle, new Vector2(92f, 30f), new Vector2(100f, 64f), 52f, new Color(0.75f, 0.2f, 0.15f), TextAlignment.MiddleLeft));
         menu.textDate.Add(Label(pt, "Date", Middle, new Vector2(0f, -40f), new Vector2(360f, 44f), 30f, Ink, key: "menu.saved"));
         menu.textDateNumber.Add(Label(pt, "DateNumber", Middle, new Vector2(0f, -84f), new Vector2(360f, 50f), 36f, Ink));
-        Label(pt, "PlayHint", Middle, new Vector2(0f, -140f), new Vector2(360f, 44f), 28f, new Color(0.42f, 0.3f, 0.2f), key: "menu.play");
+        Label(pt, "PlayHint", Middle, new Vector2(0f, -128f), new Vector2(360f, 40f), 26f, new Color(0.42f, 0.3f, 0.2f), key: "menu.play");
         var delete = Button(st, "DeleteButton", "Delete", Middle, new Vector2(175f, 158f), new Vector2(84f, 84f), "Icon.Close", new Color(1f, 0.55f, 0.5f), click);
         delete.GetComponent<Image>()!.PreserveAspect = true;
+        menu.deleteButtons.Add(delete);
     }
 
     static void BottomRow(Transform canvas, AudioClip click)

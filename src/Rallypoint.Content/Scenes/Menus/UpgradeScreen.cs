@@ -22,6 +22,11 @@ public static class UpgradeScreen
     {
         var screen = BattleUiPanels.Panel(canvas, "LevelUpMenu", new Vector2(1800f, 1000f));
         var t = screen.Transform;
+        // A board this large is drawn plain and crisp: a wooden frame around parchment, not a stretched small panel.
+        var board = screen.SceneObject.GetComponent<Image>()!;
+        board.Sprite = null;
+        board.Color = new Color(0.42f, 0.26f, 0.14f);
+        Box(t, "Parchment", Middle, Vector2.Zero, new Vector2(1764f, 964f), null, new Color(0.97f, 0.91f, 0.77f));
         var levelUp = screen.SceneObject.AddComponent<LevelUp>();
         var sounds = Sound.GameSounds.Load();
         levelUp.audioClipLevelUp = sounds.Effect(Sound.SoundNames.LevelUp);
@@ -32,7 +37,7 @@ public static class UpgradeScreen
 
         Label(t, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), 60f, Ink, key: "upgrade.title");
         levelUp.myCoinText = Coins(t);
-        Button(t, "CloseButton", "ExitLevelUp", new Vector2(1f, 1f), new Vector2(-80f, -75f), new Vector2(100f, 100f), "Icon.Close", Color.white, click);
+        Button(t, "CloseButton", "ExitLevelUp", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(100f, 100f), "Icon.Close", Color.white, click);
 
         var rules = new GameLevelUpData();
         for (var i = 0; i < GameLevelUpData.KindCount; i++) KindPanel(t, levelUp, rules.GetNameFromIndex(i), i, click);
@@ -43,8 +48,8 @@ public static class UpgradeScreen
     static Text Coins(Transform t)
     {
         var corner = new Vector2(0f, 1f);
-        Box(t, "CoinIcon", corner, new Vector2(110f, -75f), new Vector2(76f, 76f), "Icon.Coin");
-        return Label(t, "MyCoinText", corner, new Vector2(260f, -75f), new Vector2(220f, 76f), 54f, new Color(0.6f, 0.4f, 0.05f), TextAlignment.MiddleLeft, value: "0");
+        Box(t, "CoinIcon", corner, new Vector2(90f, -70f), new Vector2(76f, 76f), "Icon.Coin");
+        return Label(t, "MyCoinText", corner, new Vector2(250f, -70f), new Vector2(220f, 76f), 54f, new Color(0.45f, 0.28f, 0.05f), TextAlignment.MiddleLeft, value: "0");
     }
 
     /// <summary>A short burst of light at a kind's icon when it is bought or raised.</summary>
@@ -89,15 +94,15 @@ public static class UpgradeScreen
 
         var panel = Button(t, "Panel", "UnitExp", Middle, Vector2.Zero, PanelSize, Art.MenuScreenArt.Slot, Color.white, click);
         var pt = panel.Transform;
-        var icon = Box(pt, "ObjectIcon", Middle, new Vector2(-62f, 36f), new Vector2(96f, 96f), IconOf(kind));
+        var icon = Box(pt, "ObjectIcon", Middle, new Vector2(-62f, 24f), new Vector2(88f, 88f), IconOf(kind));
         icon.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
-        Label(pt, "KindName", Middle, new Vector2(0f, 96f), new Vector2(240f, 36f), 26f, Ink, key: "upgrade.kind." + kind);
-        Box(pt, "LvIcon", Middle, new Vector2(26f, 58f), new Vector2(36f, 36f), "Icon.Star");
-        Label(pt, "LvText", Middle, new Vector2(64f, 58f), new Vector2(60f, 34f), 26f, Ink, key: "upgrade.level");
-        Label(pt, "LvTextNum", Middle, new Vector2(104f, 58f), new Vector2(50f, 38f), 32f, new Color(0.7f, 0.2f, 0.15f), value: "1");
-        Box(pt, "AttackIcon", Middle, new Vector2(26f, 16f), new Vector2(36f, 36f), Art.MenuArt.Damage);
-        Label(pt, "AttackText", Middle, new Vector2(70f, 16f), new Vector2(72f, 34f), 22f, Ink, key: "upgrade.bonus");
-        Label(pt, "AttackTextNum", Middle, new Vector2(70f, -14f), new Vector2(120f, 34f), 30f, new Color(0.2f, 0.5f, 0.15f), value: "+0%");
+        Label(pt, "KindName", Middle, new Vector2(0f, 86f), new Vector2(220f, 32f), 24f, Ink, key: "upgrade.kind." + kind);
+        Box(pt, "LvIcon", Middle, new Vector2(8f, 48f), new Vector2(32f, 32f), "Icon.Star");
+        Label(pt, "LvText", Middle, new Vector2(44f, 48f), new Vector2(50f, 32f), 24f, Ink, key: "upgrade.level");
+        Label(pt, "LvTextNum", Middle, new Vector2(84f, 48f), new Vector2(44f, 36f), 30f, new Color(0.7f, 0.2f, 0.15f), value: "1");
+        Box(pt, "AttackIcon", Middle, new Vector2(8f, 12f), new Vector2(32f, 32f), Art.MenuArt.Damage);
+        Label(pt, "AttackText", Middle, new Vector2(58f, 12f), new Vector2(80f, 32f), 22f, Ink, key: "upgrade.bonus");
+        Label(pt, "AttackTextNum", Middle, new Vector2(50f, -18f), new Vector2(120f, 34f), 30f, new Color(0.2f, 0.5f, 0.15f), value: "+0%");
 
         var lvUp = PriceButton(t, "LvUpButton", "LevelUp", "LvUpCoinText", MenuParts.Green, "Icon.Coin", click);
         levelUp.lvUpButtonList.Add(lvUp.GetComponent<Platform.Button>()!);
