@@ -52,7 +52,8 @@ public abstract class LevelTest : BattleTest
     static void SkipLessons(string scene)
     {
         if (SceneObject.Find(TutorialContent.ManagerName) is { } lesson && lesson.GetComponent<TutorialManager_Level1>() != null) Objects.Destroy(lesson);
-        if (DataManager.instance is not { } data) return;
+        // Only a level with a start explanation is marked seen: a save here would restamp the slot's date.
+        if (Objects.FindByType<TutorialManager_OnlyStartExplanation>() == null || DataManager.instance is not { } data) return;
         data.progress.tutorial[scene] = true;
         data.SaveAllDataFile();
     }
