@@ -89,7 +89,7 @@ internal static class SaveFiles
             }
         }
         var written = new List<(string path, string temporary)>();
-        string? failing = null;
+        var failing = files[0].path;
         try
         {
             System.IO.Directory.CreateDirectory(folder);
@@ -98,7 +98,7 @@ internal static class SaveFiles
                 failing = path;
                 written.Add((path, WriteTemporary(path, bytes)));
             }
-            failing = null;
+            failing = Path.Join(folder, CommitFileName);
             // A single rename is atomic by itself; only a set needs its commit record.
             var commit = written.Count > 1 ? WriteCommit(folder, written) : null;
             foreach (var (path, temporary) in written)
@@ -112,12 +112,15 @@ internal static class SaveFiles
         }
         catch (Exception e) when (IsFileError(e))
         {
-            var what = failing ?? Path.Join(folder, CommitFileName);
+            var what = failing;
+            var committed = File.Exists(Path.Join(folder, CommitFileName));
             Log.Error(files.Count == 1
                 ? $"Could not write save file {what}: {e.Message}"
-                : $"Could not write save file {what}: {e.Message}; the set of {files.Count} files it belongs to is completed at the next start if its commit record was written, otherwise none of them is replaced.");
+                : committed
+                    ? $"Could not write save file {what} ({e.Message.TrimEnd('.')}); the other files of its save are put in place at the next start."
+                    : $"Could not write save file {what} ({e.Message.TrimEnd('.')}); none of the {files.Count} files of its save is replaced.");
             // Before the commit record exists the temporary files are worthless; after it the next start needs them.
-            if (!File.Exists(Path.Join(folder, CommitFileName)))
+            if (!committed)
                 foreach (var (_, temporary) in written) TryRemove(temporary);
             return false;
         }

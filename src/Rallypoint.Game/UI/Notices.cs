@@ -30,7 +30,7 @@ public static class Notices
 }
 
 /// <summary>
-/// A strip across the top of the screen with the latest notice, shown for <see cref="showSeconds"/> of real time over
+/// A strip near the top of the screen with the latest notice, shown for <see cref="showSeconds"/> of real time over
 /// everything else; it never catches a tap.
 /// </summary>
 public sealed class NoticeBanner : Component
@@ -69,10 +69,12 @@ public sealed class NoticeBanner : Component
             canvas.SortingOrder = 2000;
             strip = canvas.SceneObject;
             var back = RectTransform.Create("Background", canvas.Transform);
-            back.AnchorMin = new Vector2(0f, 1f);
-            back.AnchorMax = new Vector2(1f, 1f);
+            // Centred below the battle's top bar, so gold and attempts stay in sight.
+            back.AnchorMin = new Vector2(0.5f, 1f);
+            back.AnchorMax = new Vector2(0.5f, 1f);
             back.Pivot = new Vector2(0.5f, 1f);
-            back.SizeDelta = new Vector2(0f, 64f);
+            back.AnchoredPosition = new Vector2(0f, -130f);
+            back.SizeDelta = new Vector2(1400f, 64f);
             var image = back.SceneObject.AddComponent<Image>();
             image.Color = new Color(0.45f, 0.08f, 0.06f, 0.9f);
             image.RaycastTarget = false;

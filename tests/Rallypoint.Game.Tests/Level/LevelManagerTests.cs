@@ -138,6 +138,23 @@ public class LevelManagerTests : BattleTest
     }
 
     [Fact]
+    public void A_preparation_that_fails_half_way_still_leaves_a_battle_that_can_be_lost()
+    {
+        // A wave without its enemy list makes the battle-mode scaling throw in the level's first frame.
+        var broken = new SpawnPoint.Wave { unitSpawnDelay = 1f, enemies = null! };
+        StartBattle(b =>
+        {
+            b.Attempts = 3;
+            b.SpawnWaves = [[broken]];
+        });
+        Assert.Contains(Log.Errors, e => e.Contains("failed on"));
+
+        for (var i = 0; i < 3; i++) EventManager.TriggerEvent(GameEvents.Captured, new SceneObject("Unit") { Tag = "Enemy" }, null);
+
+        Assert.Equal(1, Events.Count("Defeat"));
+    }
+
+    [Fact]
     public void After_defeat_further_captures_change_nothing_and_the_battle_can_no_longer_be_won()
     {
         StartBattle(b =>
