@@ -13,6 +13,7 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public bool BenchRender { get; private set; }
     public bool Balance { get; private set; }
+    public bool BalanceView { get; private set; }
     public bool Version { get; private set; }
     /// <summary>The window's size in pixels at start (width, height); none for the default.</summary>
     public (int Width, int Height)? Window { get; private set; }
@@ -23,8 +24,17 @@ public sealed class LaunchOptions
     /// <summary>The level's own pilot plays the battle of <see cref="Scene"/> (a level) by its build order.</summary>
     public bool Autoplay { get; private set; }
 
+    /// <summary>Where the run's input is written when it ends, so it can be replayed.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>A recording to play back instead of the player's input (its seed and first scene with it).</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>The exit code of a replay that ended in another state than its recording.</summary>
+    public const int ReplayDiffersExitCode = 6;
+
     public const string Usage =
-        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--autoplay] [--version] [--window WxH]";
+        "usage: Rallypoint [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--bench-render] [--balance] [--autoplay] [--record FILE] [--replay FILE] [--version] [--window WxH]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -44,6 +54,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--bench-render": o.BenchRender = true; break;
                 case "--balance": o.Balance = true; break;
+                case "--balance-view": o.BalanceView = true; break;
                 case "--version": o.Version = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--frames":
@@ -66,6 +77,14 @@ public sealed class LaunchOptions
                     if (!TryWindow(Value(), out var size)) { error = "--window needs a size in pixels such as 1024x768 (at least 320x180)"; return null; }
                     o.Window = size;
                     break;
+                case "--record":
+                    o.Record = Value();
+                    if (o.Record == null) { error = "--record needs a file name"; return null; }
+                    break;
+                case "--replay":
+                    o.Replay = Value();
+                    if (o.Replay == null) { error = "--replay needs a recording's file name"; return null; }
+                    break;
                 case "--scene":
                     o.Scene = Value();
                     if (o.Scene == null) { error = "--scene needs a scene name"; return null; }
@@ -74,6 +93,11 @@ public sealed class LaunchOptions
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+        if (o.Record != null && o.Replay != null)
+        {
+            error = "--record and --replay cannot be used together";
+            return null;
         }
         return o;
     }

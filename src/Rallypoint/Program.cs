@@ -20,11 +20,25 @@ if (options.Version)
     return 0;
 }
 
+InputRecording? replay = null;
+if (options.Replay != null)
+{
+    replay = InputRecording.Load(options.Replay, out var replayError);
+    if (replay == null)
+    {
+        Console.Error.WriteLine($"Rallypoint: --replay cannot read {replayError}.");
+        return 2;
+    }
+}
+
 StartupWork.Begin(options);
 
-if (options.Seed is { } seed) Rng.Seed(seed);
+// A recording keeps the seed it ran with; without --seed one is chosen, so the run can still be replayed.
+var runSeed = replay?.Seed ?? options.Seed ?? (options.Record != null ? Environment.TickCount & int.MaxValue : null);
+if (runSeed is { } seed) Rng.Seed(seed);
 if (options.DataDir != null) SaveLocation.Directory = options.DataDir;
 using var benchSaves = LevelBench.UseTemporarySaves(options);
+using var balanceViewSaves = BalanceViewRun.Prepare(options);
 
 // The benchmark measures drawing, so it needs the window; a headless benchmark would time nothing.
 var headless = options.Headless && !options.BenchRender;
@@ -47,11 +61,18 @@ if (!headless)
 strings.GetAwaiter().GetResult();
 startup.Mark("window open");
 var backend = window ?? (IBackend)new NullBackend();
+var recording = options.Record != null
+    ? new InputRecording { Seed = runSeed!.Value, ScreenWidth = backend.ScreenWidth, ScreenHeight = backend.ScreenHeight }
+    : null;
+if (recording != null) backend = new RecordingBackend(backend, recording);
+var replayer = replay != null ? new ReplayBackend(backend, replay) : null;
+if (replayer != null) backend = replayer;
 using var engine = new Engine(backend);
 GameContent.RegisterScenes();
 if (options.BenchRender) Scenes.Register(ShowcaseBench.SceneName, ShowcaseBench.Build);
 
-var first = options.Scene ?? (options.BenchRender ? ShowcaseBench.SceneName : BootScene.Name);
+var first = replay?.Scene ?? options.Scene ?? (options.BenchRender ? ShowcaseBench.SceneName : BootScene.Name);
+if (recording != null) recording.Scene = first;
 if (Autoplay.Refusal(options) is { } autoplayRefusal)
 {
     Console.Error.WriteLine($"Rallypoint: {autoplayRefusal}. {LaunchOptions.Usage}");
@@ -88,7 +109,7 @@ StartupWork.AfterFirstScene(first);
 startup.Mark(first + " built");
 
 // A benchmark without a frame count runs long enough for steady percentiles.
-var frameLimit = options.Frames ?? (options.BenchRender ? 600 : (int?)null);
+var frameLimit = options.Frames ?? (options.BenchRender ? 600 : replay?.Frames.Count);
 if (options.Screenshot != null && window == null) Log.Error("--screenshot needs the window; nothing is written in a headless run.");
 var times = options.BenchRender ? new List<double>(frameLimit ?? 600) : null;
 var clock = new Stopwatch();
@@ -115,8 +136,38 @@ if (window != null && options.Screenshot != null && !window.ScreenshotWritten)
         ? $"No screenshot was written to '{options.Screenshot}'."
         : $"The window closed after {frames.ToString(CultureInfo.InvariantCulture)} frames, before the screenshot frame; nothing was written.");
 if (times != null) Console.WriteLine(BenchSummary(times, BenchWarmup(frameLimit), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, backend));
+var ending = EndRecordingOrReplay();
 window?.Dispose();
-return 0;
+return ending;
+
+// A recorded run writes its input and end state; a replay says whether it came to the recorded state.
+int EndRecordingOrReplay()
+{
+    var inv = CultureInfo.InvariantCulture;
+    if (recording != null)
+    {
+        recording.EndHash = BattleState.Hash();
+        try
+        {
+            recording.Save(options.Record!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Rallypoint: the recording could not be written to '{options.Record}': {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"record: {frames.ToString(inv)} frames of input written to '{options.Record}' (seed {recording.Seed.ToString(inv)}, scene {recording.Scene}); state {recording.EndHash.Value.ToString("x16", inv)}");
+    }
+    if (replay != null)
+    {
+        var hash = BattleState.Hash();
+        var same = replay.EndHash == null || (replayer!.Played == replay.Frames.Count && hash == replay.EndHash);
+        Console.WriteLine($"replay: {replayer!.Played.ToString(inv)} of {replay.Frames.Count.ToString(inv)} frames played (seed {replay.Seed.ToString(inv)}, scene {replay.Scene}); state {hash.ToString("x16", inv)}"
+                          + (replay.EndHash == null ? "" : same ? ", the same as recorded" : $", recorded {replay.EndHash.Value.ToString("x16", inv)}: the replay differs"));
+        if (!same) return LaunchOptions.ReplayDiffersExitCode;
+    }
+    return 0;
+}
 
 // A level file that failed to load, said once on the error stream: exit code 3.
 int? LevelFailure()

@@ -18,6 +18,14 @@ public static class LevelBuilder
     const int StandingOrder = 1000;
     const int IconOrder = 4000;
 
+    /// <summary>
+    /// Keeps each level's painted ground for its next build: a headless balancing run plays one level again and
+    /// again, and its level files do not change while it runs.
+    /// </summary>
+    public static bool KeepGrounds { get; set; }
+
+    static readonly Dictionary<string, Sprite> keptGrounds = new(StringComparer.Ordinal);
+
     public static LevelInfo Build(string levelName, LevelFile file, ArtCatalogue? art = null)
     {
         art ??= GameArt.Load();
@@ -75,7 +83,17 @@ public static class LevelBuilder
     static SpriteRenderer Ground(LevelFile file, MapTheme theme, float width, float height, string levelName)
     {
         var map = new SceneObject("Map").AddComponent<SpriteRenderer>();
-        map.Sprite = GameArt.PaintGround(theme, width, height, Roads(file), file.RoadWidth, GroundSeed(levelName));
+        if (KeepGrounds)
+        {
+            // The painter is deterministic and the run's level files do not change: each ground is painted once.
+            lock (keptGrounds)
+            {
+                if (!keptGrounds.TryGetValue(levelName, out var kept))
+                    keptGrounds[levelName] = kept = GameArt.PaintGround(theme, width, height, Roads(file), file.RoadWidth, GroundSeed(levelName));
+                map.Sprite = kept;
+            }
+        }
+        else map.Sprite = GameArt.PaintGround(theme, width, height, Roads(file), file.RoadWidth, GroundSeed(levelName));
         map.SortingOrder = GroundOrder;
         return map;
     }

@@ -7,6 +7,12 @@ namespace Rallypoint.Content;
 /// <summary>The battle's audio manager: the battle theme for every level, and the event sounds of the battle.</summary>
 public static class BattleAudio
 {
+    /// <summary>
+    /// Leaves the battle theme out (it takes about half a second to make): set by a headless balancing run, whose
+    /// battles are never heard.
+    /// </summary>
+    public static bool WithoutMusic { get; set; }
+
     public static AudioManager AddTo(Transform? parent = null)
     {
         var sounds = GameSounds.Load();
@@ -16,7 +22,7 @@ public static class BattleAudio
         new SceneObject("SEPlayer", obj.Transform).AddComponent<SEPlayer>();
         var audio = obj.AddComponent<AudioManager>();
         audio.musicSource = music;
-        var theme = sounds.Music(SoundNames.BattleMusic);
+        var theme = WithoutMusic ? null : sounds.Music(SoundNames.BattleMusic);
         audio.BGM_Level1 = theme;
         audio.BGM_Level2 = theme;
         audio.BGM_Level3 = theme;

@@ -155,8 +155,11 @@ public sealed partial class LevelAdjustManager : Component
             actNum = stepper.actNum;
             actPrice = stepper.actPrice;
         }
-        StartSequence(CastSpells());
+        // A sequence with neither spell usable would end at once: none is started then (hundreds run side by side).
+        if (Usable(spellFireStorm) || Usable(spellStarBurst)) StartSequence(CastSpells());
     }
+
+    static bool Usable(SpellAction? spell) => spell != null && spell.IsAlive && spell.IsSpellUsable();
 
     void GamePaused(SceneObject? obj, string? param) =>
         Time.Scale = bool.TryParse(param, out var paused) && paused ? 0f : gameSpeed;
@@ -183,7 +186,7 @@ public sealed partial class LevelAdjustManager : Component
     {
         foreach (var spell in (SpellAction?[])[spellFireStorm, spellStarBurst])
         {
-            if (spell == null || !spell.IsAlive || !spell.IsSpellUsable()) continue;
+            if (spell == null || !Usable(spell)) continue;
             yield return Wait.RealSeconds(Rng.Range(0f, 10f));
             var target = LeadingEnemy();
             if (target == null) yield break;

@@ -276,6 +276,11 @@ public sealed class PhysicsWorld
                     if (Meet(i, j)) pairs.Add(i, j);
             return;
         }
+        if (proxyCount <= SweepLimit)
+        {
+            SweepPairs();
+            return;
+        }
         grid.FindCandidates(proxies, proxyCount, pairs);
         var items = pairs.Items;
         var w = 0;
@@ -283,6 +288,51 @@ public sealed class PhysicsWorld
             if (Meet(PairBuffer.Low(items[r]), PairBuffer.High(items[r]))) items[w++] = items[r];
         pairs.Truncate(w);
         pairs.SortUnique(proxyCount);
+    }
+
+    /// <summary>
+    /// Up to this many colliders (a level's battle holds a few dozen, tower ranges among them) a sort along x and a
+    /// sweep find the pairs faster than building the grid, whose set-up costs the same for 30 colliders as for 300.
+    /// </summary>
+    internal const int SweepLimit = 192;
+
+    float[] sweepKeys = new float[64];
+    int[] sweepOrder = new int[64];
+
+    /// <summary>
+    /// Sorts the colliders by their left edge and pairs each with those starting before its right edge: every pair
+    /// whose bounds overlap is met once, then put in the grid's order (by low index, then high).
+    /// </summary>
+    void SweepPairs()
+    {
+        var n = proxyCount;
+        if (sweepKeys.Length < n)
+        {
+            sweepKeys = new float[Math.Max(n, sweepKeys.Length * 2)];
+            sweepOrder = new int[sweepKeys.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            sweepKeys[i] = proxies[i].Shape.MinX;
+            sweepOrder[i] = i;
+        }
+        Array.Sort(sweepKeys, sweepOrder, 0, n);
+        for (var k = 0; k < n; k++)
+        {
+            var a = sweepOrder[k];
+            ref readonly var sa = ref proxies[a].Shape;
+            var right = sa.MaxX;
+            for (var m = k + 1; m < n && sweepKeys[m] <= right; m++)
+            {
+                var b = sweepOrder[m];
+                ref readonly var sb = ref proxies[b].Shape;
+                if (!(sa.MinY <= sb.MaxY && sb.MinY <= sa.MaxY)) continue;
+                var low = Math.Min(a, b);
+                var high = Math.Max(a, b);
+                if (Meet(low, high)) pairs.Add(low, high);
+            }
+        }
+        pairs.SortUnique(n);
     }
 
     /// <summary>The one test of a pair, shared by the grid and the all-pairs oracle.</summary>

@@ -38,9 +38,14 @@ public static class BalanceChild
             catch (IOException) { }
             Interlocked.Exchange(ref stop, 1);
         }) { IsBackground = true };
-        if (Console.IsInputRedirected) watcher.Start();
+        if (options.WatchInput) watcher.Start();
 
         SaveLocation.Directory = options.DataDir;
+        // Nothing is drawn or heard: the painted atlas comes from the cache, the music is left out, and each
+        // level's ground is painted once for all its runs.
+        Rallypoint.Content.Art.GameArt.CacheFolder = StartupWork.ArtCacheFolder();
+        BattleAudio.WithoutMusic = true;
+        LevelBuilder.KeepGrounds = true;
         if (options.LevelFolder != null) LevelScenes.Folder = options.LevelFolder;
         Rng.Seed(options.Seed);
         using var engine = new Engine(new NullBackend());

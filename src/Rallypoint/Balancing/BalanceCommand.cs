@@ -140,10 +140,14 @@ public static class BalanceCommand
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
         };
+        // A child is one long loop: compiled fully at the first call, it spends less processor time in the compiler
+        // than the tiers do, and its first battle is not slowed by unoptimised code. Set by the caller, it is kept.
+        foreach (var (name, value) in (ReadOnlySpan<(string, string)>)[("DOTNET_TieredCompilation", "0")])
+            if (Environment.GetEnvironmentVariable(name) == null) info.Environment[name] = value;
         // Run as "dotnet Rallypoint.dll", the child needs the game's own file first.
         if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Rallypoint.dll"));
         foreach (var a in (string[])[BalanceOptions.ChildFlag, child.Level.ToString(Inv), "--runs", options.Runs.ToString(Inv),
-                     "--seed", options.Seed.ToString(Inv), "--data-dir", child.Scratch, "--levels", levelFolder])
+                     "--seed", options.Seed.ToString(Inv), "--data-dir", child.Scratch, "--levels", levelFolder, BalanceOptions.WatchInputFlag])
             info.ArgumentList.Add(a);
         using var process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) =>

@@ -14,6 +14,9 @@ public sealed class BalanceOptions
 
     public const string ChildFlag = "--balance-child";
 
+    /// <summary>Given to a child by its parent: the child stops, keeping what it saved, when its standard input closes.</summary>
+    public const string WatchInputFlag = "--stop-when-input-closes";
+
     /// <summary>The levels asked for; null for every level file.</summary>
     public List<int>? Levels { get; private set; }
     public int Runs { get; private set; } = 3;
@@ -26,6 +29,7 @@ public sealed class BalanceOptions
     public string? DataDir { get; private set; }
     /// <summary>In a child: the one level it plays.</summary>
     public int? Child { get; private set; }
+    public bool WatchInput { get; private set; }
 
     public static bool IsBalance(IReadOnlyList<string> args) => args.Contains("--balance") || args.Contains(ChildFlag);
 
@@ -71,6 +75,7 @@ public sealed class BalanceOptions
                     o.Seed = seed;
                     break;
                 case "--apply": o.Apply = true; break;
+                case WatchInputFlag: o.WatchInput = true; break;
                 case "--out":
                     if ((o.Out = Value()) == null) { error = "--out needs a folder"; return null; }
                     break;

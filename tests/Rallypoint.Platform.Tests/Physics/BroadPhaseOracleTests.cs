@@ -4,20 +4,23 @@ namespace Rallypoint.Platform.Tests.Physics;
 
 public class BroadPhaseOracleTests : EngineTest
 {
-    // Outposts far away make the grid hash its cells instead of laying them out as one rectangle.
+    // Outposts far away make the grid hash its cells instead of laying them out as one rectangle; a crowd of up to
+    // the sweep limit is paired by the sort along x instead of the grid.
     [Theory]
-    [InlineData(7, false)]
-    [InlineData(2024, false)]
-    [InlineData(99, true)]
-    public void The_grid_delivers_exactly_what_testing_every_pair_delivers(int seed, bool outposts)
+    [InlineData(7, false, 300)]
+    [InlineData(2024, false, 300)]
+    [InlineData(99, true, 300)]
+    [InlineData(5, false, 150)]
+    [InlineData(31, true, 180)]
+    public void The_broad_phase_delivers_exactly_what_testing_every_pair_delivers(int seed, bool outposts, int count)
     {
-        var grid = Run(seed, outposts, allPairs: false);
-        Assert.Equal(!outposts, Engine.Physics.GridWasDense);
-        var oracle = Run(seed, outposts, allPairs: true);
+        var grid = Run(seed, outposts, allPairs: false, count);
+        if (count + (outposts ? 4 : 0) > PhysicsWorld.SweepLimit) Assert.Equal(!outposts, Engine.Physics.GridWasDense);
+        var oracle = Run(seed, outposts, allPairs: true, count);
 
         // Enough comes and goes for the comparison to mean something.
-        Assert.True(grid.Count(e => e.Contains(" enter ")) > 1000);
-        Assert.True(grid.Count(e => e.Contains(" exit ")) > 1000);
+        Assert.True(grid.Count(e => e.Contains(" enter ")) > count * 3);
+        Assert.True(grid.Count(e => e.Contains(" exit ")) > count * 3);
         Assert.Equal(oracle, grid);
     }
 
@@ -26,14 +29,14 @@ public class BroadPhaseOracleTests : EngineTest
     /// body and a child sensor, three layers with one pair kept apart; everyone wanders, some jump, some switch off
     /// and on, some change layer.
     /// </summary>
-    List<string> Run(int seed, bool outposts, bool allPairs)
+    List<string> Run(int seed, bool outposts, bool allPairs, int count)
     {
         var events = new List<string>();
         var random = new Random(seed);
         var objects = new List<SceneObject>();
         LoadScene($"Oracle{seed}{allPairs}", _ =>
         {
-            for (var i = 0; i < 300; i++) objects.Add(Build(i, random, events));
+            for (var i = 0; i < count; i++) objects.Add(Build(i, random, events));
             if (!outposts) return;
             for (var i = 0; i < 4; i++)
             {
