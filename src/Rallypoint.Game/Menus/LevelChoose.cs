@@ -87,6 +87,15 @@ public sealed class LevelChoose : Component
         EventManager.TriggerEvent(GameEvents.StartScene, null, Scenes.ActiveName);
     }
 
+    /// <summary>Esc closes the panel on top, as its own way back would: a notice, an explanation, the upgrade screen, the settings.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || leaving) return;
+        if (closingPanel is { ActiveSelf: true }) ButtonPressed(null, "CloseClosing");
+        else if (levelUpMenu is { ActiveSelf: true }) levelUpMenu.GetComponent<LevelUp>()?.CloseTopPanel();
+        else if (settingMenu is { ActiveSelf: true }) ButtonPressed(null, "Resume");
+    }
+
     /// <summary>Shows level <paramref name="levelIdx"/>: its preview, its stars per mode, previous and next, and the modes open for it (Normal chosen).</summary>
     public void DisplayLevel(int levelIdx, bool isInitialize)
     {

@@ -180,6 +180,23 @@ public sealed class LevelUp : Component
         Effect(sfx_levelup, root);
     }
 
+    /// <summary>Closes what is on top of the screen: the coins notice, else an open explanation, else the screen itself.</summary>
+    public void CloseTopPanel()
+    {
+        if (lackCoinMenu is { ActiveSelf: true })
+        {
+            Common.Utility.CloseMenu(lackCoinMenu, null, MenuTime, 0f);
+            return;
+        }
+        foreach (var panel in GetComponentsInChildren<UnitExpPanel>())
+        {
+            if (!panel.SceneObject.ActiveInHierarchy) continue;
+            Common.Utility.CloseMenu(panel.SceneObject, null, MenuTime, 0f);
+            return;
+        }
+        Common.Utility.CloseMenu(SceneObject, null, MenuTime, 0f);
+    }
+
     void ShowLackOfCoins()
     {
         if (lackCoinMenu != null) Common.Utility.OpenMenu(lackCoinMenu, null, MenuTime, 0f);

@@ -48,6 +48,15 @@ public sealed class MainMenu : Component
 
     protected override void Start() => StartSequence(Opening());
 
+    /// <summary>Esc closes the panel that is open (the delete question first), as its own way back would.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || leaving) return;
+        if (deleteMenu is { ActiveSelf: true }) ButtonPressed(null, "DeleteNo");
+        else if (settingMenu is { ActiveSelf: true }) ButtonPressed(null, "Resume");
+        else if (creditsMenu is { ActiveSelf: true }) ButtonPressed(null, "CloseCredits");
+    }
+
     IEnumerator Opening()
     {
         settingMenu?.GetComponent<VolumeControl>()?.SetVolumeWhenStartScene();

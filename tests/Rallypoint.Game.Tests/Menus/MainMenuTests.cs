@@ -88,6 +88,26 @@ public sealed class MainMenuTests : MenuTest
         Assert.Equal(2, DataManager.instance!.dataNum);
     }
 
+    [Fact]
+    public void Esc_closes_the_open_panel_the_delete_question_first()
+    {
+        Open(d => Progressed(d, 0, 2));
+        Tap("Slot0/DeleteButton");
+        EventManager.TriggerEvent(GameEvents.ButtonPressed, Find("SettingButton"), "Setting");
+        Engine.Run(20);
+        Assert.True(Find("DeleteMenu").ActiveSelf);
+        Assert.True(Find("SettingMenu").ActiveSelf);
+
+        Backend.Script.Key(Key.Escape);
+        Engine.Run(30);
+        Assert.False(Find("DeleteMenu").ActiveSelf);
+        Assert.True(Find("SettingMenu").ActiveSelf);
+        Backend.Script.Key(Key.Escape);
+        Engine.Run(30);
+        Assert.False(Find("SettingMenu").ActiveSelf);
+        Assert.False(SavedProgress()[0].isNewGame);
+    }
+
     [Theory]
     [InlineData("Slot3")]
     [InlineData("Slot9")]

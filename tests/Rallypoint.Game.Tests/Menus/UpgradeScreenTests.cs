@@ -147,6 +147,35 @@ public sealed class UpgradeScreenTests : MenuTest
     }
 
     [Fact]
+    public void Esc_closes_the_notice_then_the_explanation_then_the_screen()
+    {
+        Open(coins: 0);
+        Tap("Archer/LvUpButton");
+        Assert.True(Find("LackCoinMenu").ActiveSelf);
+        Esc();
+        Assert.False(Find("LackCoinMenu").ActiveSelf);
+
+        Tap("Magic/Panel");
+        Assert.True(Find("Magic/UnitExpPanel").ActiveSelf);
+        Esc();
+        Assert.False(Find("Magic/UnitExpPanel").ActiveSelf);
+        Assert.True(Find("LevelUpMenu").ActiveSelf);
+        Esc();
+        Assert.False(Find("LevelUpMenu").ActiveSelf);
+
+        Tap("SettingButton");
+        Esc();
+        Assert.False(Find("SettingMenu").ActiveSelf);
+        Assert.Equal(LevelChooseScene.Name, Scenes.ActiveName);
+    }
+
+    void Esc()
+    {
+        Backend.Script.Key(Key.Escape);
+        Engine.Run(30);
+    }
+
+    [Fact]
     public void An_explanation_opens_over_the_panels_and_closes()
     {
         Open(coins: 0);

@@ -93,13 +93,21 @@ public static class LevelChooseScene
         {
             var x = rng.Range(60f, WorldMapLayout.Width - 60f);
             var y = rng.Range(-120f, 500f);
-            if (NearRoad(new Vector2(x, y))) continue;
+            // A tree stands up from its foot: its crown must not reach over the road or a stage.
+            if (NearRoad(new Vector2(x, y)) || NearRoad(new Vector2(x, y + 150f))) continue;
             var theme = x < WorldMapLayout.Seam ? MapTheme.Meadow : MapTheme.Snow;
             var kinds = theme == MapTheme.Meadow ? new[] { "Tree", "Tree", "Bush", "Rock", "Pine", "Mushrooms", "Stump" } : new[] { "Pine", "Pine", "Rock", "Stump", "Bush" };
             MenuParts.Decor(content, theme, kinds[rng.Range(0, kinds.Length)], new Vector2(x, y), rng.Range(1f, 1.4f), left);
         }
-        MenuParts.ShadowedLabel(content, "LandNameMeadow", left, new Vector2(900f, 470f), new Vector2(900f, 70f), 54f, Cream, key: "choose.land_meadow");
-        MenuParts.ShadowedLabel(content, "LandNameSnow", left, new Vector2(WorldMapLayout.Seam + 1100f, 470f), new Vector2(900f, 70f), 54f, Cream,
+        // A wood of pines along the border hides where one land's ground meets the other's.
+        for (var i = 0; i < 48; i++)
+        {
+            var at = new Vector2(WorldMapLayout.Seam + (i % 2 == 0 ? -45f : 45f) + rng.Range(-20f, 20f), 560f - i * 23f);
+            if (NearRoad(at) || NearRoad(at + new Vector2(0f, 150f))) continue;
+            MenuParts.Decor(content, MapTheme.Snow, rng.Value() < 0.8f ? "Pine" : "Rock", at, rng.Range(1.1f, 1.5f), left);
+        }
+        MenuParts.ShadowedLabel(content, "LandNameMeadow", left, new Vector2(1800f, -190f), new Vector2(900f, 70f), 54f, Cream, key: "choose.land_meadow");
+        MenuParts.ShadowedLabel(content, "LandNameSnow", left, new Vector2(WorldMapLayout.Seam + 1500f, -190f), new Vector2(900f, 70f), 54f, Cream,
             key: "choose.land_snow");
     }
 
