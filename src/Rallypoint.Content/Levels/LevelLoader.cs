@@ -59,7 +59,8 @@ public static partial class LevelLoader
 
     /// <summary>
     /// The ranges a level may use. Beyond them a file is a mistake or an attack: a map painted at 100 pixels a unit,
-    /// building places kept in a list indexed by id, enemies made one by one.
+    /// building places kept in a list indexed by id, each place a copy of some eighty objects (a hundred places take a
+    /// couple of seconds to build), roads painted and walked waypoint by waypoint, enemies made one by one.
     /// </summary>
     public static class Limits
     {
@@ -68,14 +69,15 @@ public static partial class LevelLoader
         public const float MaxCoordinate = 1000f;
         public const int MaxGold = 1_000_000;
         public const int MaxAttempts = 10_000;
-        public const int MaxPathways = 64;
-        public const int MaxWaypoints = 1000;
-        public const int MaxSpawns = 64;
-        public const int MaxWaves = 200;
+        public const int MaxPathways = 16;
+        public const int MaxWaypoints = 200;
+        public const int MaxSpawns = 16;
+        public const int MaxWaves = 100;
         public const int MaxEnemiesPerWave = 500;
         public const float MaxSeconds = 3600f;
         public const int MaxPlaceId = 999;
-        public const int MaxDecorations = 2000;
+        public const int MaxPlaces = 100;
+        public const int MaxDecorations = 500;
         public const int MaxBuildSteps = 2000;
         public const float MaxScale = 10f;
         public const float MaxSpeed = 50f;
@@ -147,7 +149,7 @@ public static partial class LevelLoader
             Count(f, nameof(f.Spawns), f.Spawns.Count, 1, Limits.MaxSpawns, "spawns: the number of spawn points");
             foreach (var s in f.Spawns) CheckSpawn(f, s, pathways);
 
-            Count(f, nameof(f.Places), f.Places.Count, 0, Limits.MaxPlaceId + 1, "places: the number of building places");
+            Count(f, nameof(f.Places), f.Places.Count, 0, Limits.MaxPlaces, "places: the number of building places");
             var places = new HashSet<int>();
             foreach (var place in f.Places)
             {

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.Serialization;
 using CsCheck;
 using Rallypoint.Platform;
 using Xunit.Abstractions;
@@ -139,10 +138,8 @@ public class SaveFuzzTests(ITestOutputHelper output) : DataTest
     static readonly Gen<(int file, Mutation[] mutations, int donor)> damage =
         Gen.Select(Gen.Int[0, originals.Length - 1], mutation.Array[1, 6], Gen.Int[0, originals.Length - 1]);
 
-    // What the decoder and our reader raise for a stream they will not take; anything else escaping is a fault.
-    static bool IsRefusal(Exception e) =>
-        e is SerializationException or InvalidDataException or EndOfStreamException or NotSupportedException
-            or ArgumentException or InvalidOperationException or FormatException or OverflowException;
+    // The reader refuses a stream it will not take with this one exception; anything else escaping is a fault.
+    static bool IsRefusal(Exception e) => e is InvalidDataException;
 
     /// <summary>The load's decode of one file: the reader, then the checks, padding and clamping of its records.</summary>
     static void DecodeAsTheLoadDoes(Type type, byte[] bytes)

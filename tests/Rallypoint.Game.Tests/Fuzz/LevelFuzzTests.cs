@@ -42,7 +42,8 @@ public sealed partial class LevelFuzzTests(ITestOutputHelper output) : LevelTest
         {
             var text = c.Steps.Aggregate(Bases[c.Base], (t, step) => step.Apply(t));
             var name = $"Level{c.Base + 1} with {string.Join("; ", c.Steps)}";
-            var lines = text.Count(ch => ch == '\n') + 1;
+            // Lines as YAML counts them: a lone carriage return breaks a line too.
+            var lines = Regex.Split(text, "\r\n|\r|\n").Length;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             try

@@ -115,14 +115,20 @@ public sealed class LevelFileFaultTests : LevelTest
     {
         var text = new StringBuilder(Level1[..(Level1.IndexOf("\nplaces:", StringComparison.Ordinal) + 1)]);
         text.Append("places:\n");
-        for (var i = 0; i <= LevelLoader.Limits.MaxPlaceId; i++) text.Append($"  - {{ id: {i}, at: [{i % 19 - 9}.0, {i / 100 - 4}.5] }}\n");
+        // Ids spread over the whole range: the list by id is padded, never the copies.
+        for (var i = 0; i < LevelLoader.Limits.MaxPlaces; i++) text.Append($"  - {{ id: {i * 10 + 9}, at: [{i % 19 - 9}.0, {i / 20 - 2}.5] }}\n");
         text.Append("buildOrder:\n");
-        for (var i = 0; i < LevelLoader.Limits.MaxBuildSteps; i++) text.Append($"  - {{ place: {LevelLoader.Limits.MaxPlaceId - i % 1000}, action: Build_Action, param: Lv1 Archer }}\n");
+        for (var i = 0; i < LevelLoader.Limits.MaxBuildSteps; i++) text.Append($"  - {{ place: {LevelLoader.Limits.MaxPlaceId - i % 100 * 10}, action: Build_Action, param: Lv1 Archer }}\n");
 
         var file = LevelLoader.Parse(text.ToString(), "Level1.yaml");
 
-        Assert.Equal(LevelLoader.Limits.MaxPlaceId + 1, file.Places.Count);
+        Assert.Equal(LevelLoader.Limits.MaxPlaces, file.Places.Count);
         Assert.Equal(LevelLoader.Limits.MaxBuildSteps, file.BuildOrder.Count);
+
+        // One more place is refused on the line of the list.
+        var more = text.ToString().Replace("buildOrder:\n", "  - { id: 0, at: [0.0, 0.0] }\nbuildOrder:\n");
+        var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(more, "Level1.yaml"));
+        Assert.Contains($"places: the number of building places: expected at most {LevelLoader.Limits.MaxPlaces}, found {LevelLoader.Limits.MaxPlaces + 1}", e.Problem);
     }
 
     static (string Text, int Line) Break(string find, string replace)

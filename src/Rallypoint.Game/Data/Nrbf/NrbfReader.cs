@@ -35,9 +35,22 @@ internal sealed class NrbfReader
     {
         if (bytes.Length > MaxStreamBytes) throw new InvalidDataException($"the stream is {bytes.Length} bytes, more than {MaxStreamBytes}");
         using var stream = new MemoryStream(bytes, writable: false);
-        var root = NrbfDecoder.Decode(stream, options, leaveOpen: false);
-        return new NrbfReader().Read(NrbfShape.Of(typeof(T)), root) as T ?? throw new InvalidDataException($"the stream holds no {typeof(T).Name}");
+        try
+        {
+            var root = NrbfDecoder.Decode(stream, options, leaveOpen: false);
+            return new NrbfReader().Read(NrbfShape.Of(typeof(T)), root) as T ?? throw new InvalidDataException($"the stream holds no {typeof(T).Name}");
+        }
+        catch (Exception e) when (IsDecoderRefusal(e))
+        {
+            // Every way the decoder refuses a stream reaches callers as one kind of refusal.
+            throw new InvalidDataException($"the stream cannot be decoded ({e.GetType().Name}: {e.Message})", e);
+        }
     }
+
+    static bool IsDecoderRefusal(Exception e) =>
+        e is System.Runtime.Serialization.SerializationException or IOException or NotSupportedException or ArgumentException
+            or FormatException or OverflowException or InvalidOperationException or InvalidCastException
+        && e is not InvalidDataException;
 
     int values;
 
