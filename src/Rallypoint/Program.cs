@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Rallypoint;
 using Rallypoint.Content;
@@ -108,22 +107,18 @@ var autoplay = options.Autoplay ? Autoplay.Begin(first) : null;
 StartupWork.AfterFirstScene(first);
 startup.Mark(first + " built");
 
-// A benchmark without a frame count runs long enough for steady percentiles.
-var frameLimit = options.Frames ?? (options.BenchRender ? 600 : replay?.Frames.Count);
+var frameLimit = options.Frames ?? (options.BenchRender ? RenderBench.DefaultFrames : replay?.Frames.Count);
 if (options.Screenshot != null && window == null) Log.Error("--screenshot needs the window; nothing is written in a headless run.");
-var times = options.BenchRender ? new List<double>(frameLimit ?? 600) : null;
-var clock = new Stopwatch();
-long allocatedBefore = 0;
+var bench = options.BenchRender ? new RenderBench(frameLimit) : null;
 
 var frames = 0;
 while (!engine.QuitRequested && !backend.CloseRequested && (frameLimit == null || frames < frameLimit))
 {
     if (window != null && options.Screenshot != null && frames == frameLimit - 1) window.RequestScreenshot(options.Screenshot);
-    if (times != null && times.Count == BenchWarmup(frameLimit)) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-    clock.Restart();
+    bench?.FrameStarting();
     CrashReport.ThrowIfAsked(frames);
     engine.Step();
-    times?.Add(clock.Elapsed.TotalMilliseconds);
+    bench?.FrameEnded();
     if (window != null) startup.AfterDrawnFrame(Scenes.ActiveName);
     frames++;
     if (headless && LevelFailure() is { } failed) return failed;
@@ -135,7 +130,7 @@ if (window != null && options.Screenshot != null && !window.ScreenshotWritten)
     Log.Error(frames == frameLimit
         ? $"No screenshot was written to '{options.Screenshot}'."
         : $"The window closed after {frames.ToString(CultureInfo.InvariantCulture)} frames, before the screenshot frame; nothing was written.");
-if (times != null) Console.WriteLine(BenchSummary(times, BenchWarmup(frameLimit), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, backend));
+if (bench != null) Console.WriteLine(bench.Summary(backend));
 var ending = EndRecordingOrReplay();
 window?.Dispose();
 return ending;
@@ -183,18 +178,4 @@ int BenchLevel(RaylibBackend benchWindow)
     var code = LevelBench.Run(engine, benchWindow, first, options.Frames, options.Screenshot);
     benchWindow.Dispose();
     return code;
-}
-
-// The first frames upload textures and rasterise fonts: they are left out of the figures.
-static int BenchWarmup(int? frames) => Math.Min(30, (frames ?? 600) / 10);
-
-static string BenchSummary(List<double> times, int warmup, long allocated, IBackend backend)
-{
-    var measured = times.Skip(warmup).Order().ToArray();
-    var inv = CultureInfo.InvariantCulture;
-    if (measured.Length == 0) return "bench-render: no frames measured";
-    double At(double p) => measured[Math.Clamp((int)Math.Ceiling(p * measured.Length) - 1, 0, measured.Length - 1)];
-    return string.Format(inv,
-        "bench-render: {0} frames at {1}x{2} (first {3} not counted): p50 {4:0.00} ms, p99 {5:0.00} ms, max {6:0.00} ms (update + draw + swap); {7:0} bytes allocated per frame",
-        measured.Length, backend.ScreenWidth, backend.ScreenHeight, warmup, At(0.50), At(0.99), measured[^1], allocated / (double)measured.Length);
 }

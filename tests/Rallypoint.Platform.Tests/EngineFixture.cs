@@ -3,9 +3,9 @@
 namespace Rallypoint.Platform.Tests;
 
 /// <summary>A fresh headless engine per test; the log is kept quiet and cleared.</summary>
-public abstract class EngineTest : IDisposable
+public abstract class EngineTestBase : IDisposable
 {
-    protected EngineTest()
+    protected EngineTestBase()
     {
         Log.Echo = false;
         Log.Clear();

@@ -11,6 +11,26 @@ public static class ArtNames
     public const string Arrow = "Projectile.Arrow", Shell = "Projectile.Shell", Rock = "Projectile.Rock", Spear = "Projectile.Spear";
     public const string HealthBack = "Ui.HealthBack", HealthFill = "Ui.HealthFill";
 
+    /// <summary>Interface pieces: panels, buttons, the HUD bar, the slider's parts and the result banners.</summary>
+    public const string Panel = "Ui.Panel", PanelDark = "Ui.PanelDark", Button = "Ui.Button", ButtonRound = "Ui.ButtonRound",
+        Bar = "Ui.Bar", SliderTrack = "Ui.SliderTrack", SliderFill = "Ui.SliderFill", SliderKnob = "Ui.SliderKnob",
+        VictoryBanner = "Ui.Banner.Victory", DefeatBanner = "Ui.Banner.Defeat";
+
+    /// <summary>HUD icons; <see cref="Locked"/> is the padlock badge, <see cref="ActionRing"/> the ring of the tower menu.</summary>
+    public const string Coin = "Icon.Coin", Gold = "Icon.Gold", Star = "Icon.Star", StarEmpty = "Icon.StarEmpty",
+        Heart = "Icon.Heart", WaveTimer = "Icon.WaveTimer", WaveTimerRing = "Icon.WaveTimerRing", Locked = "Action.Locked",
+        ActionRing = "Action.Ring";
+
+    /// <summary>A control button's icon, "Icon.{name}": Play, Pause, Back, Restart, Close, Settings, Speed1, Speed2, Music, MusicOff …</summary>
+    public static string Control(string name) => $"Icon.{name}";
+
+    /// <summary>Frame <paramref name="index"/> of a look's clip, "{look}.{clip}.{index}" ("Enemy.Grunt.Idle.0").</summary>
+    public static string Frame(string look, string clip, int index) =>
+        $"{look}.{clip}.{index.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+
+    /// <summary>The standing picture of a look, its first idle frame.</summary>
+    public static string Standing(string look) => Frame(look, "Idle", 0);
+
     /// <summary>Enemy controllers: grunt, fast runner, armoured brute, rock thrower, flyer, healer, cloud-hiding shade, wolf rider, boss.</summary>
     public static IEnumerable<string> Enemies => UnitLooks.Enemies.Select(u => u.Name);
 

@@ -37,14 +37,14 @@ public static class DefenderTemplates
         root.AddComponent<EffectControl>();
         var info = root.AddComponent<UnitInfo>();
         info.unitType = "Defender";
-        info.primaryIcon = art.Sprite(look + ".Idle.0");
-        var skin = SpriteParts.Sprite(root, "Skin", art.Sprite(look + ".Idle.0"), Color.white, 1f, order: 10);
+        info.primaryIcon = art.Sprite(ArtNames.Standing(look));
+        var skin = SpriteParts.Sprite(root, "Skin", art.Sprite(ArtNames.Standing(look)), Color.white, 1f, order: 10);
         var anim = root.AddComponent<Animator>();
         anim.Controller = art.Controller(look);
         anim.Target = skin;
         var bar = new SceneObject("HealthBar", root.Transform);
         // Just above the head the art draws.
-        bar.Transform.LocalPosition = new Vector3(0f, art.Top(look + ".Idle.0") + 0.1f, 0f);
+        bar.Transform.LocalPosition = new Vector3(0f, art.Top(ArtNames.Standing(look)) + 0.1f, 0f);
         bar.AddComponent<ProgressBar>();
 
         var sensor = new SceneObject(AiStateAttack.MeleeSensorName, root.Transform) { Layer = TowerLayers.Of(TowerLayers.TowerSensors) };

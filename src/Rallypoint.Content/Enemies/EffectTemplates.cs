@@ -9,14 +9,14 @@ public sealed class EffectTemplates
 {
     public EffectTemplates(ArtCatalogue art)
     {
-        Heal = Animated("HealFx", art, "Fx.Heal", 1100);
-        CloudPuff = Animated("CloudPuff", art, "Fx.CloudPuff", 1100);
-        Cloud = Animated("Cloud", art, "Fx.Cloud", 1150);
+        Heal = Animated("HealFx", art, ArtNames.Effect("Heal"), 1100);
+        CloudPuff = Animated("CloudPuff", art, ArtNames.Effect("CloudPuff"), 1100);
+        Cloud = Animated("Cloud", art, ArtNames.Effect("Cloud"), 1150);
         Cloud.AddComponent<Clouded>();
         Rock = SceneObject.CreateTemplate("Rock");
         Rock.Layer = TowerLayers.Of(TowerLayers.Projectiles);
         var sprite = new SceneObject("Sprite", Rock.Transform).AddComponent<SpriteRenderer>();
-        sprite.Sprite = art.Sprite("Projectile.Shell");
+        sprite.Sprite = art.Sprite(ArtNames.Shell);
         sprite.SortingOrder = 3000;
         sprite.SceneObject.Transform.LocalScale = new System.Numerics.Vector3(0.55f, 0.55f, 1f);
         var arrow = Rock.AddComponent<BulletArrow>();

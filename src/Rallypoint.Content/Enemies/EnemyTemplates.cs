@@ -46,7 +46,7 @@ public sealed class EnemyTemplates
         root.AddComponent<CircleCollider2D>().Radius = row.BodyRadius;
 
         var look = root.AddComponent<SpriteRenderer>();
-        look.Sprite = art.Sprite(row.Look + ".Idle.0");
+        look.Sprite = art.Sprite(ArtNames.Standing(row.Look));
         look.SortingOrder = SortingBase;
         var anim = root.AddComponent<Animator>();
         anim.Controller = art.Controller(row.Look);
@@ -69,9 +69,9 @@ public sealed class EnemyTemplates
         info.unitType = row.Tag;
         info.unitName = kind;
         info.displayKey = DisplayNames.EnemyKey(kind);
-        info.primaryIcon = art.Sprite(row.Look + ".Idle.0");
+        info.primaryIcon = art.Sprite(ArtNames.Standing(row.Look));
         if (row.Gold > 0) root.AddComponent<Price>().price = row.Gold;
-        HealthBar(root, art.Sprite(row.Look + ".Idle.0").Height / art.Sprite(row.Look + ".Idle.0").PixelsPerUnit);
+        HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit);
 
         if (row.MeleeReach > 0f)
         {

@@ -128,12 +128,12 @@ public static class LevelBuilder
         look.SortingOrder = StandingOrder;
         if (d.Walk.Count == 0)
         {
-            look.Sprite = art.Sprite(d.Kind == "Spawn" ? $"Spawn.{theme}" : $"Deco.{theme}.{d.Kind}");
+            look.Sprite = art.Sprite(d.Kind == "Spawn" ? ArtNames.Spawn(theme) : ArtNames.Decoration(theme, d.Kind));
             obj.AddComponent<SpriteSorting>().isStatic = true;
             return;
         }
         // A map object: walks its loop, and answers a tap through its unit info.
-        look.Sprite = art.Sprite(d.Kind + ".Idle.0");
+        look.Sprite = art.Sprite(ArtNames.Standing(d.Kind));
         var anim = obj.AddComponent<Animator>();
         anim.Controller = art.Controller(d.Kind);
         anim.Target = look;
@@ -191,10 +191,10 @@ public static class LevelBuilder
         icon.Transform.Position = data.TimerIcon.Count == 2 ? V3(data.TimerIcon) : first.Position + new Vector3(1f, 0.8f, 0f);
         icon.AddComponent<CircleCollider2D>().Radius = 0.45f;
         var face = icon.AddComponent<SpriteRenderer>();
-        face.Sprite = art.Sprite("Icon.WaveTimer");
+        face.Sprite = art.Sprite(ArtNames.WaveTimer);
         face.SortingOrder = IconOrder;
         var bar = new SceneObject("Bar", icon.Transform).AddComponent<SpriteRenderer>();
-        bar.Sprite = art.Sprite("Icon.WaveTimerRing");
+        bar.Sprite = art.Sprite(ArtNames.WaveTimerRing);
         bar.Material = new Material(ShaderKind.RadialFill);
         bar.SortingOrder = IconOrder + 1;
         icon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
@@ -209,7 +209,7 @@ public static class LevelBuilder
         goal.AddComponent<CircleCollider2D>().Radius = 0.6f;
         goal.AddComponent<CapturePoint>();
         var gate = new SceneObject("Gate", goal.Transform).AddComponent<SpriteRenderer>();
-        gate.Sprite = art.Sprite("Capture.Gate");
+        gate.Sprite = art.Sprite(ArtNames.Gate);
         gate.SortingOrder = MarkerOrder;
 
         var iconObject = new SceneObject("CaptureIcon");
@@ -217,10 +217,10 @@ public static class LevelBuilder
         var icon = iconObject.AddComponent<CaptureIcon>();
         var fx = SceneObject.CreateTemplate("CaptureFx");
         var look = fx.AddComponent<SpriteRenderer>();
-        look.Sprite = art.Clip("Fx.Capture").Frames[0];
+        look.Sprite = art.Clip(ArtNames.Effect("Capture")).Frames[0];
         look.SortingOrder = IconOrder;
         var anim = fx.AddComponent<Animator>();
-        anim.Controller = art.Controller("Fx.Capture");
+        anim.Controller = art.Controller(ArtNames.Effect("Capture"));
         anim.Target = look;
         icon.captureFx = fx;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rallypoint.Game;
+using Rallypoint.Content.Art;
 using Rallypoint.Platform;
 using static Rallypoint.Content.BattleUiParts;
 
@@ -15,7 +16,7 @@ public static class BattleUiPanels
 
     internal static RectTransform Panel(Transform hud, string name, Vector2 size)
     {
-        var panel = Box(hud, name, Middle, Vector2.Zero, size, "Ui.Panel");
+        var panel = Box(hud, name, Middle, Vector2.Zero, size, ArtNames.Panel);
         // The panel swallows taps, so a press on its background never reaches the map.
         panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         panel.SceneObject.SetActive(false);
@@ -36,9 +37,9 @@ public static class BattleUiPanels
         var dropdown = BattleUiParts.Dropdown(t, "LanguageDropDown", Middle, new Vector2(140f, -55f), new Vector2(360f, 72f));
         dropdown.SceneObject.AddComponent<LanguageDropDown>().dropdown = dropdown;
 
-        RoundButton(t, "Restart", "ShowRestartMenu", new Vector2(-200f, -160f), "Icon.Restart", "hud.restart", click);
-        RoundButton(t, "Back", "ShowBackMenu", new Vector2(0f, -160f), "Icon.Back", "hud.back", click);
-        RoundButton(t, "ResumeButton", "Resume", new Vector2(200f, -160f), "Icon.Play", "hud.resume", click);
+        RoundButton(t, "Restart", "ShowRestartMenu", new Vector2(-200f, -160f), ArtNames.Control("Restart"), "hud.restart", click);
+        RoundButton(t, "Back", "ShowBackMenu", new Vector2(0f, -160f), ArtNames.Control("Back"), "hud.back", click);
+        RoundButton(t, "ResumeButton", "Resume", new Vector2(200f, -160f), ArtNames.Control("Play"), "hud.resume", click);
         return panel.SceneObject;
     }
 
@@ -46,9 +47,9 @@ public static class BattleUiPanels
     {
         Label(t, channel + "Label", Middle, new Vector2(-200f, y), new Vector2(200f, 60f), 34f, Ink, TextAlignment.MiddleLeft,
             key: "hud." + channel.ToLowerInvariant());
-        Button(t, channel + "MuteOn", channel + "MuteOn", Middle, new Vector2(-50f, y), new Vector2(84f, 84f), "Icon." + channel, Color.white, click);
+        Button(t, channel + "MuteOn", channel + "MuteOn", Middle, new Vector2(-50f, y), new Vector2(84f, 84f), ArtNames.Control(channel), Color.white, click);
         // Drawn over the mute button and shown only while muted: a tap on it lifts the mute.
-        muteOff = Button(t, channel + "MuteOff", channel + "MuteOff", Middle, new Vector2(-50f, y), new Vector2(84f, 84f), "Icon." + channel + "Off",
+        muteOff = Button(t, channel + "MuteOff", channel + "MuteOff", Middle, new Vector2(-50f, y), new Vector2(84f, 84f), ArtNames.Control(channel + "Off"),
             Color.white, click);
         muteOff.SetActive(false);
         return BattleUiParts.Slider(t, channel + "Slider", Middle, new Vector2(170f, y), new Vector2(300f, 44f));
@@ -76,13 +77,13 @@ public static class BattleUiPanels
     {
         var panel = Panel(hud, "VictoryMenu", new Vector2(820f, 680f));
         var t = panel.Transform;
-        Banner(t, "Ui.Banner.Victory", "hud.victory");
+        Banner(t, ArtNames.VictoryBanner, "hud.victory");
         for (var i = 0; i < 3; i++)
         {
             var at = new Vector2((i - 1) * 180f, i == 1 ? 120f : 100f);
             var size = i == 1 ? 150f : 124f;
-            var slot = Box(t, "StarSlot" + i, Middle, at, new Vector2(size, size), "Icon.StarEmpty");
-            var star = Box(slot.Transform, "Star" + i, Middle, Vector2.Zero, new Vector2(size, size), "Icon.Star");
+            var slot = Box(t, "StarSlot" + i, Middle, at, new Vector2(size, size), ArtNames.StarEmpty);
+            var star = Box(slot.Transform, "Star" + i, Middle, Vector2.Zero, new Vector2(size, size), ArtNames.Star);
             star.SceneObject.SetActive(false);
             ui.starList.Add(star.SceneObject.GetComponent<Image>()!);
         }
@@ -105,7 +106,7 @@ public static class BattleUiPanels
     {
         var panel = Panel(hud, "DefeatMenu", new Vector2(820f, 580f));
         var t = panel.Transform;
-        Banner(t, "Ui.Banner.Defeat", "hud.defeat");
+        Banner(t, ArtNames.DefeatBanner, "hud.defeat");
         ui.coinText_defeat = Coins(t, 60f);
         ui.coinAdButton_defeat = AdButton(t, "ShowAdAtDefeat", -60f, click);
         TextButton(t, "Restart", "RestartYes", Middle, new Vector2(-160f, -180f), new Vector2(260f, 96f), Blue, "hud.retry", click);
@@ -121,7 +122,7 @@ public static class BattleUiPanels
 
     static Text Coins(Transform t, float y)
     {
-        Box(t, "CoinIcon", Middle, new Vector2(-90f, y), new Vector2(84f, 84f), "Icon.Coin");
+        Box(t, "CoinIcon", Middle, new Vector2(-90f, y), new Vector2(84f, 84f), ArtNames.Coin);
         var text = Label(t, "Coins", Middle, new Vector2(60f, y), new Vector2(220f, 84f), 60f, Ink, TextAlignment.MiddleLeft, value: "0");
         return text;
     }

@@ -13,9 +13,15 @@ public static class BattleUiParts
     public static readonly Color Gold = new(1f, 0.84f, 0.28f);
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    static ArtCatalogue Art => GameArt.Load();
+    internal static ArtCatalogue Art => GameArt.Load();
 
-    public static Sprite? Sprite(string name) => Art.TryGetSprite(name, out var s) ? s : null;
+    /// <summary>The named sprite; a name the art does not have is logged, and answers null.</summary>
+    public static Sprite? Sprite(string name)
+    {
+        if (Art.TryGetSprite(name, out var s)) return s;
+        Log.Error($"No sprite '{name}' in the art; its image draws nothing.");
+        return null;
+    }
 
     public static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? sprite,
         Color? color = null, Vector2? pivot = null)
@@ -27,6 +33,8 @@ public static class BattleUiParts
         rt.AnchoredPosition = position;
         var image = rt.SceneObject.AddComponent<Image>();
         image.Sprite = sprite == null ? null : Sprite(sprite);
+        // A sprite asked for and missing draws nothing rather than a blank box; its name is in the log.
+        if (sprite != null && image.Sprite == null) image.Enabled = false;
         image.Color = color ?? Color.white;
         image.RaycastTarget = false;
         return rt;
@@ -75,7 +83,7 @@ public static class BattleUiParts
     public static SceneObject TextButton(Transform parent, string name, string command, Vector2 anchor, Vector2 position, Vector2 size,
         Color tint, string key, AudioClip? click)
     {
-        var obj = Button(parent, name, command, anchor, position, size, "Ui.Button", tint, click);
+        var obj = Button(parent, name, command, anchor, position, size, ArtNames.Button, tint, click);
         var label = Label(obj.Transform, "Caption", Middle, new Vector2(0f, 3f), size, size.Y * 0.42f, Color.white, key: key);
         label.RectTransform.Stretch();
         return obj;
@@ -83,7 +91,7 @@ public static class BattleUiParts
 
     public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rt = Box(parent, name, anchor, position, size, "Ui.SliderTrack");
+        var rt = Box(parent, name, anchor, position, size, ArtNames.SliderTrack);
         rt.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var slider = rt.SceneObject.AddComponent<Slider>();
         var fillArea = RectTransform.Create("Fill Area", rt.Transform);
@@ -91,7 +99,7 @@ public static class BattleUiParts
         var fill = RectTransform.Create("Fill", fillArea.Transform);
         fill.Stretch();
         var fillImage = fill.SceneObject.AddComponent<Image>();
-        fillImage.Sprite = Sprite("Ui.SliderFill");
+        fillImage.Sprite = Sprite(ArtNames.SliderFill);
         fillImage.RaycastTarget = false;
         var handleArea = RectTransform.Create("Handle Area", rt.Transform);
         handleArea.Stretch();
@@ -100,7 +108,7 @@ public static class BattleUiParts
         handle.SizeDelta = new Vector2(size.Y * 1.3f, size.Y * 0.3f);
         handle.AnchoredPosition = Vector2.Zero;
         var handleImage = handle.SceneObject.AddComponent<Image>();
-        handleImage.Sprite = Sprite("Ui.SliderKnob");
+        handleImage.Sprite = Sprite(ArtNames.SliderKnob);
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.TargetGraphic = handleImage;
@@ -109,7 +117,7 @@ public static class BattleUiParts
 
     public static Dropdown Dropdown(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rt = Box(parent, name, anchor, position, size, "Ui.Button", new Color(0.98f, 0.93f, 0.82f));
+        var rt = Box(parent, name, anchor, position, size, ArtNames.Button, new Color(0.98f, 0.93f, 0.82f));
         rt.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var dropdown = rt.SceneObject.AddComponent<Dropdown>();
         dropdown.ItemHeight = size.Y;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rallypoint.Content.Sound;
 using Rallypoint.Game;
+using Rallypoint.Content.Art;
 using Rallypoint.Platform;
 using static Rallypoint.Content.BattleUiParts;
 
@@ -48,19 +49,19 @@ public static class BattleUiScene
     static void TopBar(Transform hud, UiManager ui)
     {
         var topLeft = new Vector2(0f, 1f);
-        var bar = Box(hud, "TopBar", topLeft, new Vector2(24f, -20f), new Vector2(760f, 96f), "Ui.Bar", pivot: new Vector2(0f, 1f));
+        var bar = Box(hud, "TopBar", topLeft, new Vector2(24f, -20f), new Vector2(760f, 96f), ArtNames.Bar, pivot: new Vector2(0f, 1f));
         // The bar is part of the interface: a tap on it must not reach the map beneath.
         bar.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = bar.Transform;
         var left = new Vector2(0f, 0.5f);
-        var goldIcon = Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), "Icon.Gold");
+        var goldIcon = Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), ArtNames.Gold);
         // The purse's icon also answers to "GoldInfo", the name the drifting gift looks up.
         RectTransform.Create("GoldInfo", goldIcon.Transform).Stretch();
         ui.goldAmount = Label(t, "GoldAmount", left, new Vector2(170f, 0f), new Vector2(150f, 70f), 44f, Gold, TextAlignment.MiddleLeft, value: "0");
         ui.goldInfo = ui.goldAmount.SceneObject;
-        Box(t, "AttemptsIcon", left, new Vector2(290f, 0f), new Vector2(62f, 62f), "Icon.Heart");
+        Box(t, "AttemptsIcon", left, new Vector2(290f, 0f), new Vector2(62f, 62f), ArtNames.Heart);
         ui.defeatAttempts = Label(t, "DefeatAttempts", left, new Vector2(380f, 0f), new Vector2(110f, 70f), 44f, BarInk, TextAlignment.MiddleLeft, value: "0");
-        Box(t, "WaveIcon", left, new Vector2(480f, 0f), new Vector2(70f, 70f), "Icon.WaveTimer");
+        Box(t, "WaveIcon", left, new Vector2(480f, 0f), new Vector2(70f, 70f), ArtNames.WaveTimer);
         Label(t, "WaveLabel", left, new Vector2(575f, 12f), new Vector2(120f, 40f), 26f, BarInk, key: "hud.wave");
         // The wave timer finds these two by name and writes the numbers.
         Label(t, "CurrentWave", left, new Vector2(560f, -18f), new Vector2(60f, 46f), 38f, Gold, TextAlignment.MiddleRight, value: "0");
@@ -71,12 +72,12 @@ public static class BattleUiScene
     static void Controls(Transform hud, AudioClip click)
     {
         var topRight = new Vector2(1f, 1f);
-        var speed = Button(hud, "SpeedButton", "Speed", topRight, new Vector2(-200f, -68f), new Vector2(104f, 104f), "Icon.Speed1", Color.white, click);
+        var speed = Button(hud, "SpeedButton", "Speed", topRight, new Vector2(-200f, -68f), new Vector2(104f, 104f), ArtNames.Control("Speed1"), Color.white, click);
         var toggle = speed.AddComponent<SpeedButton>();
         toggle.speedIcon = speed.GetComponent<Image>();
-        toggle.speed_standard = Sprite("Icon.Speed1");
-        toggle.speed_high = Sprite("Icon.Speed2");
-        Button(hud, "SettingButton", "Setting", topRight, new Vector2(-80f, -68f), new Vector2(104f, 104f), "Icon.Pause", Color.white, click);
+        toggle.speed_standard = Sprite(ArtNames.Control("Speed1"));
+        toggle.speed_high = Sprite(ArtNames.Control("Speed2"));
+        Button(hud, "SettingButton", "Setting", topRight, new Vector2(-80f, -68f), new Vector2(104f, 104f), ArtNames.Control("Pause"), Color.white, click);
     }
 
     static void SpellBar(Transform hud)
@@ -111,8 +112,8 @@ public static class BattleUiScene
     /// <summary>Puts the kind's painted icon on a spell button, in colour while usable and greyed while locked.</summary>
     static void Dress(SceneObject button, string icon)
     {
-        var on = Sprite("Icon.Spell." + icon);
-        var off = Sprite("Icon.Spell." + icon + ".Off");
+        var on = Sprite(ArtNames.SpellIcon(icon));
+        var off = Sprite(ArtNames.SpellIcon(icon, usable: false));
         SetLook(button, "Enabled", on);
         SetLook(button, "Disabled", off);
         var back = button.GetComponent<Image>();
@@ -130,7 +131,7 @@ public static class BattleUiScene
 
     static void InfoPanel(Transform hud)
     {
-        var panel = Box(hud, "InfoPanel", new Vector2(1f, 0f), new Vector2(-330f, 150f), new Vector2(600f, 250f), "Ui.PanelDark");
+        var panel = Box(hud, "InfoPanel", new Vector2(1f, 0f), new Vector2(-330f, 150f), new Vector2(600f, 250f), ArtNames.PanelDark);
         // A tap on the panel is a tap on the interface: it keeps the panel and selects nothing beneath.
         panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = panel.Transform;
@@ -139,7 +140,7 @@ public static class BattleUiScene
         info.unitIcon!.PreserveAspect = true;
         info.unitName = Label(t, "UnitName", Middle, new Vector2(0f, 88f), new Vector2(560f, 48f), 34f, Gold, TextAlignment.MiddleLeft);
         info.unitDescription = Label(t, "UnitDescription", Middle, new Vector2(0f, 48f), new Vector2(560f, 34f), 21f, Cream, TextAlignment.MiddleLeft);
-        info.primaryIcon = Box(t, "HitpointsIcon", Middle, new Vector2(-110f, -10f), new Vector2(46f, 46f), "Icon.Heart").SceneObject.GetComponent<Image>();
+        info.primaryIcon = Box(t, "HitpointsIcon", Middle, new Vector2(-110f, -10f), new Vector2(46f, 46f), ArtNames.Heart).SceneObject.GetComponent<Image>();
         info.primaryText = Label(t, "Hitpoints", Middle, new Vector2(40f, -10f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
         info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-110f, -62f), new Vector2(50f, 50f), Art.MenuArt.Damage).SceneObject.GetComponent<Image>();
         info.secondaryText = Label(t, "Damage", Middle, new Vector2(40f, -62f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
@@ -161,7 +162,7 @@ public static class BattleUiScene
 
         var coin = SceneObject.CreateTemplate("Coin");
         var sprite = coin.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite("Icon.Coin");
+        sprite.Sprite = Sprite(ArtNames.Coin);
         sprite.SortingOrder = 900;
         ui.goldTemplate = coin;
     }

@@ -214,7 +214,7 @@ public sealed class SpellButtons
         var scale = across / (burn.Frames[0].Width / burn.Frames[0].PixelsPerUnit);
         var fx = SceneObject.CreateTemplate("FireStormFx");
         var look = SpriteParts.Sprite(fx, "Sprite", fall.Frames[0], Color.white, scale, new Vector3(0f, 30f / burn.Frames[0].PixelsPerUnit * scale, 0f), FxOrder);
-        var controller = new AnimatorController("Fx.FireStorm");
+        var controller = new AnimatorController(ArtNames.Effect("FireStorm"));
         controller.AddState("Fall", fall);
         controller.AddState("Burn", burn);
         controller.AddTransition("Fall", "Burn").WithExitTime();

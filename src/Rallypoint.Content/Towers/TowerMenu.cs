@@ -30,7 +30,7 @@ internal static class TowerMenu
         canvas.RectTransform.SizeDelta = new Vector2(3f, 3f);
         canvas.SortingOrder = 10;
         // The ring art's circle is 110 of its 280 px from the centre: drawn this size it runs through the icons.
-        Element(canvas.SceneObject, "Ring", Vector2.Zero, Vector2.One * (Radius * 280f / 110f), "Action.Ring", new Color(1f, 1f, 1f, 0.8f));
+        Element(canvas.SceneObject, "Ring", Vector2.Zero, Vector2.One * (Radius * 280f / 110f), ArtNames.ActionRing, new Color(1f, 1f, 1f, 0.8f));
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
@@ -139,7 +139,7 @@ internal static class TowerMenu
         parts = new Parts
         {
             Enabled = Element(icon, "Enabled", Vector2.Zero, face, on, Color.white),
-            Disabled = Element(icon, "Disabled", Vector2.Zero, face, "Action.Locked", Color.white),
+            Disabled = Element(icon, "Disabled", Vector2.Zero, face, ArtNames.Locked, Color.white),
             Blocked = Element(icon, "Blocked", Vector2.Zero, face, off, Color.white),
         };
         // The price comes first below the icon: a skill action takes the first text it finds as its price.
@@ -152,7 +152,7 @@ internal static class TowerMenu
         // The panel only places its lines; each line is a plate with its picture, so an action that fills no line
         // (a sale, a skill without numbers) shows nothing beside its icon.
         parts.Panel = Element(parts.Selected, "Panel", new Vector2(0f, 0.9f), new Vector2(1.6f, 0.6f), null, new Color(1f, 1f, 1f, 0f));
-        parts.HitpointImage = Line(parts.Panel, "HitpointImage", 0.17f, "Icon.Heart");
+        parts.HitpointImage = Line(parts.Panel, "HitpointImage", 0.17f, ArtNames.Heart);
         parts.HitpointText = Label(parts.Panel, "HitpointText", new Vector2(0.02f, 0.17f), new Vector2(1.2f, 0.3f), 0.24f, Ink, TextAlignment.MiddleLeft);
         parts.DamageImage = Line(parts.Panel, "DamageImage", -0.17f, MenuArt.Damage);
         parts.DamageText = Label(parts.Panel, "DamageText", new Vector2(0.02f, -0.17f), new Vector2(1.2f, 0.3f), 0.24f, Ink, TextAlignment.MiddleLeft);

@@ -12,19 +12,7 @@ public sealed class EventManager : Component
 
     public readonly Dictionary<string, MyEvent> eventDictionary = new(StringComparer.Ordinal);
 
-    protected override void Awake()
-    {
-        // A listener may have found this bus by searching before this step ran: that is still no other bus.
-        if (instance == null || instance == this || !instance.IsAlive)
-        {
-            instance = this;
-            DontDestroyOnLoad(SceneObject);
-        }
-        else
-        {
-            Destroy(SceneObject);
-        }
-    }
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy()
     {

@@ -3,21 +3,12 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game;
 
 /// <summary>The plain variant of the cover: the full-screen image dissolves by its alpha instead of a shaped cut-out.</summary>
-public sealed class FadeUI : Component, IFade
+public sealed class FadeUI : FadeCover
 {
-    public float range;
-
-    public float Range
+    protected override void Show(Image image, float value)
     {
-        get => range;
-        set
-        {
-            range = value;
-            var image = GetComponent<Image>();
-            if (image == null) return;
-            image.Color = image.Color.WithAlpha(Math.Clamp(value, 0f, 1f));
-            image.RaycastTarget = value > 0f;
-            image.Enabled = value > 0f;
-        }
+        image.Color = image.Color.WithAlpha(Math.Clamp(value, 0f, 1f));
+        image.RaycastTarget = value > 0f;
+        image.Enabled = value > 0f;
     }
 }

@@ -83,35 +83,27 @@ public sealed class DataManager : Component
 
     protected override void Awake()
     {
-        if (instance == null || instance == this || !instance.IsAlive)
+        if (!Singleton.Claim(ref instance, this)) return;
+        // Lives as long as the data manager, so a notice that saving failed shows on every later screen.
+        if (GetComponent<NoticeBanner>() == null) SceneObject.AddComponent<NoticeBanner>();
+        // A save a crash interrupted is completed or thrown away before anything is read.
+        SaveFiles.Recover(SaveLocation.Directory, FileNames);
+        // Every file is rewritten from the loaded, padded records; replacing them as one set means that at every
+        // instant each file is either the old or the new one, and a stored data version is kept.
+        // The rewrite is no save of the player's: it keeps slot 0's date of the last real save.
+        InOneSet(() =>
         {
-            instance = this;
-            DontDestroyOnLoad(SceneObject);
-            // Lives as long as the data manager, so a notice that saving failed shows on every later screen.
-            if (GetComponent<NoticeBanner>() == null) SceneObject.AddComponent<NoticeBanner>();
-            // A save a crash interrupted is completed or thrown away before anything is read.
-            SaveFiles.Recover(SaveLocation.Directory, FileNames);
-            // Every file is rewritten from the loaded, padded records; replacing them as one set means that at every
-            // instant each file is either the old or the new one, and a stored data version is kept.
-            // The rewrite is no save of the player's: it keeps slot 0's date of the last real save.
-            InOneSet(() =>
+            LoadAllDataFile();
+            stampProgress = false;
+            try
             {
-                LoadAllDataFile();
-                stampProgress = false;
-                try
-                {
-                    SaveAllDataFile();
-                }
-                finally
-                {
-                    stampProgress = true;
-                }
-            });
-        }
-        else
-        {
-            Destroy(SceneObject);
-        }
+                SaveAllDataFile();
+            }
+            finally
+            {
+                stampProgress = true;
+            }
+        });
     }
 
     protected override void OnDestroy()

@@ -36,18 +36,7 @@ public sealed class AdManager : Component
         return obj.AddComponent<AdManager>();
     }
 
-    protected override void Awake()
-    {
-        if (instance == null || instance == this || !instance.IsAlive)
-        {
-            instance = this;
-            DontDestroyOnLoad(SceneObject);
-        }
-        else
-        {
-            Destroy(SceneObject);
-        }
-    }
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void Start()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Rallypoint.Common;
@@ -257,6 +258,35 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
 
     /// <summary>The up-rate of this spell's kind at its saved level.</summary>
     protected float UpRate => UpgradeLevel.RateOf(SceneObject);
+
+    /// <summary>
+    /// The cast of a strike spell at <paramref name="position"/>: its effects and, in timed hits after
+    /// <paramref name="delaysBeforeDamage"/>, area damage of <paramref name="radius"/>.
+    /// </summary>
+    protected bool StrikeArea(Vector3 position, IEnumerator effects, List<float> delaysBeforeDamage, AudioClip? sfx,
+        float radius, float damage)
+    {
+        StartSequence(effects);
+        StartSequence(SpellDamage.Hits(delaysBeforeDamage, sfx, position, radius, damage));
+        return true;
+    }
+
+    /// <summary>
+    /// Plays an effect after each of <paramref name="delays"/> in turn, each kept for <paramref name="duration"/>;
+    /// <paramref name="effect"/> gives the i-th one's template and spot (no template, no effect). The balancing
+    /// player's battles show none.
+    /// </summary>
+    protected static IEnumerator TimedEffects(List<float> delays, float duration, Func<int, (SceneObject? Template, Vector3 At)> effect)
+    {
+        if (DataManager.instance is { isAdjustActive: true }) yield break;
+        for (var i = 0; i < delays.Count; i++)
+        {
+            yield return Wait.Seconds(delays[i]);
+            var (template, at) = effect(i);
+            if (template == null) continue;
+            Destroy(Objects.Instantiate(template, at, 0f), duration);
+        }
+    }
 
     static Image? ImageOf(SceneObject? obj) => obj?.GetComponent<Image>();
 

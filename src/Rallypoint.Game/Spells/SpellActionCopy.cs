@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Rallypoint.Platform;
 
@@ -21,24 +20,16 @@ public class SpellActionCopy : SpellAction
         damage *= UpRate;
     }
 
-    public override bool OnEndDraged(Vector3 position)
-    {
-        StartSequence(Effects(position));
-        StartSequence(SpellDamage.Hits(delaysBeforeDamage, sfx, position, radius, damage));
-        return true;
-    }
+    public override bool OnEndDraged(Vector3 position) =>
+        StrikeArea(position, TimedEffects(delaysBeforeFX, effectDuration, _ => (effectTemplate, Jittered(position))),
+            delaysBeforeDamage, sfx, radius, damage);
 
-    IEnumerator Effects(Vector3 position)
+    /// <summary>A spot beside <paramref name="position"/>, a little left or right and up or down; only drawn for an effect that shows.</summary>
+    Vector3 Jittered(Vector3 position)
     {
-        if (DataManager.instance is { isAdjustActive: true }) yield break;
-        foreach (var delay in delaysBeforeFX)
-        {
-            yield return Wait.Seconds(delay);
-            if (effectTemplate == null) continue;
-            var x = Rng.Range(-1f, 1f) > 0f ? 0.2f : -0.2f;
-            var y = Rng.Range(-1f, 1f) > 0f ? 0.1f : -0.1f;
-            var fx = Objects.Instantiate(effectTemplate, position + new Vector3(x, y, 0f), 0f);
-            Destroy(fx, effectDuration);
-        }
+        if (effectTemplate == null) return position;
+        var x = Rng.Range(-1f, 1f) > 0f ? 0.2f : -0.2f;
+        var y = Rng.Range(-1f, 1f) > 0f ? 0.1f : -0.1f;
+        return position + new Vector3(x, y, 0f);
     }
 }

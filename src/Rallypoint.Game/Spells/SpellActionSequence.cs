@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Rallypoint.Platform;
 
@@ -21,22 +20,7 @@ public class SpellActionSequence : SpellAction
         damage *= UpRate;
     }
 
-    public override bool OnEndDraged(Vector3 position)
-    {
-        StartSequence(Effects(position));
-        StartSequence(SpellDamage.Hits(delaysBeforeDamage, sfx, position, radius, damage));
-        return true;
-    }
-
-    IEnumerator Effects(Vector3 position)
-    {
-        if (DataManager.instance is { isAdjustActive: true }) yield break;
-        for (var i = 0; i < delaysBeforeFX.Count; i++)
-        {
-            yield return Wait.Seconds(delaysBeforeFX[i]);
-            if (i >= effectTemplate.Count || effectTemplate[i] is not { } template) continue;
-            var fx = Objects.Instantiate(template, position, 0f);
-            Destroy(fx, effectDuration);
-        }
-    }
+    public override bool OnEndDraged(Vector3 position) =>
+        StrikeArea(position, TimedEffects(delaysBeforeFX, effectDuration, i => (i < effectTemplate.Count ? effectTemplate[i] : null, position)),
+            delaysBeforeDamage, sfx, radius, damage);
 }

@@ -46,89 +46,91 @@ public sealed partial class Tower
         SetHitPoints(rate, true);
     }
 
-    public void SetAttackDamage(float param, bool isRate)
-    {
-        switch (Kind)
-        {
-            case TowerKind.Barracks:
-                BarracksSpawner?.SetAttackDamage(param, isRate);
-                break;
-            case TowerKind.Ranged when RangedAttack is { } attack:
-                attack.damage = isRate ? attack.damage * param : param;
-                break;
-        }
-    }
+    /// <summary>Reads one stat of a tower, and sets it (to a value, or multiplied by a rate).</summary>
+    readonly record struct StatAccessor(Func<Tower, float> Get, Action<Tower, float, bool> Set);
 
-    public float GetAttackDamage() => Kind switch
+    /// <summary>The accessors of one kind, a stat the kind lacks reading as -1 (range as 0) and ignoring sets.</summary>
+    sealed record KindStats(StatAccessor Damage, StatAccessor Cooldown, StatAccessor SupportDamage, StatAccessor Range);
+
+    static readonly StatAccessor Lacking = new(_ => -1f, (_, _, _) => { });
+    static readonly StatAccessor NoReach = new(_ => 0f, (_, _, _) => { });
+
+    static readonly StatAccessor RangeObjectReach = new(
+        t => RangeCollider(t.range)?.Transform.LocalScale.X ?? 0f,
+        (t, value, isRate) => Scale(RangeCollider(t.range), value, isRate));
+
+    static readonly KindStats NoStats = new(Lacking, Lacking, Lacking, NoReach);
+
+    static readonly Dictionary<TowerKind, KindStats> StatsByKind = new()
     {
-        TowerKind.Barracks => BarracksSpawner?.GetAttackDamage() ?? -1f,
-        TowerKind.Ranged => RangedAttack?.damage ?? -1f,
-        _ => -1f,
+        [TowerKind.Barracks] = new(
+            Damage: new(t => t.BarracksSpawner?.GetAttackDamage() ?? -1f,
+                (t, value, isRate) => t.BarracksSpawner?.SetAttackDamage(value, isRate)),
+            Cooldown: new(t => t.BarracksSpawner?.GetAttackCoolDown() ?? -1f,
+                (t, value, isRate) => t.BarracksSpawner?.SetAttackCoolDown(value, isRate)),
+            SupportDamage: Lacking,
+            Range: RangeObjectReach),
+        [TowerKind.Ranged] = new(
+            Damage: new(t => t.RangedAttack?.damage ?? -1f, (t, value, isRate) =>
+            {
+                if (t.RangedAttack is { } attack) attack.damage = isRate ? attack.damage * value : value;
+            }),
+            Cooldown: new(t => t.RangedAttack?.cooldown ?? -1f, (t, value, isRate) =>
+            {
+                if (t.RangedAttack is { } attack) attack.cooldown = isRate ? attack.cooldown * value : value;
+            }),
+            SupportDamage: Lacking,
+            Range: new(t => t.RangedAttack?.GetComponent<CircleCollider2D>()?.Transform.LocalScale.X ?? 0f,
+                (t, value, isRate) => t.ScaleRangedReach(value, isRate))),
+        [TowerKind.Supporter] = new(
+            Damage: Lacking,
+            Cooldown: Lacking,
+            SupportDamage: new(t => t.Supporter?.supportDamageUpRate ?? -1f, (t, value, isRate) =>
+            {
+                if (t.Supporter is { } supporter)
+                    supporter.supportDamageUpRate = isRate ? supporter.supportDamageUpRate * value : value;
+            }),
+            Range: new(RangeObjectReach.Get, (t, value, isRate) =>
+            {
+                RangeObjectReach.Set(t, value, isRate);
+                t.Supporter?.InitializeSupporter();
+            })),
     };
+
+    KindStats Stats => StatsByKind.TryGetValue(Kind, out var stats) ? stats : NoStats;
+
+    public void SetAttackDamage(float param, bool isRate) => Stats.Damage.Set(this, param, isRate);
+
+    public float GetAttackDamage() => Stats.Damage.Get(this);
 
     public void SetHitPoints(float param, bool isRate) => Spawner?.SetHitPoints(param, isRate);
 
     public float GetHitPoints() => Spawner?.GetHitPoints() ?? -1f;
 
-    public void SetAttackCooldown(float param, bool isRate)
-    {
-        switch (Kind)
-        {
-            case TowerKind.Barracks:
-                BarracksSpawner?.SetAttackCoolDown(param, isRate);
-                break;
-            case TowerKind.Ranged when RangedAttack is { } attack:
-                attack.cooldown = isRate ? attack.cooldown * param : param;
-                break;
-        }
-    }
+    public void SetAttackCooldown(float param, bool isRate) => Stats.Cooldown.Set(this, param, isRate);
 
-    public float GetAttackCooldown() => Kind switch
-    {
-        TowerKind.Barracks => BarracksSpawner?.GetAttackCoolDown() ?? -1f,
-        TowerKind.Ranged => RangedAttack?.cooldown ?? -1f,
-        _ => -1f,
-    };
+    public float GetAttackCooldown() => Stats.Cooldown.Get(this);
 
-    public void SetSupportDamage(float param, bool isRate)
-    {
-        if (Kind != TowerKind.Supporter || Supporter is not { } supporter) return;
-        supporter.supportDamageUpRate = isRate ? supporter.supportDamageUpRate * param : param;
-    }
+    public void SetSupportDamage(float param, bool isRate) => Stats.SupportDamage.Set(this, param, isRate);
 
-    public float GetSupportDamage() => Kind == TowerKind.Supporter && Supporter is { } supporter ? supporter.supportDamageUpRate : -1f;
+    public float GetSupportDamage() => Stats.SupportDamage.Get(this);
 
     /// <summary>What this supporter (or supporter template) gives at the saved upgrade level.</summary>
     public float GetSupportDamgeFromDataManager() =>
         Supporter is { } supporter ? supporter.supportDamageUpRate * UpgradeLevel.RateOf(SceneObject) : -1f;
 
-    public void SetRange(float param, bool isRate)
-    {
-        switch (Kind)
-        {
-            case TowerKind.Barracks:
-                Scale(RangeCollider(range), param, isRate);
-                break;
-            case TowerKind.Ranged:
-                if (RangedAttack?.GetComponent<CircleCollider2D>() is not { } reach) return;
-                Scale(reach, param, isRate);
-                // The indicator is drawn at the reach, so it grows with it.
-                if (range != null && range.Transform != reach.Transform)
-                    range.Transform.LocalScale = new Vector3(reach.Transform.LocalScale.X, reach.Transform.LocalScale.X, 1f);
-                break;
-            case TowerKind.Supporter:
-                Scale(RangeCollider(range), param, isRate);
-                Supporter?.InitializeSupporter();
-                break;
-        }
-    }
+    public void SetRange(float param, bool isRate) => Stats.Range.Set(this, param, isRate);
 
-    public float GetRange() => Kind switch
+    public float GetRange() => Stats.Range.Get(this);
+
+    void ScaleRangedReach(float param, bool isRate)
     {
-        TowerKind.Barracks or TowerKind.Supporter => RangeCollider(range)?.Transform.LocalScale.X ?? 0f,
-        TowerKind.Ranged => RangedAttack?.GetComponent<CircleCollider2D>()?.Transform.LocalScale.X ?? 0f,
-        _ => 0f,
-    };
+        if (RangedAttack?.GetComponent<CircleCollider2D>() is not { } reach) return;
+        Scale(reach, param, isRate);
+        // The indicator is drawn at the reach, so it grows with it.
+        if (range != null && range.Transform != reach.Transform)
+            range.Transform.LocalScale = new Vector3(reach.Transform.LocalScale.X, reach.Transform.LocalScale.X, 1f);
+    }
 
     // An origin of 0 or less (a stat the kind lacks, or not captured yet) has no rate to report.
     public float GetAttackDamageUpRate() => UpRate(GetAttackDamage(), damage_origin);

@@ -5,7 +5,7 @@ namespace Rallypoint.Game;
 /// <summary>
 /// The base of a unit's or tower's attack: the cooldown, the wind-up taken from the attack animation and the strike.
 /// The attack state calls <see cref="TryAttack"/> every frame the target is within reach; the cooldown decides how
-/// often that becomes a strike.
+/// often that becomes a <see cref="Fire"/>, which each kind of attack makes its own.
 /// </summary>
 public class Attack : Component
 {
@@ -13,9 +13,32 @@ public class Attack : Component
     public float cooldown = 1f;
     public float fireDelayTime = -1f;
     public AudioClip? sfx;
+    public Animator? anim;
+    public AnimationClip? anim_clip;
+    public float cooldownCounter;
+    public SceneObject? attackFX;
+    public float attackFXDuration = 0.5f;
+
+    protected override void Awake()
+    {
+        anim = GetComponentInParent<Animator>();
+        anim_clip = SetUpTiming(anim);
+        // Ready at once: the first target in reach is struck without waiting a cooldown.
+        cooldownCounter = cooldown;
+    }
+
+    protected override void Update()
+    {
+        if (!Period.Reached(cooldownCounter, cooldown)) cooldownCounter += Time.DeltaTime;
+    }
 
     /// <summary>Strikes when the cooldown allows.</summary>
-    public virtual void TryAttack(Transform? target) { }
+    public virtual void TryAttack(Transform? target)
+    {
+        if (!Period.Reached(cooldownCounter, cooldown)) return;
+        cooldownCounter = 0f;
+        Fire(target);
+    }
 
     /// <summary>Strikes now, whatever the cooldown.</summary>
     public virtual void Fire(Transform? target) { }
@@ -38,6 +61,12 @@ public class Attack : Component
             }
         }
         return clip;
+    }
+
+    /// <summary>Starts the attack animation, where there is one to show.</summary>
+    protected void PlayWindUp()
+    {
+        if (anim_clip != null && anim != null && anim.IsAlive && !UnitUtility.IsAdjustActive) anim.SetTrigger("attack");
     }
 
     /// <summary>A target that is gone, or down to 0 hitpoints, gets no strike.</summary>

@@ -8,31 +8,7 @@ public sealed class AttackRanged : Attack
 {
     public SceneObject? arrowTemplate;
     public Transform? firePoint;
-    public Animator? anim;
-    public AnimationClip? anim_clip;
-    public float cooldownCounter;
-    public SceneObject? attackFX;
     public AudioClip? attackSFX;
-    public float attackFXDuration = 0.5f;
-
-    protected override void Awake()
-    {
-        anim = GetComponentInParent<Animator>();
-        anim_clip = SetUpTiming(anim);
-        cooldownCounter = cooldown;
-    }
-
-    protected override void Update()
-    {
-        if (!Period.Reached(cooldownCounter, cooldown)) cooldownCounter += Time.DeltaTime;
-    }
-
-    public override void TryAttack(Transform? target)
-    {
-        if (!Period.Reached(cooldownCounter, cooldown)) return;
-        cooldownCounter = 0f;
-        Fire(target);
-    }
 
     /// <summary>Shoots the projectile template in place at this moment; swapping it back right after the call does not change the shot.</summary>
     public override void Fire(Transform? target) => Fire(target, arrowTemplate);
@@ -45,7 +21,7 @@ public sealed class AttackRanged : Attack
 
     IEnumerator Shoot(Transform target, SceneObject bulletTemplate)
     {
-        if (anim_clip != null && anim != null && anim.IsAlive && !UnitUtility.IsAdjustActive) anim.SetTrigger("attack");
+        PlayWindUp();
         yield return Wait.Seconds(fireDelayTime);
         if (IsGone(target) || !bulletTemplate.IsAlive) yield break;
         var from = firePoint != null && firePoint.SceneObject.IsAlive ? firePoint : Transform;

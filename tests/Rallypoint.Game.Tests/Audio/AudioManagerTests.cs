@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Audio;
 
-public class AudioManagerTests : UnitBattleTest
+public class AudioManagerTests : UnitBattleTestBase
 {
     AudioManager manager = null!;
 

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Audio;
 
-public class SEPlayerTests : UnitBattleTest
+public class SEPlayerTests : UnitBattleTestBase
 {
     SEPlayer player = null!;
     readonly Dictionary<string, List<int>> playedAt = new();

@@ -6,7 +6,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Balancing;
 
 /// <summary>The balancing player in the game's own level scenes.</summary>
-public sealed class LevelAdjustManagerTests : LevelTest
+public sealed class LevelAdjustManagerTests : LevelTestBase
 {
     Dictionary<string, byte[]> SaveFiles() =>
         Directory.GetFiles(DataDir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Balancing;
 
 /// <summary>The balancing player's arithmetic: the weight updates, the reshaping of waves and the next-level choice.</summary>
-public sealed class LevelAdjustRulesTests : GameTest
+public sealed class LevelAdjustRulesTests : GameTestBase
 {
     [Theory]
     // captured = target: unchanged

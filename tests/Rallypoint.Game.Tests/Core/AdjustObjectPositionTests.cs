@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Core;
 
-public class AdjustObjectPositionTests : GameTest
+public class AdjustObjectPositionTests : GameTestBase
 {
     // A 16:9 screen with orthographic size 5: the view spans x ±8.889 and y ±5 around the camera.
     const float HalfWidth = 5f * 1920f / 1080f;

@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Core;
 
-public class EventManagerTests : GameTest
+public class EventManagerTests : GameTestBase
 {
     sealed class Listener : Component
     {

@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Core;
 
-public class FadeTests : GameTest
+public class FadeTests : GameTestBase
 {
     Fade fade = null!;
     Image cover = null!;

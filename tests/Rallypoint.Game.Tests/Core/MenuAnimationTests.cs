@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Core;
 
-public class MenuAnimationTests : GameTest
+public class MenuAnimationTests : GameTestBase
 {
     SceneObject window = null!;
     Image background = null!;

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Core;
 
-public class UtilityTests : GameTest
+public class UtilityTests : GameTestBase
 {
     [Theory]
     [InlineData("Level12", 12)]

@@ -1,6 +1,6 @@
 namespace Rallypoint.Game.Tests.Data;
 
-public class DataManagerSlotTests : DataTest
+public class DataManagerSlotTests : DataTestBase
 {
     [Fact]
     public void Deleting_slot_1_makes_it_current_resets_only_it_and_writes_every_slot()

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Data;
 
-public class SaveFileFaultTests : DataTest
+public class SaveFileFaultTests : DataTestBase
 {
     static readonly string[] files = ["GameDataVersion.dat", "GameConfigs.dat", "GameProgress.dat", "GameLevelUp.dat", "GameLevelAdjust.dat"];
 

@@ -14,7 +14,7 @@ namespace Rallypoint.Game.Tests.Data;
 /// bounded memory, and a refused file is kept aside byte for byte. CI runs a few thousand cases; with
 /// RALLYPOINT_LONG_TESTS=1 the reader gets 100,000.
 /// </summary>
-public class SaveFuzzTests(ITestOutputHelper output) : DataTest
+public class SaveFuzzTests(ITestOutputHelper output) : DataTestBase
 {
     const long MemoryBound = 64L << 20;
 

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Data;
 
 /// <summary>What a load may build from a file, what the writer refuses to write, and values brought into range.</summary>
-public class SaveLimitTests : DataTest
+public class SaveLimitTests : DataTestBase
 {
     [Fact]
     public void Many_slots_sharing_one_record_stay_small_and_load_again_at_the_next_start()

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Data;
 
 /// <summary>Saves of several files that are all-or-nothing, temporary files nobody can predict, and what a disk does wrong.</summary>
-public class SaveSetTests : DataTest
+public class SaveSetTests : DataTestBase
 {
     static readonly string[] files = ["GameDataVersion.dat", "GameConfigs.dat", "GameProgress.dat", "GameLevelUp.dat", "GameLevelAdjust.dat"];
 

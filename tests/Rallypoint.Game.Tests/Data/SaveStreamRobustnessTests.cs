@@ -2,7 +2,7 @@ using System.Runtime.Serialization;
 
 namespace Rallypoint.Game.Tests.Data;
 
-public class SaveStreamRobustnessTests : DataTest
+public class SaveStreamRobustnessTests : DataTestBase
 {
     const long MemoryBound = 64L << 20;
 

@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Data;
 
-public class SlotPaddingTests : DataTest
+public class SlotPaddingTests : DataTestBase
 {
     [Fact]
     public void A_progress_file_with_fewer_slots_and_short_lists_is_padded_and_surplus_entries_stay()

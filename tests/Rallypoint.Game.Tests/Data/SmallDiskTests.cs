@@ -52,7 +52,7 @@ public static class SmallDisk
     }
 }
 
-public class SmallDiskTests : DataTest
+public class SmallDiskTests : DataTestBase
 {
     // Mounted over the test's own folder, so every file in it lies on the small disk.
     IDisposable Mount(string size)

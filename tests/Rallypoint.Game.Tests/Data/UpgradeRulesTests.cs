@@ -3,7 +3,7 @@ using Mode = Rallypoint.Game.GameProgressData.BattleMode;
 
 namespace Rallypoint.Game.Tests.Data;
 
-public class UpgradeRulesTests : DataTest
+public class UpgradeRulesTests : DataTestBase
 {
     readonly DataManager manager;
 

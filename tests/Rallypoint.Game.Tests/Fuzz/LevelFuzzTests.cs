@@ -15,7 +15,7 @@ namespace Rallypoint.Game.Tests.Fuzz;
 /// ones is then built into a scene and played a moment, where nothing may fail either. A few thousand cases in CI;
 /// RALLYPOINT_FUZZ_CASES=100000 for the long run.
 /// </summary>
-public sealed partial class LevelFuzzTests(ITestOutputHelper output) : LevelTest
+public sealed partial class LevelFuzzTests(ITestOutputHelper output) : LevelTestBase
 {
     const string FilePath = "Levels/Level1.yaml";
     /// <summary>A case taking this long counts as a hang (a loader bug, not a slow machine: cases take a millisecond).</summary>

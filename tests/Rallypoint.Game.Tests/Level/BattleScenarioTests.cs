@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Level;
 
 /// <summary>Whole battles through the player's input path: the timer is tapped, waves come, die or get through, and the battle ends.</summary>
-public class BattleScenarioTests : BattleTest
+public class BattleScenarioTests : BattleTestBase
 {
     const int MaxFrames = 60 * 120;
 

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Level;
 
-public class CapturePointTests : BattleTest
+public class CapturePointTests : BattleTestBase
 {
     static readonly AudioClip Chime = AudioClip.FromFunction("capture", 0.1f, 8000, _ => 0f);
 

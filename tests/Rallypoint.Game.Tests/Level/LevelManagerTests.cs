@@ -5,7 +5,7 @@ using Mode = Rallypoint.Game.GameProgressData.BattleMode;
 
 namespace Rallypoint.Game.Tests.Level;
 
-public class LevelManagerTests : BattleTest
+public class LevelManagerTests : BattleTestBase
 {
     static SceneObject Template(string name) => SceneObject.CreateTemplate(name);
 

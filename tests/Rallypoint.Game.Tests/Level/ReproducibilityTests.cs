@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Level;
 
-public class ReproducibilityTests : BattleTest
+public class ReproducibilityTests : BattleTestBase
 {
     /// <summary>
     /// A guarded battle with two entrances, random enemies, an early call and a camera drag: the state hash of every

@@ -5,7 +5,7 @@ using Mode = Rallypoint.Game.GameProgressData.BattleMode;
 
 namespace Rallypoint.Game.Tests.Level;
 
-public class SpawnPointTests : BattleTest
+public class SpawnPointTests : BattleTestBase
 {
     const float Frame = 1f / 60f;
 

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Level;
 
-public class WavesTimerTests : BattleTest
+public class WavesTimerTests : BattleTestBase
 {
     WavesTimer Timer => Battle.Timer;
 

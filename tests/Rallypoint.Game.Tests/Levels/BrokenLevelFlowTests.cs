@@ -7,7 +7,7 @@ namespace Rallypoint.Game.Tests.Levels;
 /// Outside a headless run a broken level never leaves a blank screen: its message is shown on the boot scene and the
 /// game goes on to the main menu.
 /// </summary>
-public sealed class BrokenLevelFlowTests : LevelTest
+public sealed class BrokenLevelFlowTests : LevelTestBase
 {
     readonly string folder;
 

@@ -8,7 +8,7 @@ namespace Rallypoint.Game.Tests.Levels;
 /// Every level file of the game, played by its own build order twice with one seed, gives the same state hash on
 /// every frame to its end; another seed gives another battle.
 /// </summary>
-public sealed class DeterminismTests(ITestOutputHelper output) : LevelTest
+public sealed class DeterminismTests(ITestOutputHelper output) : LevelTestBase
 {
     /// <summary>Longer than any level's battle; a battle still going then is compared as far as it got.</summary>
     const int MaxFrames = 60 * 60 * 10;

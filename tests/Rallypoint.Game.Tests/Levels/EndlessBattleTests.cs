@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>A battle always comes to an end: every enemy released is killed or captured.</summary>
-public sealed class EndlessBattleTests : LevelTest
+public sealed class EndlessBattleTests : LevelTestBase
 {
     /// <summary>
     /// With this seed a Shade's cloud once held a WolfRider's body off while it crossed the capture point; it walked on

@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>The enemy kinds carry the parts of their roles, and the level's layers let only enemy bodies reach the capture point.</summary>
-public sealed class EnemyKindTests : LevelTest
+public sealed class EnemyKindTests : LevelTestBase
 {
     [Theory]
     [InlineData("Healer", typeof(AoeHeal), "Enemy")]

@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Levels;
 
-public class LevelAudioTests : LevelTest
+public class LevelAudioTests : LevelTestBase
 {
     [Fact]
     public void A_level_starts_its_battle_theme_and_plays_the_wave_start_sound()

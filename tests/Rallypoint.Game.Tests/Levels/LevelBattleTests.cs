@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>The game's levels played headless through the player's input path, and the boot scene's choice.</summary>
-public sealed class LevelBattleTests : LevelTest
+public sealed class LevelBattleTests : LevelTestBase
 {
     [Theory]
     [InlineData(1, "Level1")]

@@ -7,7 +7,7 @@ namespace Rallypoint.Game.Tests.Levels;
 /// Level 1 with one piece broken: every fault, whatever its kind, is one <c>path:line: problem</c> naming the line of
 /// the offending key or value and saying in plain words what was expected; nothing else escapes the loader.
 /// </summary>
-public sealed class LevelFileFaultTests : LevelTest
+public sealed class LevelFileFaultTests : LevelTestBase
 {
     static readonly string Level1 = File.ReadAllText(Path.Combine(GameLevels, "Level1.yaml"));
 

@@ -3,7 +3,7 @@ using Rallypoint.Content;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>The game's level files load, hold what a battle needs, and broken files are reported with path and line.</summary>
-public sealed class LevelFileTests : LevelTest
+public sealed class LevelFileTests : LevelTestBase
 {
     [Fact]
     public void Every_level_file_of_the_game_loads_and_its_build_order_names_only_places_it_has()

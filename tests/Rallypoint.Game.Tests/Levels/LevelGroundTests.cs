@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>The ground painted ahead of a level is the one the level then wears.</summary>
-public sealed class LevelGroundTests : LevelTest
+public sealed class LevelGroundTests : LevelTestBase
 {
     [Theory]
     [InlineData(1)]

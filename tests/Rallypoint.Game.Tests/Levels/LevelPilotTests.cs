@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>The level pilot plays the game's own levels headless, from a fresh save, through the tower actions and the wave timer.</summary>
-public sealed class LevelPilotTests : LevelTest
+public sealed class LevelPilotTests : LevelTestBase
 {
     LevelPilot? pilot;
 

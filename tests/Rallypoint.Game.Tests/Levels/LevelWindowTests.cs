@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>The game's levels in windows of every shape: the whole map shows, framed where the shape needs it.</summary>
-public sealed class LevelWindowTests : LevelTest
+public sealed class LevelWindowTests : LevelTestBase
 {
     [Theory]
     [InlineData(1280, 720, false, false)]

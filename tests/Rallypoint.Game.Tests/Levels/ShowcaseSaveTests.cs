@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>The look showcases run on the first battle's map; the one that unlocks every kind must never save that slot where it was started.</summary>
-public sealed class ShowcaseSaveTests : LevelTest
+public sealed class ShowcaseSaveTests : LevelTestBase
 {
     [Fact]
     public void The_unlocked_menu_showcase_saves_elsewhere_and_leaves_the_players_folder_as_it_was()

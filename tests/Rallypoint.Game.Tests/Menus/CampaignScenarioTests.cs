@@ -7,7 +7,7 @@ namespace Rallypoint.Game.Tests.Menus;
 /// A new player's first steps, from a fresh data folder, with every press a tap on the screen: the boot scene, the
 /// main menu, a new game, the first battle won, the world map, the upgrade screen, the second battle, and back.
 /// </summary>
-public sealed class CampaignScenarioTests : MenuTest
+public sealed class CampaignScenarioTests : MenuTestBase
 {
     [Fact]
     public void A_new_game_wins_level1_spends_its_coins_on_the_upgrade_screen_and_the_next_battle_and_the_menu_show_it()

@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Services;
 
-public class AdManagerTests : GameTest
+public class AdManagerTests : GameTestBase
 {
     readonly List<string?> finished = new();
 

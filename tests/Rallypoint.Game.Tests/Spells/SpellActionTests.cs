@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Spells;
 
-public class SpellActionTests : SpellTest
+public class SpellActionTests : SpellTestBase
 {
     static readonly Vector3 Spot = new(-2f, 0f, 0f);
 

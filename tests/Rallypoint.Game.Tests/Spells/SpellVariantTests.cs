@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Spells;
 
-public class SpellVariantTests : SpellTest
+public class SpellVariantTests : SpellTestBase
 {
     static readonly Vector3 ArcherAt = new(-3f, 0f, 0f);
     static readonly Vector3 BarracksAt = new(3f, 0f, 0f);

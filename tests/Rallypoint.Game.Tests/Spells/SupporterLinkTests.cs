@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Spells;
 
-public class SupporterLinkTests : TowerTest
+public class SupporterLinkTests : TowerTestBase
 {
     // Supporter tier 1: rate 1.1 at its first level (× 1.05), radius 2. Archer tier 1: damage 4 at its first level (× 1.1).
     const float R1 = 1.1f * 1.05f;

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Towers;
 
-public class DefenderTests : TowerTest
+public class DefenderTests : TowerTestBase
 {
     // The battle's first pathway runs down x = 0 from y = 2 to y = -2; this barracks' rally point sits on it.
     void BarracksOnTheRoad(Func<Rallypoint.Content.TowerTemplates, SceneObject?>? tower = null)

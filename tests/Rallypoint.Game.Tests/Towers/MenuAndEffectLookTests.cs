@@ -10,7 +10,7 @@ namespace Rallypoint.Game.Tests.Towers;
 /// The tower menus, the skill effects, the spell buttons with their effects and markers, and the supporter links wear
 /// the art catalogue: nothing reachable from a tower or spell template draws a sprite of its own making.
 /// </summary>
-public sealed class MenuAndEffectLookTests : TowerTest
+public sealed class MenuAndEffectLookTests : TowerTestBase
 {
     static readonly ArtCatalogue Art = GameArt.Load();
 

@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Towers;
 
 /// <summary>A ranged tower's shot leaves from the art's firing height, while its reach is measured from where the tower stands.</summary>
-public sealed class RangedTowerShotTests : TowerTest
+public sealed class RangedTowerShotTests : TowerTestBase
 {
     static readonly Vector3 At = new(3f, 0f, 0f);
 

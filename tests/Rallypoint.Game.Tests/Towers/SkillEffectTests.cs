@@ -8,7 +8,7 @@ namespace Rallypoint.Game.Tests.Towers;
 /// Each skill effect against a small fixture: a fourth-tier tower standing beside the battle's first pathway (which
 /// runs down x = 0), still targets in its reach that its own shooter leaves alone, and, for a barracks, its soldiers.
 /// </summary>
-public class SkillEffectTests : TowerTest
+public class SkillEffectTests : TowerTestBase
 {
     static readonly Vector3 TowerAt = new(1.5f, 0f, 0f);
 

@@ -8,7 +8,7 @@ namespace Rallypoint.Game.Tests.Towers;
 /// A barracks whose soldiers stand beside the road, out of melee reach of it, meets the game's own thrower and no
 /// tower helps: the soldiers must not stand and be pelted for ever while the refill sends new ones to the same fate.
 /// </summary>
-public sealed class ThrowerTests : TowerTest
+public sealed class ThrowerTests : TowerTestBase
 {
     // The battle's first pathway runs down x = 0 from y = 2 to y = -2; the rally point stands 1.2 east of it.
     void BarracksBesideTheRoad() => AddPlace(new Vector3(2.2f, 0f, 0f), new Vector2(-1f, 0f), t => t.Tier("Barracks", 1));

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Towers;
 
-public class TowerBuildTests : TowerTest
+public class TowerBuildTests : TowerTestBase
 {
     [Theory]
     [InlineData("Archer", 70, 110, 160, 230)]

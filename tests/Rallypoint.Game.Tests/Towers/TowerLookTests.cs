@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Towers;
 
 /// <summary>The towers, the empty place and the barracks' soldiers wear the art catalogue, a look of their own per kind and tier.</summary>
-public sealed class TowerLookTests : TowerTest
+public sealed class TowerLookTests : TowerTestBase
 {
     static readonly ArtCatalogue Art = GameArt.Load();
 

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Towers;
 
-public class TowerMenuTests : TowerTest
+public class TowerMenuTests : TowerTestBase
 {
     [Theory]
     // From an empty place: the template's damage at its saved level, halves to the even neighbour.

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Towers;
 
-public class TowerSkillTests : TowerTest
+public class TowerSkillTests : TowerTestBase
 {
     void Lv4(string kind, int gold = 2000)
     {

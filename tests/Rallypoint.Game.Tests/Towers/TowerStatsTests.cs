@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Towers;
 
-public class TowerStatsTests : TowerTest
+public class TowerStatsTests : TowerTestBase
 {
     // What each kind answers before any level, link or skill: damage, hitpoints, cooldown, range, support.
     [Theory]

@@ -6,7 +6,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.UI;
 
 /// <summary>The game's Level1 under the game's own battle interface, from the first tap to the result panel and the save files.</summary>
-public class BattleResultFlowTests : LevelTest
+public class BattleResultFlowTests : LevelTestBase
 {
     UiManager ui = null!;
 

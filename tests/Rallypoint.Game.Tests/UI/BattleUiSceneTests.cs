@@ -6,7 +6,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.UI;
 
 /// <summary>The game's own battle interface, loaded beside a bare level as every level scene loads it.</summary>
-public class BattleUiSceneTests : BattleTest
+public class BattleUiSceneTests : BattleTestBase
 {
     UiManager ui = null!;
 

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class CameraControlTests : BattleTest
+public class CameraControlTests : BattleTestBase
 {
     // The fixture's map is 24 × 12 world units, centred on the origin.
 

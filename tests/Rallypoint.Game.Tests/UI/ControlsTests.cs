@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class ControlsTests : ResultTest
+public class ControlsTests : ResultTestBase
 {
     static readonly Vector2 ButtonPixel = new(1600f, 900f);
     VolumeControl volume = null!;

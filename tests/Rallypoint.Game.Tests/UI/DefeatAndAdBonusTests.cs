@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class DefeatAndAdBonusTests : ResultTest
+public class DefeatAndAdBonusTests : ResultTestBase
 {
     [Fact]
     public void A_defeat_reached_through_play_pays_the_consolation_coins_saves_them_and_offers_the_ad()

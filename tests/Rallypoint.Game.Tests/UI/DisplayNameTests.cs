@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Ui;
 
 /// <summary>Every tower tier, soldier, enemy, spell and place the player can point at is named in each shipped language.</summary>
-public class DisplayNameTests : GameTest
+public class DisplayNameTests : GameTestBase
 {
     readonly Localisation before = Localisation.Current;
 

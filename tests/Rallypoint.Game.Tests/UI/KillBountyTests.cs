@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class KillBountyTests : BattleTest
+public class KillBountyTests : BattleTestBase
 {
     UnitHandle victim = null!;
 

@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class LanguageDropDownTests : ResultTest
+public class LanguageDropDownTests : ResultTestBase
 {
     readonly Localisation before = Localisation.Current;
     readonly string tables = Directory.CreateTempSubdirectory("rallypoint-tables-").FullName;

@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class LeaveAndEscTests : ResultTest
+public class LeaveAndEscTests : ResultTestBase
 {
     Fade fade = null!;
 

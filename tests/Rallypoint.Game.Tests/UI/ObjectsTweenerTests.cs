@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Ui;
 
-public class ObjectsTweenerTests : GameTest
+public class ObjectsTweenerTests : GameTestBase
 {
     /// <summary>A button with a caption child that breathes and a badge that shakes, on a canvas.</summary>
     (ObjectsTweener breath, ObjectsTweener shake, SceneObject button, SceneObject caption) Build()

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class ShowInfoTests : BattleTest
+public class ShowInfoTests : BattleTestBase
 {
     static readonly Vector3 EnemyAt = new(3f, 0f, 0f);
     ShowInfo info = null!;

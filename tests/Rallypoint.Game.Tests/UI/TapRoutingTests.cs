@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class TapRoutingTests : BattleTest
+public class TapRoutingTests : BattleTestBase
 {
     readonly Dictionary<string, SceneObject> things = new();
 

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class UiManagerGoldTests : BattleTest
+public class UiManagerGoldTests : BattleTestBase
 {
     int Coins() => Objects.FindAllByType<SpriteRenderer>().Count(r => r.SceneObject.Name == "Coin(Clone)");
 

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class UiManagerStartTests : BattleTest
+public class UiManagerStartTests : BattleTestBase
 {
     [Fact]
     public void The_first_frame_uncovers_the_screen_records_the_level_saves_it_and_announces_the_scene()

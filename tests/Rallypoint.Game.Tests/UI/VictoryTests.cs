@@ -2,7 +2,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.UI;
 
-public class VictoryTests : ResultTest
+public class VictoryTests : ResultTestBase
 {
     [Theory]
     [InlineData(10, 3)]

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Units;
 
-public class AiBehaviorTests : UnitBattleTest
+public class AiBehaviorTests : UnitBattleTestBase
 {
     sealed class Probe : AiState
     {

@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Units;
 
 /// <summary>The attack state's target bookkeeping, driven with sensor events directly.</summary>
-public class AttackStateTests : UnitBattleTest
+public class AttackStateTests : UnitBattleTestBase
 {
     UnitHandle unit = null!;
     AiStateAttack state = null!;

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Units;
 
-public class AttackTests : UnitBattleTest
+public class AttackTests : UnitBattleTestBase
 {
     DamageTaker Target(float hitpoints = 1e6f, float x = 1f)
     {

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Units;
 
-public class DamageTakerTests : UnitBattleTest
+public class DamageTakerTests : UnitBattleTestBase
 {
     UnitHandle Unit(string tag, float hitpoints = 100f, AnimatorController? anim = null)
     {

@@ -3,7 +3,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Units;
 
-public class EffectControlTests : UnitBattleTest
+public class EffectControlTests : UnitBattleTestBase
 {
     UnitHandle unit = null!;
     EffectControl fx = null!;

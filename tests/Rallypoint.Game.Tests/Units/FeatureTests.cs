@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Units;
 
 /// <summary>Sensors, the lonely speed-up, heals and clouds.</summary>
-public class FeatureTests : UnitBattleTest
+public class FeatureTests : UnitBattleTestBase
 {
     static SceneObject Area(UnitHandle unit, string name, float radius)
     {

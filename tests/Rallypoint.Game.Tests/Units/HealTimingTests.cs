@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Units;
 
 /// <summary>Heals come round exactly on the frame their period is due, as attacks do.</summary>
-public class HealTimingTests : UnitBattleTest
+public class HealTimingTests : UnitBattleTestBase
 {
     [Theory]
     [InlineData(3f, 1f, 180)]

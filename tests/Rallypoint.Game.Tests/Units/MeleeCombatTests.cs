@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Units;
 
 /// <summary>Enemies and defenders meeting through their sensors and fighting it out through the attack state.</summary>
-public class MeleeCombatTests : UnitBattleTest
+public class MeleeCombatTests : UnitBattleTestBase
 {
     [Fact]
     public void A_defender_stops_a_walking_enemy_kills_it_once_and_goes_back_to_idling_at_its_post()

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Units;
 
-public class MovementTests : UnitBattleTest
+public class MovementTests : UnitBattleTestBase
 {
     NavAgent Agent(Vector3 at, Vector2 destination, float speed = 1f, AnimatorController? controller = null)
     {

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Units;
 
-public class PathwayTests : UnitBattleTest
+public class PathwayTests : UnitBattleTestBase
 {
     // An L-shaped route: 0 → 1 → 2 is 3 + 4 long.
     Pathway path = null!;

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Units;
 
-public class PatrolTests : UnitBattleTest
+public class PatrolTests : UnitBattleTestBase
 {
     Pathway path = null!;
     Waypoint[] w = null!;

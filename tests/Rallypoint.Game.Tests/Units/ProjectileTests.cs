@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Units;
 
-public class ProjectileTests : UnitBattleTest
+public class ProjectileTests : UnitBattleTestBase
 {
     /// <summary>A standing body with hitpoints, on the unit layer.</summary>
     DamageTaker Body(float x, float y = 0f, string tag = "Defender", float hitpoints = 1000f)

@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Units;
 
 /// <summary>Shooters and artillery taking down walking enemies through their sensors, projectiles and splash.</summary>
-public class RangedCombatTests : UnitBattleTest
+public class RangedCombatTests : UnitBattleTestBase
 {
     Pathway path = null!;
 

@@ -5,7 +5,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Units;
 
 /// <summary>A defender hit by a thrower standing beyond its melee reach: it goes to fight it, but never before what is in its reach.</summary>
-public class ShotFromAfarTests : UnitBattleTest
+public class ShotFromAfarTests : UnitBattleTestBase
 {
     static readonly List<string> GroundTags = [UnitUtility.EnemyTag, UnitUtility.BossEnemyTag];
 

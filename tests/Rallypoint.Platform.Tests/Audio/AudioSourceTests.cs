@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Audio;
 
-public class AudioSourceTests : EngineTest
+public class AudioSourceTests : EngineTestBase
 {
     // At 60 frames a second, a 0.25 s clip lasts 15 frames.
     static readonly AudioClip music = new("music", new float[1000], 1, 4000);

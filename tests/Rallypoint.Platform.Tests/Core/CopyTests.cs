@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Core;
 
-public class CopyTests : EngineTest
+public class CopyTests : EngineTestBase
 {
     public sealed class Stats
     {

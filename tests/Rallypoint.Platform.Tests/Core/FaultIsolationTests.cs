@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Core;
 
-public class FaultIsolationTests : EngineTest
+public class FaultIsolationTests : EngineTestBase
 {
     sealed class Thrower : Component
     {

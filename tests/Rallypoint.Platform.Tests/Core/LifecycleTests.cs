@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Rallypoint.Platform.Tests.Core;
 
-public class LifecycleTests : EngineTest
+public class LifecycleTests : EngineTestBase
 {
     readonly List<string> journal = new();
 

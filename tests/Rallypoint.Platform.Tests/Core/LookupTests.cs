@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Core;
 
-public class LookupTests : EngineTest
+public class LookupTests : EngineTestBase
 {
     [Fact]
     public void Find_by_name_and_tag_see_active_objects_only_and_hierarchy_searches_honour_inactive()

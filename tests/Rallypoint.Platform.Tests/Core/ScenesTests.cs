@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Core;
 
-public class ScenesTests : EngineTest
+public class ScenesTests : EngineTestBase
 {
     sealed class LoadsUi : Component
     {

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Rallypoint.Platform.Tests.Core;
 
-public class SequenceTests : EngineTest
+public class SequenceTests : EngineTestBase
 {
     sealed class Waiter : Component
     {

@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Core;
 
-public class TimeAndRandomTests : EngineTest
+public class TimeAndRandomTests : EngineTestBase
 {
     [Fact]
     public void Headless_clocks_advance_by_the_fixed_step_and_the_time_scale_stretches_game_time_only()

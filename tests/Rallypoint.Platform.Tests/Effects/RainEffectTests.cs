@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Effects;
 
-public class RainEffectTests : EngineTest
+public class RainEffectTests : EngineTestBase
 {
     RainEffect Spawn(Action<RainEffect>? setUp = null, string scene = "S")
     {

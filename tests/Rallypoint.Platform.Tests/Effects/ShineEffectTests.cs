@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Effects;
 
-public class ShineEffectTests : EngineTest
+public class ShineEffectTests : EngineTestBase
 {
     ShineEffect Spawn()
     {

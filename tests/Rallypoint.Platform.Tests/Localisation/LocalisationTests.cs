@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Localisation;
 
-public class LocalisationTests : EngineTest
+public class LocalisationTests : EngineTestBase
 {
     static Platform.Localisation Loaded(TableFolder folder, string? language = "en")
     {

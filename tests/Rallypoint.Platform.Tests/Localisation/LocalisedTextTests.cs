@@ -2,7 +2,7 @@ using Rallypoint.Platform.Tests.UI;
 
 namespace Rallypoint.Platform.Tests.Localisation;
 
-public class LocalisedTextTests : UiTest, IDisposable
+public class LocalisedTextTests : UiTestBase, IDisposable
 {
     readonly Platform.Localisation saved = Platform.Localisation.Current;
     readonly TableFolder folder = TableFolder.ThreeLocales();

@@ -1,7 +1,7 @@
 namespace Rallypoint.Platform.Tests.Localisation;
 
 /// <summary>The string tables the game ships: all readable, in their fixed order, and every English text translated.</summary>
-public class ShippedTablesTests : EngineTest
+public class ShippedTablesTests : EngineTestBase
 {
     static string Folder()
     {

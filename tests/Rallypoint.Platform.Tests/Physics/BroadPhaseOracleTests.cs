@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Physics;
 
-public class BroadPhaseOracleTests : EngineTest
+public class BroadPhaseOracleTests : EngineTestBase
 {
     // Outposts far away make the grid hash its cells instead of laying them out as one rectangle; a crowd of up to
     // the sweep limit is paired by the sort along x instead of the grid.

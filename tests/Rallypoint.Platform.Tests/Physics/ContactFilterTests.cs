@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Physics;
 
-public class ContactFilterTests : PhysicsTest
+public class ContactFilterTests : PhysicsTestBase
 {
     // The battle's kind of table: capture points meet only enemy bodies; sensors and tap areas never meet each other.
     void BattleTable()

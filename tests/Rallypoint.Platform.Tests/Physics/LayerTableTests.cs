@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Physics;
 
-public class LayerTableTests : EngineTest
+public class LayerTableTests : EngineTestBase
 {
     [Fact]
     public void Names_get_numbers_once_and_map_both_ways()

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Physics;
 
-public class QueryTests : PhysicsTest
+public class QueryTests : PhysicsTestBase
 {
     [Fact]
     public void Circle_queries_return_hits_by_creation_order_and_honour_the_layer_filter()

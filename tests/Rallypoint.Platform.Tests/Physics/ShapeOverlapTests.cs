@@ -7,7 +7,7 @@ namespace Rallypoint.Platform.Tests.Physics;
 /// Pairs of shapes written as "circle R", "box WxH" or "point", then "@x,y" and optionally "scale=x,y", "rot=degrees"
 /// (boxes) and "off=x,y". Two colliders are stepped and must meet exactly when expected; a point is asked as a query.
 /// </summary>
-public class ShapeOverlapTests : PhysicsTest
+public class ShapeOverlapTests : PhysicsTestBase
 {
     [Theory]
     // circles

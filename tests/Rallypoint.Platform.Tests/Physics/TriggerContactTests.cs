@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Physics;
 
-public class TriggerContactTests : PhysicsTest
+public class TriggerContactTests : PhysicsTestBase
 {
     [Fact]
     public void Two_circles_passing_enter_once_stay_while_overlapping_and_exit_once()

@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Rendering;
 
-public class AnimatorTests : EngineTest
+public class AnimatorTests : EngineTestBase
 {
     // A unit's controller: idle and walk loop, attack plays once and returns to idle, death holds.
     readonly Sprite[] idle = TestSprites.Frames("idle", 4);

@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Rendering;
 
-public class DrawOrderTests : EngineTest
+public class DrawOrderTests : EngineTestBase
 {
     static SpriteRenderer Sprite(SceneObject o, int order, string? layer = null)
     {

@@ -1,6 +1,6 @@
 namespace Rallypoint.Platform.Tests.Rendering;
 
-public class MaterialTests : EngineTest
+public class MaterialTests : EngineTestBase
 {
     [Fact]
     public void A_copy_owns_its_material_so_its_arc_never_moves_the_template_or_another_copy()

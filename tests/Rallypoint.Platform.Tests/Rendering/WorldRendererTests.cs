@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Rendering;
 
-public class WorldRendererTests : EngineTest
+public class WorldRendererTests : EngineTestBase
 {
     [Theory]
     [InlineData(false, 1f, 1f, false)]

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Tweening;
 
-public class CatmullRomPathTests : TweenTest
+public class CatmullRomPathTests : TweenTestBase
 {
     static readonly Vector3[] Curve = [new(0, 0, 0), new(1, 2, 0), new(3, -1, 1), new(4, 0, 0), new(6, 1, -1)];
 

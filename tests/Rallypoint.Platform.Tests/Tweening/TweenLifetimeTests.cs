@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Tweening;
 
-public class TweenLifetimeTests : TweenTest
+public class TweenLifetimeTests : TweenTestBase
 {
     /// <summary>Stands in for a UI model written elsewhere: a shortcut on it must be a one-liner over Tween.To.</summary>
     sealed class Picture

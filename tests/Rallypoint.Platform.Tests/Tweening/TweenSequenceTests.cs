@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Tweening;
 
-public class TweenSequenceTests : TweenTest
+public class TweenSequenceTests : TweenTestBase
 {
     [Fact]
     public void Append_join_interval_and_callback_run_on_one_timeline()

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.Tweening;
 
-public class TweenerTests : TweenTest
+public class TweenerTests : TweenTestBase
 {
     [Fact]
     public void A_delayed_move_reads_its_start_after_the_delay_and_lands_exactly_on_the_end()

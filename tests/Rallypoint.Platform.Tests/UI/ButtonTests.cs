@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.UI;
 
-public class ButtonTests : UiTest
+public class ButtonTests : UiTestBase
 {
     static readonly Vector2 OnButton = new(960f, 540f);
     static readonly Vector2 Elsewhere = new(100f, 100f);

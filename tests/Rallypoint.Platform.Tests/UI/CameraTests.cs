@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.UI;
 
-public class CameraTests : UiTest
+public class CameraTests : UiTestBase
 {
     [Theory]
     [InlineData(1920, 1080, 0f, 0f, 5f, 0f)]

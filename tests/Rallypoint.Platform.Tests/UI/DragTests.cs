@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.UI;
 
-public class DragTests : UiTest
+public class DragTests : UiTestBase
 {
     sealed class DragProbe : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
     {

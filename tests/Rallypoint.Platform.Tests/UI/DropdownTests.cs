@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.UI;
 
-public class DropdownTests : UiTest
+public class DropdownTests : UiTestBase
 {
     Dropdown MakeDropdown(Vector2 position)
     {

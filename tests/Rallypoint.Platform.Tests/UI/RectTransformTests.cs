@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.UI;
 
-public class RectTransformTests : UiTest
+public class RectTransformTests : UiTestBase
 {
     [Theory]
     // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta → screen rect at 1920×1080

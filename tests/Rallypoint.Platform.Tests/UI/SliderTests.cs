@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.UI;
 
-public class SliderTests : UiTest
+public class SliderTests : UiTestBase
 {
     // The track spans x 760..1160 at y 540 on a 1920×1080 screen.
     const float Left = 760f;

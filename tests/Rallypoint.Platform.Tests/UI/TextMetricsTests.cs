@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.UI;
 
-public class TextMetricsTests : EngineTest
+public class TextMetricsTests : EngineTestBase
 {
     [Theory]
     [InlineData("", 0f, 0f)]

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.UI;
 
-public class UiDrawTests : UiTest
+public class UiDrawTests : UiTestBase
 {
     static readonly Texture Atlas = new("atlas", 128, 128);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Tests.UI;
 
-public class UiRaycastTests : UiTest
+public class UiRaycastTests : UiTestBase
 {
     static readonly Vector2 ScreenCentre = new(960f, 540f);
 

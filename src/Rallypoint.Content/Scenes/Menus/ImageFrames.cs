@@ -1,3 +1,4 @@
+using Rallypoint.Content.Art;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Content;
@@ -17,8 +18,8 @@ public sealed class ImageFrames : Component
         frames.Clear();
         for (var i = 0; ; i++)
         {
-            var sprite = BattleUiParts.Sprite($"{unit}.{clip}.{i.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            if (sprite == null) break;
+            // The clip ends at the first frame the art does not have.
+            if (!BattleUiParts.Art.TryGetSprite(ArtNames.Frame(unit, clip, i), out var sprite)) break;
             frames.Add(sprite);
         }
         if (frames.Count > 0 && GetComponent<Image>() is { } first) first.Sprite = frames[0];

@@ -153,7 +153,7 @@ public static class LevelChooseScene
         var soon = Box(t, "ComingSoon", Middle, Vector2.Zero, new Vector2(120f, 140f), MenuScreenArt.StageSoon);
         MenuParts.ShadowedLabel(soon.Transform, "SoonText", Middle, new Vector2(0f, -92f), new Vector2(240f, 36f), 26f, Cream, key: "choose.coming_soon");
         soon.SceneObject.SetActive(false);
-        var plate = Box(t, "NumberPlate", Middle, new Vector2(-38f, 44f), new Vector2(58f, 58f), "Ui.ButtonRound", new Color(0.95f, 0.85f, 0.55f));
+        var plate = Box(t, "NumberPlate", Middle, new Vector2(-38f, 44f), new Vector2(58f, 58f), ArtNames.ButtonRound, new Color(0.95f, 0.85f, 0.55f));
         Label(plate.Transform, "Number", Middle, new Vector2(0f, 1f), new Vector2(58f, 58f), 32f, Ink, value: number.ToString(CultureInfo.InvariantCulture));
         for (var m = 0; m < StarGroups.Length; m++)
         {
@@ -163,7 +163,7 @@ public static class LevelChooseScene
             group.AnchoredPosition = new Vector2(0f, -72f - m * 28f);
             var tint = m switch { 0 => Color.white, 1 => new Color(1f, 0.7f, 0.4f), _ => new Color(1f, 0.45f, 0.4f) };
             for (var k = 1; k <= 3; k++)
-                Box(group.Transform, "Star" + k.ToString(CultureInfo.InvariantCulture), Middle, new Vector2((k - 2) * 30f, 0f), new Vector2(30f, 30f), "Icon.Star", tint)
+                Box(group.Transform, "Star" + k.ToString(CultureInfo.InvariantCulture), Middle, new Vector2((k - 2) * 30f, 0f), new Vector2(30f, 30f), ArtNames.Star, tint)
                     .SceneObject.SetActive(false);
         }
         return button;
@@ -173,21 +173,21 @@ public static class LevelChooseScene
     {
         var soldier = Box(content, "Soldier", new Vector2(0f, 0.5f), WorldMapLayout.Stage(1), new Vector2(110f, 110f), null, pivot: new Vector2(0.5f, 0.1f));
         soldier.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
-        soldier.SceneObject.AddComponent<ImageFrames>().Use("Defender.Soldier1", "Move");
+        soldier.SceneObject.AddComponent<ImageFrames>().Use(ArtNames.Soldier(1), "Move");
         return soldier.SceneObject;
     }
 
     static void TopBar(Transform canvas, AudioClip click)
     {
-        MenuParts.IconButton(canvas, "ExitButton", "Exit", new Vector2(0f, 1f), new Vector2(90f, -80f), 100f, "Icon.Back", "choose.main_menu", click);
-        MenuParts.IconButton(canvas, "SettingButton", "Setting", new Vector2(1f, 1f), new Vector2(-90f, -80f), 100f, "Icon.Settings", "menu.settings", click);
+        MenuParts.IconButton(canvas, "ExitButton", "Exit", new Vector2(0f, 1f), new Vector2(90f, -80f), 100f, ArtNames.Control("Back"), "choose.main_menu", click);
+        MenuParts.IconButton(canvas, "SettingButton", "Setting", new Vector2(1f, 1f), new Vector2(-90f, -80f), 100f, ArtNames.Control("Settings"), "menu.settings", click);
         MenuParts.IconButton(canvas, "LvUpButton", "LvUp", new Vector2(1f, 1f), new Vector2(-250f, -80f), 110f, MenuScreenArt.Upgrade, "choose.upgrades", click);
     }
 
     /// <summary>The strip under the map: preview, stars, previous and next, the modes and the start button.</summary>
     static void LevelPanel(Transform canvas, LevelChoose choose, IReadOnlyList<(int Number, LevelFile File)> playable, AudioClip click)
     {
-        var strip = Box(canvas, "LevelPanel", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1820f, 280f), "Ui.PanelDark", new Color(1f, 1f, 1f, 0.94f));
+        var strip = Box(canvas, "LevelPanel", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1820f, 280f), ArtNames.PanelDark, new Color(1f, 1f, 1f, 0.94f));
         strip.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = strip.Transform;
 
@@ -217,7 +217,7 @@ public static class LevelChooseScene
         var image = template.AddComponent<Image>();
         image.Sprite = MenuPaintings.Preview(number, file);
         image.RaycastTarget = false;
-        var plate = Box(template.Transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(220f, 46f), "Ui.Button",
+        var plate = Box(template.Transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(220f, 46f), ArtNames.Button,
             new Color(0.2f, 0.16f, 0.24f, 0.85f));
         var caption = Label(plate.Transform, "Text", Middle, new Vector2(0f, 1f), new Vector2(220f, 46f), 30f, Cream, key: "choose.stage_n");
         caption.SceneObject.GetComponent<LocalisedText>()!.SetArguments(number);
@@ -234,8 +234,8 @@ public static class LevelChooseScene
             for (var k = 0; k < 3; k++)
             {
                 var at = new Vector2(-110f + k * 58f, y);
-                var slot = Box(t, $"{StarGroups[m]}Slot{k}", Middle, at, new Vector2(54f, 54f), "Icon.StarEmpty");
-                var star = Box(slot.Transform, "Star", Middle, Vector2.Zero, new Vector2(54f, 54f), "Icon.Star");
+                var slot = Box(t, $"{StarGroups[m]}Slot{k}", Middle, at, new Vector2(54f, 54f), ArtNames.StarEmpty);
+                var star = Box(slot.Transform, "Star", Middle, Vector2.Zero, new Vector2(54f, 54f), ArtNames.Star);
                 star.SceneObject.SetActive(false);
                 lists[m].Add(star.SceneObject);
             }
@@ -255,7 +255,7 @@ public static class LevelChooseScene
             var glow = Box(bt, "Glow", Middle, Vector2.Zero, new Vector2(170f, 170f), MenuScreenArt.Glow);
             Box(bt, "Badge", Middle, Vector2.Zero, new Vector2(116f, 116f), MenuScreenArt.Mode(MenuScreenArt.Modes[m]));
             var disabled = Box(bt, "Disabled", Middle, Vector2.Zero, new Vector2(116f, 116f), MenuScreenArt.Mode(MenuScreenArt.Modes[m], false));
-            Box(disabled.Transform, "Lock", Middle, new Vector2(30f, -30f), new Vector2(56f, 56f), "Action.Locked");
+            Box(disabled.Transform, "Lock", Middle, new Vector2(30f, -30f), new Vector2(56f, 56f), ArtNames.Locked);
             disabled.SceneObject.SetActive(false);
             Label(bt, "Caption", Middle, new Vector2(0f, -90f), new Vector2(160f, 40f), 28f, Cream, key: "choose.mode_" + MenuScreenArt.Modes[m].ToLowerInvariant());
             var mode = button.AddComponent<BattleMode>();

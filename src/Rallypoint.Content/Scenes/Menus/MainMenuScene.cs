@@ -58,7 +58,7 @@ public static class MainMenuScene
             ("Mushrooms", new Vector2(470f, -150f), 1.2f), ("Fence", new Vector2(-700f, -480f), 1.2f), ("Pond", new Vector2(-560f, 430f), 0.9f),
         })
             MenuParts.Decor(t, MapTheme.Meadow, kind, at, scale);
-        var gate = Box(t, "Gate", Middle, new Vector2(880f, -300f), new Vector2(220f, 220f), "Capture.Gate", pivot: new Vector2(0.5f, 0.12f));
+        var gate = Box(t, "Gate", Middle, new Vector2(880f, -300f), new Vector2(220f, 220f), ArtNames.Gate, pivot: new Vector2(0.5f, 0.12f));
         gate.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
         Walker(t, "Walker1", new Vector2(-900f, -360f), new Vector2(820f, -300f), 0f);
         Walker(t, "Walker2", new Vector2(-960f, -400f), new Vector2(780f, -330f), 3.5f);
@@ -70,7 +70,7 @@ public static class MainMenuScene
         var walker = Box(t, name, Middle, from, new Vector2(120f, 120f), null, pivot: new Vector2(0.5f, 0.1f));
         walker.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
         var frames = walker.SceneObject.AddComponent<ImageFrames>();
-        frames.Use("Defender.Soldier1", "Move");
+        frames.Use(ArtNames.Soldier(1), "Move");
         walker.Transform.LocalScale = new Vector3(1f, 1f, 1f);
         walker.TweenAnchoredPosition(to, 16f).SetEase(Ease.Linear).SetLoops(-1).SetDelay(delay).SetRealTime().SetLink(walker.SceneObject);
     }
@@ -111,7 +111,7 @@ public static class MainMenuScene
         menu.textDate.Add(Label(pt, "Date", Middle, new Vector2(0f, -40f), new Vector2(360f, 44f), 30f, Ink, key: "menu.saved"));
         menu.textDateNumber.Add(Label(pt, "DateNumber", Middle, new Vector2(0f, -84f), new Vector2(360f, 50f), 36f, Ink));
         Label(pt, "PlayHint", Middle, new Vector2(0f, -128f), new Vector2(360f, 40f), 26f, new Color(0.42f, 0.3f, 0.2f), key: "menu.play");
-        var delete = Button(st, "DeleteButton", "Delete", Middle, new Vector2(175f, 158f), new Vector2(84f, 84f), "Icon.Close", new Color(1f, 0.55f, 0.5f), click);
+        var delete = Button(st, "DeleteButton", "Delete", Middle, new Vector2(175f, 158f), new Vector2(84f, 84f), ArtNames.Control("Close"), new Color(1f, 0.55f, 0.5f), click);
         delete.GetComponent<Image>()!.PreserveAspect = true;
         menu.deleteButtons.Add(delete);
     }
@@ -119,9 +119,9 @@ public static class MainMenuScene
     static void BottomRow(Transform canvas, AudioClip click)
     {
         var bottom = new Vector2(0.5f, 0f);
-        MenuParts.IconButton(canvas, "SettingButton", "Setting", bottom, new Vector2(-300f, 150f), 110f, "Icon.Settings", "menu.settings", click);
-        MenuParts.IconButton(canvas, "CreditsButton", "OpenCredits", bottom, new Vector2(0f, 150f), 110f, "Icon.Play", "menu.credits", click);
-        MenuParts.IconButton(canvas, "QuitButton", "QuitGame", bottom, new Vector2(300f, 150f), 110f, "Icon.Close", "menu.quit", click);
+        MenuParts.IconButton(canvas, "SettingButton", "Setting", bottom, new Vector2(-300f, 150f), 110f, ArtNames.Control("Settings"), "menu.settings", click);
+        MenuParts.IconButton(canvas, "CreditsButton", "OpenCredits", bottom, new Vector2(0f, 150f), 110f, ArtNames.Control("Play"), "menu.credits", click);
+        MenuParts.IconButton(canvas, "QuitButton", "QuitGame", bottom, new Vector2(300f, 150f), 110f, ArtNames.Control("Close"), "menu.quit", click);
     }
 
     /// <summary>The game's version in the bottom left corner, and under it what the store said about updates.</summary>
@@ -148,7 +148,7 @@ public static class MainMenuScene
 
     static void LinkButton(Transform canvas, string name, string command, Vector2 anchor, Vector2 at, string address, AudioClip click)
     {
-        var button = Button(canvas, name, command, anchor, at, new Vector2(540f, 40f), "Ui.Button", new Color(0.2f, 0.18f, 0.25f, 0.75f), click);
+        var button = Button(canvas, name, command, anchor, at, new Vector2(540f, 40f), ArtNames.Button, new Color(0.2f, 0.18f, 0.25f, 0.75f), click);
         Label(button.Transform, "Address", Middle, new Vector2(0f, 1f), new Vector2(520f, 40f), 26f, new Color(0.75f, 0.88f, 1f), value: address);
     }
 

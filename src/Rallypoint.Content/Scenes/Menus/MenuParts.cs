@@ -98,7 +98,7 @@ public static class MenuParts
     /// <summary>A painted map decoration ("Tree", "Pine", "Rock", …) standing on the menu canvas.</summary>
     public static void Decor(Transform parent, MapTheme theme, string kind, Vector2 at, float scale, Vector2? anchor = null)
     {
-        var sprite = Sprite($"Deco.{theme}.{kind}");
+        var sprite = Sprite(ArtNames.Decoration(theme, kind));
         if (sprite == null) return;
         var size = new Vector2(sprite.Width, sprite.Height) * scale;
         var rt = Box(parent, "Deco" + kind, anchor ?? Middle, at, size, null, pivot: new Vector2(0.5f, 0.15f));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rallypoint.Game;
+using Rallypoint.Content.Art;
 using Rallypoint.Platform;
 using static Rallypoint.Content.BattleUiParts;
 
@@ -37,7 +38,7 @@ public static class UpgradeScreen
 
         Label(t, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), 60f, Ink, key: "upgrade.title");
         levelUp.myCoinText = Coins(t);
-        Button(t, "CloseButton", "ExitLevelUp", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(100f, 100f), "Icon.Close", Color.white, click);
+        Button(t, "CloseButton", "ExitLevelUp", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(100f, 100f), ArtNames.Control("Close"), Color.white, click);
 
         var rules = new GameLevelUpData();
         for (var i = 0; i < GameLevelUpData.KindCount; i++) KindPanel(t, levelUp, rules.GetNameFromIndex(i), i, click);
@@ -48,7 +49,7 @@ public static class UpgradeScreen
     static Text Coins(Transform t)
     {
         var corner = new Vector2(0f, 1f);
-        Box(t, "CoinIcon", corner, new Vector2(90f, -70f), new Vector2(76f, 76f), "Icon.Coin");
+        Box(t, "CoinIcon", corner, new Vector2(90f, -70f), new Vector2(76f, 76f), ArtNames.Coin);
         return Label(t, "MyCoinText", corner, new Vector2(250f, -70f), new Vector2(220f, 76f), 54f, new Color(0.45f, 0.28f, 0.05f), TextAlignment.MiddleLeft, value: "0");
     }
 
@@ -72,13 +73,13 @@ public static class UpgradeScreen
 
     public static string IconOf(string kind) => kind switch
     {
-        "Barracks" or "Archer" or "Artillery" or "Magic" or "Supporter" => $"Action.Build.{kind}",
-        "SubSpell1" => "Icon.Spell.Supporter",
-        "SubTower" => "Action.Build.Barracks.Off",
-        "SubSpell2" => "Icon.Spell.FireStorm.Off",
-        "SubSpell3" => "Icon.Spell.StarBurst.Off",
-        "SubReinforce1" or "SubReinforce2" or "SubReinforce3" => "Icon.Spell.Elite.Off",
-        _ => $"Icon.Spell.{kind}",
+        "Barracks" or "Archer" or "Artillery" or "Magic" or "Supporter" => ArtNames.Build(kind),
+        "SubSpell1" => ArtNames.SpellIcon("Supporter"),
+        "SubTower" => ArtNames.Build("Barracks", usable: false),
+        "SubSpell2" => ArtNames.SpellIcon("FireStorm", usable: false),
+        "SubSpell3" => ArtNames.SpellIcon("StarBurst", usable: false),
+        "SubReinforce1" or "SubReinforce2" or "SubReinforce3" => ArtNames.SpellIcon("Elite", usable: false),
+        _ => ArtNames.SpellIcon(kind),
     };
 
     /// <summary>One kind: everything under a parent named after the kind, which is how the screen finds the kind of a press.</summary>
@@ -97,16 +98,16 @@ public static class UpgradeScreen
         var icon = Box(pt, "ObjectIcon", Middle, new Vector2(-62f, 24f), new Vector2(88f, 88f), IconOf(kind));
         icon.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
         Label(pt, "KindName", Middle, new Vector2(0f, 86f), new Vector2(220f, 32f), 24f, Ink, key: "upgrade.kind." + kind);
-        Box(pt, "LvIcon", Middle, new Vector2(8f, 48f), new Vector2(32f, 32f), "Icon.Star");
+        Box(pt, "LvIcon", Middle, new Vector2(8f, 48f), new Vector2(32f, 32f), ArtNames.Star);
         Label(pt, "LvText", Middle, new Vector2(44f, 48f), new Vector2(50f, 32f), 24f, Ink, key: "upgrade.level");
         Label(pt, "LvTextNum", Middle, new Vector2(84f, 48f), new Vector2(44f, 36f), 30f, new Color(0.7f, 0.2f, 0.15f), value: "1");
         Box(pt, "AttackIcon", Middle, new Vector2(8f, 12f), new Vector2(32f, 32f), Art.MenuArt.Damage);
         Label(pt, "AttackText", Middle, new Vector2(58f, 12f), new Vector2(80f, 32f), 22f, Ink, key: "upgrade.bonus");
         Label(pt, "AttackTextNum", Middle, new Vector2(50f, -18f), new Vector2(120f, 34f), 30f, new Color(0.2f, 0.5f, 0.15f), value: "+0%");
 
-        var lvUp = PriceButton(t, "LvUpButton", "LevelUp", "LvUpCoinText", MenuParts.Green, "Icon.Coin", click);
+        var lvUp = PriceButton(t, "LvUpButton", "LevelUp", "LvUpCoinText", MenuParts.Green, ArtNames.Coin, click);
         levelUp.lvUpButtonList.Add(lvUp.GetComponent<Platform.Button>()!);
-        var lockButton = PriceButton(t, "LockButton", "Lock", "LockCoinText", MenuParts.Amber, "Action.Locked", click);
+        var lockButton = PriceButton(t, "LockButton", "Lock", "LockCoinText", MenuParts.Amber, ArtNames.Locked, click);
         levelUp.lockButtonList.Add(lockButton.GetComponent<Platform.Button>()!);
         levelUp.panelButtonList.Add(panel.GetComponent<Platform.Button>()!);
         levelUp.releaseButtonList.Add(ReleaseCover(t, kind));
@@ -116,7 +117,7 @@ public static class UpgradeScreen
     /// <summary>A buy button with its price: the screen reads the price back from <paramref name="priceName"/>.</summary>
     static SceneObject PriceButton(Transform t, string name, string command, string priceName, Color tint, string icon, AudioClip click)
     {
-        var button = Button(t, name, command, Middle, new Vector2(0f, -78f), new Vector2(220f, 64f), "Ui.Button", tint, click);
+        var button = Button(t, name, command, Middle, new Vector2(0f, -78f), new Vector2(220f, 64f), ArtNames.Button, tint, click);
         var bt = button.Transform;
         Box(bt, "Icon", Middle, new Vector2(-68f, 2f), new Vector2(46f, 46f), icon).SceneObject.GetComponent<Image>()!.PreserveAspect = true;
         Label(bt, priceName, Middle, new Vector2(20f, 2f), new Vector2(130f, 56f), 32f, Color.white, TextAlignment.MiddleLeft, value: "0");
@@ -130,7 +131,7 @@ public static class UpgradeScreen
         cover.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var button = cover.SceneObject.AddComponent<Platform.Button>();
         var ct = cover.Transform;
-        Box(ct, "Icon", Middle, new Vector2(0f, 40f), new Vector2(84f, 84f), "Action.Locked");
+        Box(ct, "Icon", Middle, new Vector2(0f, 40f), new Vector2(84f, 84f), ArtNames.Locked);
         var text = Label(ct, "Text", Middle, new Vector2(0f, -50f), new Vector2(240f, 90f), 28f, Cream, key: "upgrade.coming_later");
         // The kind comes with the victory on this stage, which opens the next one.
         var opensAfter = GameLevelUpData.ReleaseAfter(kind);

@@ -7,7 +7,7 @@ namespace Rallypoint.Game.Tests.Fixtures;
 /// A battle scene with the unit layers and an event bus, recording every "UnitKilled" and "UnitDie". Units built
 /// after <see cref="StartBattle"/> wake at once and take their first frame in the next step.
 /// </summary>
-public abstract class UnitBattleTest : GameTest
+public abstract class UnitBattleTestBase : GameTestBase
 {
     protected readonly List<SceneObject> Killed = new();
     protected readonly List<SceneObject> Died = new();
@@ -17,7 +17,7 @@ public abstract class UnitBattleTest : GameTest
     // A data manager made by a test keeps its save files in a folder of the test's own.
     readonly string dataDir;
 
-    protected UnitBattleTest()
+    protected UnitBattleTestBase()
     {
         dataDir = Directory.CreateTempSubdirectory("rallypoint-units-").FullName;
         SaveLocation.Directory = dataDir;

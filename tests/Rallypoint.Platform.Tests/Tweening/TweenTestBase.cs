@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Rallypoint.Platform.Tests.Tweening;
 
 /// <summary>A loaded empty scene to put objects in, and a few helpers for stepping and comparing.</summary>
-public abstract class TweenTest : EngineTest
+public abstract class TweenTestBase : EngineTestBase
 {
-    protected TweenTest() => LoadScene("Tweens", _ => { });
+    protected TweenTestBase() => LoadScene("Tweens", _ => { });
 
     protected static SceneObject Spawn(string name, Vector3 position = default)
     {

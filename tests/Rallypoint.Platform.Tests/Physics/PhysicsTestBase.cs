@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Rallypoint.Platform.Tests.Physics;
 
 /// <summary>An empty loaded scene and helpers to place colliders that record their contacts into <see cref="Events"/>.</summary>
-public abstract class PhysicsTest : EngineTest
+public abstract class PhysicsTestBase : EngineTestBase
 {
-    protected PhysicsTest() => LoadScene("Physics", _ => { });
+    protected PhysicsTestBase() => LoadScene("Physics", _ => { });
 
     protected List<string> Events { get; } = new();
 

@@ -3,9 +3,9 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Data;
 
 /// <summary>A fresh engine and an empty save folder of its own per test; no data manager is live at the start.</summary>
-public abstract class DataTest : GameTest
+public abstract class DataTestBase : GameTestBase
 {
-    protected DataTest()
+    protected DataTestBase()
     {
         DataDir = Directory.CreateTempSubdirectory("rallypoint-data-").FullName;
         SaveLocation.Directory = DataDir;

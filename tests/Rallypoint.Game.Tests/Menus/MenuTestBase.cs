@@ -8,11 +8,11 @@ namespace Rallypoint.Game.Tests.Menus;
 /// Runs the game's own menu scenes headless with the game's string tables; every press is a tap at the button's place
 /// on the screen, through the same input path as the mouse.
 /// </summary>
-public abstract class MenuTest : LevelTest
+public abstract class MenuTestBase : LevelTestBase
 {
     readonly Localisation before = Localisation.Current;
 
-    protected MenuTest()
+    protected MenuTestBase()
     {
         var localisation = new Localisation();
         localisation.Initialise(Path.Combine(AppContext.BaseDirectory, "Localisation"), "en");

@@ -6,7 +6,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.Spells;
 
 /// <summary>The tower battle with the five spell buttons on its interface, and the player's ways of casting them.</summary>
-public abstract class SpellTest : TowerTest
+public abstract class SpellTestBase : TowerTestBase
 {
     protected BattleFixture StartSpellBattle(int gold = 1000) => StartTowerBattle(gold, withSpells: true);
 

@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests.UI;
 
 /// <summary>A battle with the result panels in place, the ad and leave events recorded, and the save files at hand.</summary>
-public abstract class ResultTest : BattleTest
+public abstract class ResultTestBase : BattleTestBase
 {
     protected readonly List<string?> Commands = new();
     protected int SceneQuits;

@@ -6,9 +6,9 @@ namespace Rallypoint.Game.Tests.Fixtures;
 /// A fresh engine with an empty save folder of its own, a battle fixture to set up and load, and the battle's events
 /// recorded from the moment it loads.
 /// </summary>
-public abstract class BattleTest : GameTest
+public abstract class BattleTestBase : GameTestBase
 {
-    protected BattleTest()
+    protected BattleTestBase()
     {
         DataDir = Directory.CreateTempSubdirectory("rallypoint-battle-").FullName;
         SaveLocation.Directory = DataDir;

@@ -5,9 +5,9 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game.Tests;
 
 /// <summary>A fresh headless engine per test, with a quiet, cleared log and a fixed seed.</summary>
-public abstract class GameTest : IDisposable
+public abstract class GameTestBase : IDisposable
 {
-    protected GameTest()
+    protected GameTestBase()
     {
         Log.Echo = false;
         Log.Clear();

@@ -10,7 +10,7 @@ namespace Rallypoint.Game.Tests.Towers;
 /// interface, and the save slot is seeded through the data manager before the first frame (every kind unlocked and
 /// released unless a test says otherwise). Taps go through the player's input path.
 /// </summary>
-public abstract class TowerTest : BattleTest
+public abstract class TowerTestBase : BattleTestBase
 {
     protected TowerTemplates Towers = null!;
     protected SpellButtons Spells = null!;

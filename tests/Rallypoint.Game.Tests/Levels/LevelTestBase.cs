@@ -9,11 +9,11 @@ namespace Rallypoint.Game.Tests.Levels;
 /// Plays the game's own level scenes headless: the scenes, the battle interface among them, are registered as the
 /// game registers them, and every tap goes through the player's input path.
 /// </summary>
-public abstract class LevelTest : BattleTest
+public abstract class LevelTestBase : BattleTestBase
 {
     protected static readonly string GameLevels = Path.Combine(AppContext.BaseDirectory, "Levels");
 
-    protected LevelTest()
+    protected LevelTestBase()
     {
         LevelScenes.Folder = GameLevels;
         LevelScenes.LastError = null;

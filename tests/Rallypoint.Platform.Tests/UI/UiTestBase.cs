@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Rallypoint.Platform.Tests.UI;
 
 /// <summary>An engine with an empty scene loaded, and builders for canvases and elements.</summary>
-public abstract class UiTest : EngineTest
+public abstract class UiTestBase : EngineTestBase
 {
     protected const float Precision = 1e-3f;
 
-    protected UiTest()
+    protected UiTestBase()
     {
         LoadScene("UI", _ => { });
     }
