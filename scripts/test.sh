@@ -24,7 +24,9 @@ fi
 results="$(pwd)/TestResults"
 rm -rf "$results"
 runner=()
-command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1280x720x24")
+# Several suites may start at once on one machine: each picks its display from a random start, so two never race
+# for the same number (the loser's windows would fail to open on the winner's server).
+command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x720x24")
 
 "${runner[@]}" dotnet test Rallypoint.slnx -c Release --logger "trx" --results-directory "$results" "$@"
 status=$?

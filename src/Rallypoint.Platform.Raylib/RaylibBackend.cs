@@ -91,6 +91,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         // A quick click can go down and up between two frames: both edges count, in that order.
         var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
         var released = RL.IsMouseButtonReleased(MouseButton.Left);
+        if (RL.IsMouseButtonPressed(MouseButton.Right)) input.PressSecondary();
         if (pressed) input.PressPointer(p);
         if (released) input.ReleasePointer(p);
         if (!pressed && !released)

@@ -26,6 +26,11 @@ public static class SoundEffects
         ("Unlock", 0.9f, Unlock),
         ("Spell", 0.9f, Spell),
         ("Heal", 0.8f, Heal),
+        ("Boost", 0.7f, Boost),
+        ("EliteCall", 1.0f, EliteCall),
+        ("SupportDrop", 0.8f, SupportDrop),
+        ("Skill", 0.6f, Skill),
+        ("SkillBuy", 0.7f, SkillBuy),
         .. GodSounds.All,
     ];
 
@@ -244,5 +249,44 @@ public static class SoundEffects
     static void Heal(SoundBuffer b)
     {
         foreach (var (at, n) in new[] { (0f, 72), (0.1f, 76), (0.2f, 79) }) Instruments.Bell(b, at, n, 0.5f, 0.5f, 1f);
+    }
+
+    /// <summary>A quick rising rush with a bright pluck on top: a tower winding up.</summary>
+    static void Boost(SoundBuffer b)
+    {
+        Whoosh(b, 0, 0.45f, 400, 2600, 0.9f, 51);
+        Instruments.Pluck(b, 0.25f, 79, 0.6f, 0.6f, 0.35f, 5);
+        Instruments.Pluck(b, 0.33f, 86, 0.5f, 0.5f, 0.3f, 6);
+    }
+
+    /// <summary>A short horn call, two rising notes, with a drum.</summary>
+    static void EliteCall(SoundBuffer b)
+    {
+        Instruments.Brass(b, 0.0f, 55, 0.3f, 0.8f, 0.7f, glideFrom: -1);
+        Instruments.Brass(b, 0.32f, 62, 0.6f, 0.9f, 0.8f, glideFrom: -1);
+        Drums.Tom(b, 0.32f, 40, 0.5f, 0.4f);
+    }
+
+    /// <summary>A soft landing thud under a rising chime: the shrine set down.</summary>
+    static void SupportDrop(SoundBuffer b)
+    {
+        Drums.Tom(b, 0.0f, 43, 0.6f, 0.3f);
+        foreach (var (at, n) in new[] { (0.08f, 74), (0.18f, 78), (0.28f, 81) }) Instruments.Bell(b, at, n, 0.45f, 0.4f, 2f);
+    }
+
+    /// <summary>A small sparkle: a skill going off.</summary>
+    static void Skill(SoundBuffer b)
+    {
+        Whoosh(b, 0, 0.3f, 1200, 4000, 0.5f, 61);
+        Instruments.Bell(b, 0.1f, 88, 0.45f, 0.4f, 2.01f);
+        Instruments.Bell(b, 0.18f, 93, 0.35f, 0.35f, 2.01f);
+    }
+
+    /// <summary>A coin's clink into a short rising arpeggio: a skill level bought.</summary>
+    static void SkillBuy(SoundBuffer b)
+    {
+        Coin(b, 0f, 0.7f, 88);
+        int[] run = [67, 71, 74, 79];
+        for (var k = 0; k < run.Length; k++) Instruments.Pluck(b, 0.08f + k * 0.07f, run[k], 0.6f, 0.6f, 0.35f, (uint)k + 11);
     }
 }

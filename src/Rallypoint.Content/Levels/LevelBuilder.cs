@@ -57,7 +57,11 @@ public static class LevelBuilder
         level.allowedEnemies = [.. file.AllowedEnemies.Select(k => info.enemies.ByKind[k])];
 
         var paths = new Dictionary<string, Pathway>(StringComparer.Ordinal);
-        foreach (var p in file.Pathways) paths[p.Name] = Pathway(p);
+        foreach (var p in file.Pathways)
+        {
+            paths[p.Name] = Pathway(p);
+            paths[p.Name].roadWidth = file.RoadWidth;
+        }
         var timer = new SceneObject("WavesTimer");
         timer.AddComponent<WavesTimer>();
         for (var i = 0; i < file.Spawns.Count; i++) Spawn(file.Spawns[i], i, paths, info.enemies, timer, art);

@@ -56,7 +56,13 @@ public static class BattleUiParts
         // Labels let taps through to what lies below them.
         text.RaycastTarget = false;
         if (value != null) text.Value = value;
-        if (key != null) rt.SceneObject.AddComponent<LocalisedText>().Key = key;
+        if (key != null)
+        {
+            rt.SceneObject.AddComponent<LocalisedText>().Key = key;
+            // A translation longer than the box it was laid out for shrinks, then wraps, rather than spilling out.
+            text.AutoFit = true;
+            text.MinFontSize = MathF.Max(12f, fontSize * 0.55f);
+        }
         return text;
     }
 

@@ -85,11 +85,21 @@ public sealed class SpellButtons
         b.Elite = Button(EliteName, "Elite", s.Elite, new Color(0.55f, 0.75f, 1f), art, out var eliteRoot);
         SetCooldown(eliteRoot.AddComponent<SpellActionElite>(), s.Elite);
 
+        // Every cast is heard: the landing of each spell, and for the two area spells each of their hits.
+        var sounds = Sound.GameSounds.Load();
+        fire.sfx_drop = sounds.Effect(Sound.SoundNames.Spell);
+        fire.sfx = sounds.Effect(Sound.SoundNames.Explosion);
+        star.sfx_drop = sounds.Effect(Sound.SoundNames.Spell);
+        star.sfx = sounds.Effect(Sound.SoundNames.Magic);
+        booster.sfx = sounds.Effect(Sound.SoundNames.Boost);
+        b.Elite.GetComponent<SpellActionElite>()!.sfx_drop = sounds.Effect(Sound.SoundNames.EliteCall);
+
         b.SupporterObject = CreateSupporterObject(s.Supporter, lineTemplate, art);
         b.Supporter = Button(SupporterName, "Supporter", s.Supporter, new Color(0.45f, 0.95f, 0.85f), art, out var supportRoot);
         var drop = supportRoot.AddComponent<SpellActionSupporter>();
         SetCooldown(drop, s.Supporter);
         drop.supporterObjTemplate = b.SupporterObject;
+        drop.sfx_drop = sounds.Effect(Sound.SoundNames.SupportDrop);
         drop.effectTemplate = null;
         return b;
     }

@@ -30,6 +30,30 @@ public static class SkillEffects
     /// <summary>The effect a skill creates at every trigger; the strike skills shoot <paramref name="specialShot"/>.</summary>
     public static TowerSkillEffect Create(TowerStats.Skill skill, SceneObject specialShot)
     {
+        var effect = Build(skill, specialShot);
+        effect.sfx = SoundOf(skill.Name);
+        return effect;
+    }
+
+    /// <summary>
+    /// The sound a skill makes when it goes off: the strikes their shot, the heal its chime, the others a sparkle.
+    /// The slow regeneration works quietly, as it ticks every few seconds.
+    /// </summary>
+    public static AudioClip? SoundOf(string skill)
+    {
+        var sounds = Sound.GameSounds.Load();
+        return skill switch
+        {
+            Regene => null,
+            Heal => sounds.Effect(Sound.SoundNames.Heal),
+            FlurryStrike or SpecialStrike => sounds.Effect(Sound.SoundNames.Arrow),
+            LaserSaber => sounds.Effect(Sound.SoundNames.Magic),
+            _ => sounds.Effect(Sound.SoundNames.Skill),
+        };
+    }
+
+    static TowerSkillEffect Build(TowerStats.Skill skill, SceneObject specialShot)
+    {
         var art = GameArt.Load();
         var root = SceneObject.CreateTemplate(skill.Name + "Effect");
         switch (skill.Name)
@@ -108,6 +132,9 @@ public static class SkillEffects
     }
 
     /// <summary>An effect template: clip "Fx.{clip}" drawn <paramref name="across"/> units wide, <paramref name="raise"/> units up.</summary>
+    /// <summary>The glow that rises over a tower when one of its skill levels is bought.</summary>
+    public static SceneObject PurchaseFx(ArtCatalogue art) => Effect("SkillBoughtFx", art, "DamageUp", 1.7f, 0.48f);
+
     static SceneObject Effect(string name, ArtCatalogue art, string clip, float across, float raise)
     {
         var fx = SceneObject.CreateTemplate(name);

@@ -94,6 +94,9 @@ internal static class TowerMenu
         var icon = Icon(menu, skill + "_Action", degrees, on, off, look, out var parts);
         var action = icon.AddComponent<TowerActionFeature>();
         action.featureTemplate = feature;
+        // A level bought is heard and seen on the tower.
+        action.sfx = Sound.GameSounds.Load().Effect(Sound.SoundNames.SkillBuy);
+        action.actionFxTemplate = SkillEffects.PurchaseFx(Art);
         action.enabledIcon = parts.Enabled;
         action.disabledIcon = parts.Disabled;
         action.blockedIcon = parts.Blocked;

@@ -12,6 +12,52 @@ public sealed class Pathway : Component
 {
     const float MinStep = 0.00001f;
 
+    /// <summary>The width of the road drawn along the route, in world units.</summary>
+    public float roadWidth = 1f;
+
+    /// <summary>
+    /// The point of the route's centre line nearest to <paramref name="point"/> among those within
+    /// <paramref name="radius"/> of <paramref name="centre"/>; false when the route passes nowhere within it.
+    /// </summary>
+    public bool NearestPointWithin(Vector2 point, Vector2 centre, float radius, out Vector2 nearest, out float distance)
+    {
+        nearest = default;
+        distance = float.PositiveInfinity;
+        Vector2? previous = null;
+        foreach (var child in Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<Waypoint>() == null) continue;
+            var b = Flat(child);
+            if (previous is not { } a)
+            {
+                previous = b;
+                continue;
+            }
+            previous = b;
+            var d = b - a;
+            var length2 = d.LengthSquared();
+            if (length2 < MinStep) continue;
+            // The part of the segment inside the circle, as parameters along it.
+            var f = a - centre;
+            var bq = Vector2.Dot(f, d);
+            var disc = bq * bq - length2 * (f.LengthSquared() - radius * radius);
+            if (disc < 0f) continue;
+            var root = MathF.Sqrt(disc);
+            var t0 = MathF.Max(0f, (-bq - root) / length2);
+            var t1 = MathF.Min(1f, (-bq + root) / length2);
+            if (t0 > t1) continue;
+            var t = Math.Clamp(Vector2.Dot(point - a, d) / length2, t0, t1);
+            var q = a + t * d;
+            var dq = Vector2.Distance(point, q);
+            if (dq >= distance) continue;
+            distance = dq;
+            nearest = q;
+        }
+        return distance < float.PositiveInfinity;
+    }
+
+    static Vector2 Flat(Transform t) => new(t.Position.X, t.Position.Y);
+
     public Waypoint? GetNextWaypoint(Waypoint? currentWaypoint, bool loop)
     {
         var i = IndexOf(currentWaypoint);

@@ -8,7 +8,7 @@ namespace Rallypoint.Game;
 
 /// <summary>
 /// A spell button: its looks (enabled, disabled, blocked, highlighted, cooling down), its price and cooldown, and the
-/// two ways of casting, by click (arm, then tap the map) and by drag (drag onto the map). The price is taken before
+/// two ways of casting, both always open: by click (arm, then tap the map) and by drag (drag onto the map). The price is taken before
 /// the cast and given back when the concrete spell refuses the spot. Concrete spells override the four hooks.
 /// </summary>
 public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
@@ -36,6 +36,12 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
     readonly EventListener onClick;
     readonly EventListener onUiClick;
     [NonSerialized] int shownSeconds = -1;
+    [NonSerialized] bool dragging;
+    [NonSerialized] LineRenderer? areaCircle;
+    [NonSerialized] readonly List<UiRaycastHit> uiHits = new();
+
+    /// <summary>The area circle draws over the units and under the spell effects.</summary>
+    const int AreaOrder = 1580;
 
     public SpellAction()
     {
@@ -53,6 +59,12 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
     {
         EventManager.StopListening(GameEvents.UserClick, onClick);
         EventManager.StopListening(GameEvents.UserUiClick, onUiClick);
+        ShowArea(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (areaCircle != null && areaCircle.IsAlive) Destroy(areaCircle.SceneObject);
     }
 
     protected override void Start()
@@ -128,16 +140,33 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
 
     // ---- click mode
 
-    /// <summary>A tap on the interface: on this button it arms or disarms, on another icon it disarms, on no icon it casts.</summary>
+    /// <summary>Armed by a tap on the button: the next tap on the map casts.</summary>
+    public bool IsArmed => IsOn(highlightIcon);
+
+    /// <summary>
+    /// Spells cast on or beside a tower (the booster, the elite call, the supporter drop) take a tapped tower as their
+    /// spot; for the others a tap on a tower or a building place selects it and the spell stays armed.
+    /// </summary>
+    protected virtual bool IsCastOnTowers => false;
+
+    /// <summary>The radius of the spell's area, drawn round the pointer while the spell is armed or dragged; 0 for none.</summary>
+    public virtual float AreaRadius => 0f;
+
+    /// <summary>The circle that shows the spell's area round the pointer, while armed or dragged.</summary>
+    public LineRenderer? AreaCircle => areaCircle;
+
+    /// <summary>
+    /// A tap on the interface: on this button it arms or disarms, on another icon it disarms, on no icon it is a tap
+    /// on the map. Both ways of casting always work; <see cref="isUseSpellByClick"/> is kept for scene data.
+    /// </summary>
     public void UserUiClick(SceneObject? obj, string? param)
     {
-        if (!isUseSpellByClick || !IsSpellUsable()) return;
+        if (!IsSpellUsable()) return;
         if (obj == SceneObject)
         {
-            if (IsOn(highlightIcon))
+            if (IsArmed)
             {
-                Show(highlightIcon, false);
-                OnEndDragCanceled(Transform.Position);
+                Disarm();
             }
             else
             {
@@ -150,60 +179,153 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
         {
             UserClick(null, param);
         }
-        else if (IsOn(highlightIcon))
+        else if (IsArmed)
         {
             Show(highlightIcon, false);
+            ShowArea(false);
             OnEndDragCanceled(obj.Transform.Position);
         }
     }
 
-    /// <summary>A tap on the map while armed casts: on the unit or tower tapped, else where the pointer is.</summary>
+    /// <summary>
+    /// A tap on the map while armed casts: on the unit tapped, else where the pointer is. The wave skull keeps its
+    /// own tap (the wave is called and the spell stays armed), and so does a tower for a spell not cast on towers.
+    /// </summary>
     public void UserClick(SceneObject? obj, string? param)
     {
-        if (!IsOn(highlightIcon)) return;
+        if (!IsArmed || dragging) return;
+        if (obj != null && obj.GetComponent<WavesTimer>() != null) return;
+        if (obj != null && !IsCastOnTowers && obj.GetComponent<Tower>() != null) return;
         Show(highlightIcon, false);
+        ShowArea(false);
         var target = obj != null ? obj.Transform.Position : PointerWorld(Input.PointerPosition);
         Cast(target, Input.PointerPosition);
     }
 
-    // ---- drag mode
+    /// <summary>Disarms the spell without casting (right click, Esc); false when it was not armed.</summary>
+    public bool Disarm()
+    {
+        if (!IsArmed) return false;
+        Show(highlightIcon, false);
+        ShowArea(false);
+        OnEndDragCanceled(Transform.Position);
+        return true;
+    }
+
+    /// <summary>Disarms every armed spell of the scene; true when one was armed.</summary>
+    public static bool DisarmAll()
+    {
+        var any = false;
+        foreach (var spell in Objects.FindAllByType<SpellAction>())
+            any |= spell.Disarm();
+        return any;
+    }
+
+    // ---- drag, from either mode
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (isUseSpellByClick || !IsSpellUsable()) return;
+        if (!IsSpellUsable()) return;
+        dragging = true;
         if (dragIcon != null)
         {
             var p = dragIcon.Transform.Position;
             prePosition = new Vector2(p.X, p.Y);
             dragIcon.SetActive(true);
         }
-        Arm();
-        OnBeginDraged(PointerWorld(eventData.Position));
+        // The press on the button has usually armed it already; a press that disarmed it arms it again here.
+        if (!IsArmed)
+        {
+            Arm();
+            OnBeginDraged(PointerWorld(eventData.Position));
+        }
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (isUseSpellByClick || !IsSpellUsable()) return;
+        if (!dragging) return;
         if (dragIcon != null) dragIcon.Transform.Position = new Vector3(eventData.Position, dragIcon.Transform.Position.Z);
         OnDraged(PointerWorld(eventData.Position));
     }
 
+    /// <summary>
+    /// A drop on the map casts there; a drop on the interface cancels without charge, except on the button itself,
+    /// where a press that wobbled leaves the spell armed as a tap would.
+    /// </summary>
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (isUseSpellByClick || !IsSpellUsable()) return;
+        if (!dragging) return;
+        dragging = false;
         if (dragIcon != null)
         {
             dragIcon.Transform.Position = new Vector3(prePosition, dragIcon.Transform.Position.Z);
             dragIcon.SetActive(false);
         }
-        Show(highlightIcon, false);
-        var world = PointerWorld(eventData.Position);
+        if (!IsArmed) return;
         if (UiRaycaster.IsOverUi(eventData.Position))
         {
-            OnEndDragCanceled(world);
+            if (!IsOverButton(eventData.Position)) Disarm();
             return;
         }
-        Cast(world, eventData.Position);
+        Show(highlightIcon, false);
+        ShowArea(false);
+        Cast(PointerWorld(eventData.Position), eventData.Position);
+    }
+
+    bool IsOverButton(Vector2 screen)
+    {
+        UiRaycaster.Raycast(screen, uiHits);
+        var over = false;
+        foreach (var hit in uiHits)
+            if (hit.SceneObject == SceneObject) over = true;
+        uiHits.Clear();
+        return over;
+    }
+
+    // ---- the area round the pointer
+
+    protected override void LateUpdate()
+    {
+        if (!IsArmed)
+        {
+            ShowArea(false);
+            return;
+        }
+        var world = PointerWorld(Input.PointerPosition);
+        // A spell armed by a tap follows the pointer as a drag would, so its preview (the supporter's links) moves with it.
+        if (!dragging) OnDraged(world);
+        if (AreaRadius <= 0f) return;
+        ShowArea(true);
+        areaCircle!.Transform.Position = world;
+    }
+
+    void ShowArea(bool on)
+    {
+        if (!on)
+        {
+            if (areaCircle != null && areaCircle.IsAlive) areaCircle.SceneObject.SetActive(false);
+            return;
+        }
+        if (areaCircle == null || !areaCircle.IsAlive) areaCircle = CreateAreaCircle(AreaRadius);
+        if (!areaCircle.SceneObject.ActiveSelf) areaCircle.SceneObject.SetActive(true);
+    }
+
+    static LineRenderer CreateAreaCircle(float radius)
+    {
+        const int Points = 48;
+        var circle = new SceneObject("SpellArea").AddComponent<LineRenderer>();
+        circle.UseWorldSpace = false;
+        circle.StartWidth = circle.EndWidth = 0.05f;
+        circle.StartColor = circle.EndColor = new Color(1f, 0.95f, 0.7f, 0.85f);
+        circle.SortingOrder = AreaOrder;
+        Span<Vector3> ring = stackalloc Vector3[Points + 1];
+        for (var i = 0; i <= Points; i++)
+        {
+            var a = i * MathF.Tau / Points;
+            ring[i] = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
+        }
+        circle.SetPositions(ring);
+        return circle;
     }
 
     // ---- hooks of the concrete spells

@@ -7,6 +7,8 @@ namespace Rallypoint.Game;
 /// <summary>Speeds up one tower's attacks for a while: its cooldown is divided by <c>boostAttackCooldownRatio</c>.</summary>
 public class SpellActionBooster : SpellAction
 {
+    protected override bool IsCastOnTowers => true;
+
     public float boostTime = 3f;
     public float boostAttackCooldownRatio = 3f;
     public SceneObject? effectTemplate;

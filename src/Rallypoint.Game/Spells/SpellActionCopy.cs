@@ -6,6 +6,8 @@ namespace Rallypoint.Game;
 /// <summary>Area damage at the spot in timed hits, with one effect repeated at slightly jittered spots (the fire storm).</summary>
 public class SpellActionCopy : SpellAction
 {
+    public override float AreaRadius => radius;
+
     public List<float> delaysBeforeFX = [0f];
     public List<float> delaysBeforeDamage = [0.5f];
     public float damage = 5f;

@@ -6,6 +6,8 @@ namespace Rallypoint.Game;
 /// <summary>Sends the level's elite tower's defenders to the spot: its rally point jumps there, kept within the tower's range.</summary>
 public class SpellActionElite : SpellAction
 {
+    protected override bool IsCastOnTowers => true;
+
     /// <summary>The scene object (a building place) that carries the level's elite tower.</summary>
     public const string EliteTowerName = "EliteTower";
 

@@ -6,6 +6,8 @@ namespace Rallypoint.Game;
 /// <summary>Drops a supporter object that links to the towers around the spot and raises their damage.</summary>
 public class SpellActionSupporter : SpellAction
 {
+    protected override bool IsCastOnTowers => true;
+
     public SceneObject? effectTemplate;
     public float effectDuration = 1f;
     public SceneObject? supporterObjTemplate;

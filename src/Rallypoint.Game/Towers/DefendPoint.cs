@@ -119,6 +119,8 @@ public sealed class DefendPoint : Component
                     .SetLink(flag);
             }
             myState = MyState.Active;
+            // The reachable area shows while the point is being placed.
+            tower?.ShowRange(true);
         }
         else
         {
@@ -129,19 +131,77 @@ public sealed class DefendPoint : Component
         }
     }
 
-    /// <summary>A world click while placing: the point goes there, kept within the tower's range, and the defenders follow.</summary>
+    /// <summary>The flag's tint while it previews a point that snapped onto the road.</summary>
+    public static readonly Color SnapColor = new(1f, 0.72f, 0.25f);
+
+    /// <summary>Whether the point previewed now (or placed last) was moved onto the road.</summary>
+    public bool previewSnapped;
+
+    /// <summary>
+    /// Where a click at <paramref name="pointer"/> puts the point: within the tower's range, and, when that spot
+    /// is off every road, on the nearest road point inside the range (<paramref name="snapped"/> then true). With no
+    /// road inside the range the spot stays where it is.
+    /// </summary>
+    public Vector3 PlacementFor(Vector3 pointer, out bool snapped)
+    {
+        snapped = false;
+        if (tower == null || !tower.IsAlive) return Transform.Position;
+        var origin = tower.Transform.Position;
+        var offset = new Vector3(pointer.X - origin.X, pointer.Y - origin.Y, 0f);
+        var r = tower.range?.Transform.LocalScale.X ?? 0f;
+        if (offset.LengthSquared() > r * r) offset = offset.LengthSquared() > 0f ? Vector3.Normalize(offset) * r : Vector3.Zero;
+        var spot = origin + offset;
+        var flat = new Vector2(spot.X, spot.Y);
+        var centre = new Vector2(origin.X, origin.Y);
+        var onRoad = false;
+        var best = float.PositiveInfinity;
+        var nearest = flat;
+        foreach (var path in Objects.FindAllByType<Pathway>())
+        {
+            if (!path.NearestPointWithin(flat, centre, r, out var q, out var d)) continue;
+            if (d <= path.roadWidth * 0.5f) onRoad = true;
+            if (d < best)
+            {
+                best = d;
+                nearest = q;
+            }
+        }
+        if (onRoad || float.IsPositiveInfinity(best)) return spot;
+        snapped = true;
+        return new Vector3(nearest, spot.Z);
+    }
+
+    /// <summary>While placing, the flag stands where a click now would put the point, tinted when that snaps.</summary>
+    protected override void LateUpdate()
+    {
+        if (myState != MyState.Active || activeDefendFlag == null || !activeDefendFlag.IsAlive) return;
+        var camera = Camera.Main;
+        if (camera == null || tower == null || !tower.IsAlive) return;
+        var at = PlacementFor(camera.ScreenToWorldPoint(Input.PointerPosition), out previewSnapped);
+        activeDefendFlag.Transform.Position = at;
+        TintFlag(previewSnapped ? SnapColor : Color.white);
+    }
+
+    void TintFlag(Color color)
+    {
+        if (activeDefendFlag == null) return;
+        foreach (var look in activeDefendFlag.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            look.Color = color;
+    }
+
+    /// <summary>
+    /// A world click while placing: the point goes there, kept within the tower's range and, when that is off the
+    /// road, snapped onto the nearest road point inside it; the defenders follow.
+    /// </summary>
     public void UserClick(SceneObject? obj, string? param)
     {
         if (myState != MyState.Active) return;
         myState = MyState.Inactive;
         var camera = Camera.Main;
         if (tower == null || !tower.IsAlive || camera == null) return;
-        var pointer = camera.ScreenToWorldPoint(Input.PointerPosition);
         var origin = tower.Transform.Position;
-        var offset = new Vector3(pointer.X - origin.X, pointer.Y - origin.Y, 0f);
-        var r = tower.range?.Transform.LocalScale.X ?? 0f;
-        if (offset.LengthSquared() > r * r) offset = offset.LengthSquared() > 0f ? Vector3.Normalize(offset) * r : Vector3.Zero;
-        Transform.Position = origin + offset;
+        Transform.Position = PlacementFor(camera.ScreenToWorldPoint(Input.PointerPosition), out previewSnapped);
+        TintFlag(previewSnapped ? SnapColor : Color.white);
         LookAtDirection2D(origin - Transform.Position);
 
         foreach (var defender in GetDefenderList())

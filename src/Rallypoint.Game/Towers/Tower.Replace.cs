@@ -60,6 +60,7 @@ public sealed partial class Tower
                     .OnComplete(() => Destroy(defender, 1f));
             }
         }
+        if (next.GetComponent<Tower>() is { } place) place.replacesSoldTower = true;
         next.SetActive(true);
         EventManager.TriggerEvent(GameEvents.TowerSell, null, null);
     }

@@ -26,6 +26,9 @@ public sealed partial class Tower : Component
     [NonSerialized] Tween? menuTween;
     [NonSerialized] bool menuOpen;
 
+    // The empty place put back by a sale: the info panel closes rather than switching to the bare plot.
+    [NonSerialized] internal bool replacesSoldTower;
+
     // Boost spells running on this tower, and the cooldown they all restore once the last one ends.
     [NonSerialized] internal int boostsRunning;
     [NonSerialized] internal float boostBaseCooldown;
@@ -55,7 +58,7 @@ public sealed partial class Tower : Component
         uiManager = FindByType<UiManager>();
         CloseActions();
         PrepareStats();
-        EventManager.TriggerEvent(GameEvents.UpdateUnitInfo, SceneObject, null);
+        EventManager.TriggerEvent(GameEvents.UpdateUnitInfo, replacesSoldTower ? null : SceneObject, null);
     }
 
     /// <summary>A click anywhere: on this tower it opens the menu, elsewhere (but not on one of its own icons) it closes it.</summary>

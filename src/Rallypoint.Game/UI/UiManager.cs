@@ -95,8 +95,10 @@ public sealed partial class UiManager : Component
     protected override void Update()
     {
         AdManager.instance?.HideBannerAd();
-        if (Input.GetKeyDown(Key.Escape) && KeyGate.IsOpen) ToggleSettings();
+        // Esc and a right click first disarm an armed spell; only an Esc with nothing to disarm opens the pause panel.
+        if (Input.GetKeyDown(Key.Escape) && KeyGate.IsOpen && (paused || !SpellAction.DisarmAll())) ToggleSettings();
         if (paused) return;
+        if (Input.SecondaryDown) SpellAction.DisarmAll();
         var pointer = Input.PointerPosition;
         if (Input.PointerDown)
         {

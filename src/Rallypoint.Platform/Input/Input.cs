@@ -13,6 +13,8 @@ public static class Input
     public static Vector2 PointerPosition => State.PointerPosition;
     /// <summary>Mouse-wheel notches turned this frame; positive is up.</summary>
     public static float WheelDelta => State.WheelDelta;
+    /// <summary>The secondary (right) mouse button went down this frame.</summary>
+    public static bool SecondaryDown => State.SecondaryDown;
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKey(Key key) => State.GetKey(key);
 }

@@ -26,6 +26,9 @@ public sealed class InputState
     /// <summary>Pointer movement since the last frame, in pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>The secondary (right) mouse button went down this frame.</summary>
+    public bool SecondaryDown { get; private set; }
+
     /// <summary>Mouse-wheel movement this frame, in notches; positive away from the player (up).</summary>
     public float WheelDelta { get; private set; }
 
@@ -38,7 +41,7 @@ public sealed class InputState
     /// <summary>Starts a new frame: edges of the last frame are cleared.</summary>
     public void BeginFrame()
     {
-        PointerDown = PointerUp = false;
+        PointerDown = PointerUp = SecondaryDown = false;
         PointerDelta = Vector2.Zero;
         WheelDelta = 0f;
         down.Clear();
@@ -66,6 +69,9 @@ public sealed class InputState
         PointerHeld = false;
         PointerUp = true;
     }
+
+    /// <summary>A press of the secondary (right) button; it has no position of its own beyond the pointer's.</summary>
+    public void PressSecondary() => SecondaryDown = true;
 
     public void TurnWheel(float notches)
     {

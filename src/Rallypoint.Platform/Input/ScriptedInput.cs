@@ -39,6 +39,9 @@ public sealed class ScriptedInput
     }
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> on the next frame (positive = up).</summary>
+    /// <summary>A right click where the pointer is.</summary>
+    public void RightClick() => At(0, s => s.PressSecondary());
+
     public void Wheel(float notches) => At(0, s => s.TurnWheel(notches));
 
     public void Key(Key key)

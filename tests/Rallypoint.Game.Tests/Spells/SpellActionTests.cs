@@ -38,7 +38,7 @@ public class SpellActionTests : SpellTestBase
     {
         Levels["FireStorm"] = 2;
         StartSpellBattle();
-        Assert.Equal(30f * 1.3f * 1.3f, SpellOf<SpellActionCopy>("FireStorm").damage, 3);
+        Assert.Equal(Spells.Stats.FireStorm.Damage * 1.3f * 1.3f, SpellOf<SpellActionCopy>("FireStorm").damage, 3);
     }
 
     [Fact]

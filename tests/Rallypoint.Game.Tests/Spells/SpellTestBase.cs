@@ -35,17 +35,11 @@ public abstract class SpellTestBase : TowerTestBase
         Engine.Run(10);
     }
 
+    /// <summary>Casts either way; a button always takes both, whatever its scene data says.</summary>
     protected void Cast(string kind, Vector3 world, bool byDrag)
     {
-        if (byDrag)
-        {
-            Button(kind).GetComponent<SpellAction>()!.isUseSpellByClick = false;
-            CastByDrag(kind, world);
-        }
-        else
-        {
-            CastByClick(kind, world);
-        }
+        if (byDrag) CastByDrag(kind, world);
+        else CastByClick(kind, world);
     }
 
     /// <summary>A still enemy that does not fight back.</summary>

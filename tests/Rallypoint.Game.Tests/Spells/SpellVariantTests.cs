@@ -133,8 +133,10 @@ public class SpellVariantTests : SpellTestBase
         var elite = TowerOn();
         Assert.Equal(3f, elite.GetRange(), 4);
         CastByClick("Elite", new Vector3(4f, 0f, 0f));
-        Assert.Equal(-1f, rally.Transform.Position.X, 3);
-        Assert.Equal(0f, rally.Transform.Position.Y, 3);
+        // Kept within the range of 3, at (-1, 0), that is off the road; the nearest road point inside the range is on
+        // the top road (y = 2), where the range circle crosses it.
+        Assert.Equal(-4f + MathF.Sqrt(5f), rally.Transform.Position.X, 3);
+        Assert.Equal(2f, rally.Transform.Position.Y, 3);
         Assert.All(rally.GetDefenderList(), d => Assert.IsType<AiStateMove>(d.GetComponent<AiBehavior>()!.currentState));
         Assert.True(SpellOf<SpellActionElite>("Elite").isCooldown);
         Assert.Equal(1, Events.Count("TowerMove"));

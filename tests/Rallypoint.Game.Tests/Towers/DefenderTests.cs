@@ -181,7 +181,8 @@ public class DefenderTests : TowerTestBase
     [InlineData(1f, 0.5f, 1f, 0.5f)]
     public void A_rally_click_lands_at_the_click_or_on_the_range_circle_in_its_direction(float dx, float dy, float ex, float ey)
     {
-        AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f), t => t.Tier("Barracks", 1));
+        // No road within reach of this place, so nothing snaps.
+        AddPlace(new Vector3(-6f, -3.5f, 0f), new Vector2(1.2f, 0f), t => t.Tier("Barracks", 1));
         StartTowerBattle();
         Engine.Step();
         OpenMenu();
@@ -313,4 +314,41 @@ public class DefenderTests : TowerTestBase
     }
 
     static void Kill(SceneObject defender) => defender.GetComponent<DamageTaker>()!.TakeDamage(100000f);
+
+    /// <summary>
+    /// A barracks 1.4 below the top road: a point on the road stays where it is clicked; one off it goes to the
+    /// nearest road point inside the range (for a far click, where the range circle crosses the road: x written as
+    /// NaN), and the flag previews that under the pointer in the snap colour.
+    /// </summary>
+    [Theory]
+    [InlineData(-3.5f, 2f, -3.5f, 2f, false)]
+    [InlineData(-2f, -0.5f, -2f, 2f, true)]
+    [InlineData(5f, 0.6f, float.NaN, 2f, true)]
+    public void A_rally_point_off_the_road_snaps_to_the_nearest_road_point_in_range_and_its_flag_says_so(float x, float y, float ex, float ey, bool snaps)
+    {
+        AddPlace(new Vector3(-3f, 0.6f, 0f), new Vector2(0f, 1f), t => t.Tier("Barracks", 1));
+        StartTowerBattle();
+        Engine.Step();
+        OpenMenu();
+        TapIcon("Move_Action");
+        Engine.Run(12);
+        var rally = RallyOf();
+        Assert.True(TowerOn().range!.ActiveSelf, "the reachable area shows while placing");
+        var reach = TowerOn().GetRange();
+        if (float.IsNaN(ex)) ex = -3f + MathF.Sqrt(reach * reach - 1.4f * 1.4f);
+
+        Backend.Script.Move(Battle.ScreenPointOf(new Vector3(x, y, 0f)));
+        Engine.Run(2);
+        var flag = rally.activeDefendFlag!;
+        Assert.Equal(ex, flag.Transform.Position.X, 2);
+        Assert.Equal(ey, flag.Transform.Position.Y, 2);
+        Assert.Equal(snaps, rally.previewSnapped);
+        var tint = flag.GetComponentInChildren<SpriteRenderer>()!.Color;
+        Assert.Equal(snaps ? DefendPoint.SnapColor : Color.white, tint);
+
+        TapWorld(new Vector3(x, y, 0f));
+        Assert.Equal(ex, rally.Transform.Position.X, 2);
+        Assert.Equal(ey, rally.Transform.Position.Y, 2);
+        Assert.Equal(snaps, rally.previewSnapped);
+    }
 }

@@ -86,13 +86,15 @@ public class SkillEffectTests : TowerTestBase
                 var targets = new[] { Target(At(0.5f, 0.5f)), Target(At(1f, -1f)), Target(At(2.5f, 1f)), Target(At(9f, 4f)) };
                 var attack = TowerOn().GetComponentInChildren<AttackRanged>()!;
                 var arrow = attack.arrowTemplate;
+                var first = Skill(skill).effectParam[0];
+                var rate = TowerOn().GetAttackDamageUpRate();
                 Trigger(skill);
-                Assert.Equal(20f, attack.damage);
+                Assert.Equal(first * rate, attack.damage, 3);
                 Assert.Same(arrow, attack.arrowTemplate);
                 RunSeconds(0.2f);
                 Assert.Equal(3, Named("SpecialShot(Clone)").Count);
                 RunSeconds(2f);
-                Assert.All(targets[..3], t => Assert.InRange(t.Damage.hitpoints - t.Damage.currentHitpoints, 16f, 24.01f));
+                Assert.All(targets[..3], t => Assert.InRange(t.Damage.hitpoints - t.Damage.currentHitpoints, first * rate * 0.8f - 0.01f, first * rate * 1.2f + 0.01f));
                 Assert.Equal(10000f, targets[3].Damage.currentHitpoints);
                 break;
             }
@@ -239,4 +241,40 @@ public class SkillEffectTests : TowerTestBase
     }
 
     static Vector3 At(float x, float y) => new(x, y, 0f);
+
+    /// <summary>
+    /// A Flurry Strike bought on an archer a supporter boosts: the skill's damage carries the level and the link as
+    /// every stat does, so it never takes damage away, and selling the supporter later takes off only the link.
+    /// </summary>
+    [Fact]
+    public void Flurry_Strike_keeps_the_level_and_the_supporter_link_and_a_sale_of_the_supporter_takes_off_only_the_link()
+    {
+        AddPlace(TowerAt, new Vector2(-1.5f, 0f), t => t.Tier("Archer", 4));
+        AddPlace(TowerAt + new Vector3(1.4f, 0f, 0f), new Vector2(0f, -1f), t => t.Tier("Supporter", 1));
+        StartTowerBattle();
+        Engine.Step();
+        var archer = TowerOn(0);
+        var supporter = TowerOn(1).GetComponent<SupporterObject>()!;
+        var link = supporter.supportDamageUpRate;
+        Assert.True(link > 1f);
+        var level = UpgradeLevel.RateOf(archer.SceneObject);
+        var unscaled = archer.damage_origin;
+        Assert.Equal(unscaled * level * link, archer.GetAttackDamage(), 3);
+
+        var flurry = Skill("FlurryStrike");
+        var boosted = archer.GetAttackDamage();
+        Trigger("FlurryStrike");
+        var skill = MathF.Max(flurry.effectParam[0], unscaled);
+        Assert.Equal(skill * level * link, archer.GetAttackDamage(), 3);
+        Assert.True(archer.GetAttackDamage() >= boosted);
+
+        TowerOn(1).SellTower(Towers.EmptyPlace);
+        RunSeconds(1f);
+        Assert.Equal(skill * level, archer.GetAttackDamage(), 3);
+
+        // A second trigger at the next level after the sale: the level still scales it, the gone link does not.
+        flurry.StartFeature(1);
+        Engine.Step();
+        Assert.Equal(MathF.Max(flurry.effectParam[1], skill) * level, archer.GetAttackDamage(), 3);
+    }
 }

@@ -5,13 +5,18 @@ namespace Rallypoint.Game.Tests.Towers;
 
 public class TowerBuildTests : TowerTestBase
 {
+    /// <summary>Each step costs its tier's price from the stat table; the sale refunds half of the last step.</summary>
     [Theory]
-    [InlineData("Archer", 70, 110, 160, 230)]
-    [InlineData("Barracks", 70, 110, 160, 230)]
-    public void Build_upgrade_to_the_fourth_tier_and_sell_keep_the_place_and_charge_each_step(string kind, int p1, int p2, int p3, int p4)
+    [InlineData("Archer")]
+    [InlineData("Barracks")]
+    public void Build_upgrade_to_the_fourth_tier_and_sell_keep_the_place_and_charge_each_step(string kind)
     {
         AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f));
         StartTowerBattle(gold: 1000);
+        var price = Enumerable.Range(1, 4).Select(t => Towers.Tier(kind, t).GetComponent<Price>()!.price).ToArray();
+        var table = kind == "Archer" ? Towers.Stats.Archer.Tiers.Select(r => r.Price) : Towers.Stats.Barracks.Tiers.Select(r => r.Price);
+        Assert.Equal(table, price);
+        var (p1, p4) = (price[0], price[3]);
         var place = Places[0];
         var rally = RallyOf();
         var rallyAt = rally.Transform.Position;
@@ -20,7 +25,7 @@ public class TowerBuildTests : TowerTestBase
         Assert.Equal("Lv1 " + kind, TowerOn().Name);
         Assert.Equal(1000 - p1, Gold);
         var gold = Gold;
-        int[] prices = [p2, p3, p4];
+        int[] prices = [price[1], price[2], price[3]];
         for (var tier = 2; tier <= 4; tier++)
         {
             Perform("Build_Lv" + tier + " " + kind);
@@ -51,7 +56,8 @@ public class TowerBuildTests : TowerTestBase
         var first = RallyOf().activeDefenders.ToDictionary(p => p.Value, p => p.Key.Transform.Position);
         Assert.Equal(3, first.Count);
         // The saved upgrade level (Barracks level 1: × 1.07) scales the tier's hitpoints.
-        Assert.All(RallyOf().activeDefenders.Keys, d => Assert.Equal(50f * 1.07f, d.GetComponent<DamageTaker>()!.hitpoints, 3));
+        var tiers = Towers.Stats.Barracks.Tiers;
+        Assert.All(RallyOf().activeDefenders.Keys, d => Assert.Equal(tiers[0].Hitpoints * 1.07f, d.GetComponent<DamageTaker>()!.hitpoints, 3));
 
         Perform("Build_Lv2 Barracks");
         var after = RallyOf().activeDefenders;
@@ -59,7 +65,7 @@ public class TowerBuildTests : TowerTestBase
         foreach (var (defender, place) in after)
         {
             Assert.Equal("Barracks Soldier 2", defender.Name);
-            Assert.Equal(80f * 1.07f, defender.GetComponent<DamageTaker>()!.hitpoints, 3);
+            Assert.Equal(tiers[1].Hitpoints * 1.07f, defender.GetComponent<DamageTaker>()!.hitpoints, 3);
             Assert.True(Vector3.Distance(first[place], defender.Transform.Position) < 0.1f, "a new defender takes its predecessor's spot");
         }
         Assert.Equal(3, Named("Barracks Soldier 2").Count);

@@ -5,16 +5,29 @@ namespace Rallypoint.Game.Tests.Towers;
 
 public class TowerStatsTests : TowerTestBase
 {
-    // What each kind answers before any level, link or skill: damage, hitpoints, cooldown, range, support.
+    /// <summary>
+    /// What each kind answers before any level, link or skill, as its row of the stat table says: damage, hitpoints,
+    /// cooldown, range, support; -1 for a stat the kind does not have.
+    /// </summary>
     [Theory]
-    [InlineData("Building place", -1f, -1f, -1f, 0f, -1f)]
-    [InlineData("Lv1 Archer", 4f, -1f, 0.65f, 2.5f, -1f)]
-    [InlineData("Lv3 Magic", 24f, -1f, 1.3f, 2.7f, -1f)]
-    [InlineData("Lv2 Barracks", 5f, 80f, -1f, 2.1f, -1f)]
-    [InlineData("Lv4 Supporter", -1f, -1f, -1f, 2.6f, 1.25f)]
-    public void Templates_answer_the_stats_of_their_kind(string name, float damage, float hitpoints, float cooldown, float range, float support)
+    [InlineData("Building place")]
+    [InlineData("Lv1 Archer")]
+    [InlineData("Lv3 Magic")]
+    [InlineData("Lv2 Barracks")]
+    [InlineData("Lv4 Supporter")]
+    public void Templates_answer_the_stats_of_their_kind(string name)
     {
         StartTowerBattle();
+        var stats = Towers.Stats;
+        var tier = name.StartsWith("Lv", StringComparison.Ordinal) ? name[2] - '1' : -1;
+        var (damage, hitpoints, cooldown, range, support) = name switch
+        {
+            "Lv1 Archer" => (stats.Archer.Tiers[tier].Damage, -1f, stats.Archer.Tiers[tier].Cooldown, stats.Archer.Tiers[tier].Range, -1f),
+            "Lv3 Magic" => (stats.Magic.Tiers[tier].Damage, -1f, stats.Magic.Tiers[tier].Cooldown, stats.Magic.Tiers[tier].Range, -1f),
+            "Lv2 Barracks" => (stats.Barracks.Tiers[tier].Damage, stats.Barracks.Tiers[tier].Hitpoints, -1f, stats.Barracks.Tiers[tier].Range, -1f),
+            "Lv4 Supporter" => (-1f, -1f, -1f, stats.Supporter.Tiers[tier].Range, stats.Supporter.Tiers[tier].Rate),
+            _ => (-1f, -1f, -1f, 0f, -1f),
+        };
         var tower = Towers.ByName[name].GetComponent<Tower>()!;
         Assert.Equal(damage, tower.GetAttackDamage(), 4);
         Assert.Equal(hitpoints, tower.GetHitPoints(), 4);
