@@ -20,6 +20,7 @@ public static class GameContent
         });
         LevelScenes.Register();
         ShowcaseLooks.Register();
+        ShowcaseVisits.Register();
         Scenes.Register(BattleUiScene.Name, BattleUiScene.Build);
     }
 }

@@ -31,6 +31,7 @@ public static class SoundEffects
         ("SupportDrop", 0.8f, SupportDrop),
         ("Skill", 0.6f, Skill),
         ("SkillBuy", 0.7f, SkillBuy),
+        .. GodSounds.All,
     ];
 
     /// <summary>A war horn: a low fifth rising to the tonic, with a swell.</summary>

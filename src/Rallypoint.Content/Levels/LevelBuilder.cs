@@ -76,6 +76,8 @@ public static class LevelBuilder
         // The elite tower is found by its name, by the elite call and the first level's tutorial.
         if (file.EliteTower is { } elite)
             info.eliteTower = BuildingPlaces.Create(towers, V3(elite.At), V2(elite.Rally), towers.Elite, SpellActionElite.EliteTowerName);
+        GodContent.Build(file, towers, art);
+        AdContent.Build(file, art);
         return info;
     }
 
@@ -200,6 +202,8 @@ public static class LevelBuilder
         bar.Material = new Material(ShaderKind.RadialFill);
         bar.SortingOrder = IconOrder + 1;
         icon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        // The first wave's icon is also "Timer1", the name the first level's lesson watches.
+        if (index == 0) new SceneObject("Timer1", icon.Transform);
     }
 
     static void Capture(LevelFile file, ArtCatalogue art)

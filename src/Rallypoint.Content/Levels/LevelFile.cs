@@ -34,6 +34,12 @@ public sealed class LevelFile : LevelNode
     public EliteTowerData? EliteTower { get; set; }
     public List<DecorationData> Decorations { get; set; } = [];
     public List<BuildStep> BuildOrder { get; set; } = [];
+    /// <summary>The God's interventions on this level, each with its weight; empty: he never comes.</summary>
+    public List<GodEffectData> God { get; set; } = [];
+    /// <summary>The divisor of the drifting gift's gold (level number × 15 / this).</summary>
+    public int GoldFlyingNum { get; set; } = 1;
+    /// <summary>The explanation shown once per save when the level first starts; none when empty.</summary>
+    public ExplanationData? StartExplanation { get; set; }
 
     public sealed class PathwayData : LevelNode
     {
@@ -92,5 +98,35 @@ public sealed class LevelFile : LevelNode
         public int Place { get; set; } = -1;
         public string Action { get; set; } = "";
         public string Param { get; set; } = "none";
+    }
+
+    /// <summary>One intervention the God may choose: its kind, weight and settings.</summary>
+    public sealed class GodEffectData : LevelNode
+    {
+        /// <summary>"ChangeHitpoint", "ChangeStatus", "GetGold", "Spell", "SummonDefender" or "SummonEnemy".</summary>
+        public string Effect { get; set; } = "";
+        public int Weight { get; set; } = 1;
+        /// <summary>The announcement's text key.</summary>
+        public string Text { get; set; } = "";
+        /// <summary>Unit tags the effect acts on (hitpoints, status, summoned enemies).</summary>
+        public List<string> Tags { get; set; } = [];
+        /// <summary>The damage ratio's range; negative heals.</summary>
+        public float Min { get; set; } = 0.1f;
+        public float Max { get; set; } = 0.5f;
+        /// <summary>A status effect name ("Stun", "Speed").</summary>
+        public string Status { get; set; } = "Stun";
+        public float Modifier { get; set; } = 1f;
+        public float Duration { get; set; } = 5f;
+        /// <summary>Share of rally points or enemies (summons).</summary>
+        public float Ratio { get; set; } = 1f;
+        /// <summary>How many spells rain down: from Shots[0] up to Shots[1] − 1.</summary>
+        public List<int> Shots { get; set; } = [3, 6];
+    }
+
+    /// <summary>A level's start explanation: its text key and the painted picture beside it.</summary>
+    public sealed class ExplanationData : LevelNode
+    {
+        public string Text { get; set; } = "";
+        public string Picture { get; set; } = "";
     }
 }

@@ -167,6 +167,19 @@ public static partial class LevelLoader
             foreach (var d in f.Decorations) CheckDecoration(d);
             Count(f, nameof(f.BuildOrder), f.BuildOrder.Count, 0, Limits.MaxBuildSteps, "buildOrder: the number of steps");
             foreach (var step in f.BuildOrder) CheckStep(step, places);
+            foreach (var g in f.God) CheckGodEffect(g);
+            if (f.GoldFlyingNum < 1) Fail(f, nameof(f.GoldFlyingNum), "goldFlyingNum must be at least 1");
+            if (f.StartExplanation is { Text.Length: 0 } e) Fail(e, nameof(e.Text), "startExplanation: a start explanation needs a text key");
+        }
+
+        void CheckGodEffect(LevelFile.GodEffectData g)
+        {
+            if (!GodContent.EffectKinds.Contains(g.Effect))
+                Fail(g, nameof(g.Effect), $"god: unknown God effect '{g.Effect}' (known: {string.Join(", ", GodContent.EffectKinds)})");
+            if (g.Weight < 0) Fail(g, nameof(g.Weight), "god: an effect's weight must not be negative");
+            if (!float.IsFinite(g.Min) || !float.IsFinite(g.Max) || g.Min > g.Max) Fail(g, nameof(g.Min), "god: an effect's min must not be above its max");
+            if (!(g.Ratio > 0f) || !(g.Duration >= 0f)) Fail(g, nameof(g.Ratio), "god: an effect's ratio must be above 0 and its duration not negative");
+            if (g.Shots is not { Count: 2 } || g.Shots[0] < 0) Fail(g, nameof(g.Shots), "god: shots must be [fewest, bound], the fewest not negative");
         }
 
         void CheckSpawn(LevelFile f, LevelFile.SpawnData s, HashSet<string> pathways)

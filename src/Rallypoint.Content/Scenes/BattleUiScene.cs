@@ -45,6 +45,7 @@ public static class BattleUiScene
         ui.backMenu = BattleUiPanels.Confirm(hud, "BackMenu", "hud.back_question", "BackYes", "BackNo", click);
         ui.victoryMenu = BattleUiPanels.Victory(hud, ui, click);
         ui.defeatMenu = BattleUiPanels.Defeat(hud, ui, click);
+        TutorialContent.Build(hud, click);
         TooltipView(hud);
         ui.fade = Cover(hud);
     }
@@ -57,7 +58,9 @@ public static class BattleUiScene
         bar.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = bar.Transform;
         var left = new Vector2(0f, 0.5f);
-        Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), ArtNames.Gold);
+        var goldIcon = Box(t, "GoldIcon", left, new Vector2(56f, 0f), new Vector2(72f, 72f), ArtNames.Gold);
+        // The purse's icon also answers to "GoldInfo", the name the drifting gift looks up.
+        RectTransform.Create("GoldInfo", goldIcon.Transform).Stretch();
         ui.goldAmount = Label(t, "GoldAmount", left, new Vector2(170f, 0f), new Vector2(150f, 70f), 44f, Gold, TextAlignment.MiddleLeft, value: "0");
         ui.goldInfo = ui.goldAmount.SceneObject;
         ui.attemptsIcon = Box(t, "AttemptsIcon", left, new Vector2(290f, 0f), new Vector2(62f, 62f), ArtNames.Heart).SceneObject;
@@ -95,8 +98,22 @@ public static class BattleUiScene
             if (offered is { Count: > 0 } && !offered.Contains(template.Name)) continue;
             var button = SpellButtons.Place(template, hud, new Vector2(x, 100f));
             Dress(button, template.Name == SpellButtons.SupporterName ? "Supporter" : template.Name);
+            if (template.Name == SpellButtons.EliteName) NameEliteSummon(button);
             x += 150f;
         }
+    }
+
+    /// <summary>
+    /// The elite call answers to two names: "Elite" (the reinforcement the level manager unlocks) and "EliteSummon",
+    /// the child holding its highlight, which the first level's lesson watches.
+    /// </summary>
+    static void NameEliteSummon(SceneObject button)
+    {
+        var highlight = button.Transform.Find("Highlight");
+        var summon = RectTransform.Create("EliteSummon", button.Transform);
+        summon.Stretch();
+        summon.Transform.SetSiblingIndex(highlight?.GetSiblingIndex() ?? 0);
+        highlight?.SetParent(summon.Transform, worldPositionStays: false);
     }
 
     /// <summary>Puts the kind's painted icon on a spell button, in colour while usable and greyed while locked.</summary>

@@ -13,7 +13,8 @@ public static class RunServices
     {
         new SceneObject("EventManager").AddComponent<EventManager>();
         var data = DataManager.Create();
-        AdManager.Create();
+        var ads = AdManager.Create();
+        if (ads.GetComponent<LocalAdClient>() is { } client) AdContent.DressCard(client, Art.GameArt.Load());
         // The stored language is applied as the run's first scene is built, whichever scene that is.
         new SceneObject(nameof(StartupLanguage)).AddComponent<StartupLanguage>().data = data;
     }

@@ -22,6 +22,13 @@ public sealed class TapRouter
     public SceneObject? Route(Vector2 pointer)
     {
         UiRaycaster.Raycast(pointer, uiHits);
+        if (uiHits.Count > 0 && uiHits[0].SceneObject.GetComponent<TapBlocker>() != null)
+        {
+            // A lesson's blocking panel in front swallows the press whole: no event, no build, no cast, no drag.
+            var blocker = uiHits[0].SceneObject;
+            uiHits.Clear();
+            return blocker;
+        }
         if (uiHits.Count > 0)
         {
             SceneObject? icon = null;

@@ -101,7 +101,7 @@ public sealed partial class UiManager : Component
     {
         AdManager.instance?.HideBannerAd();
         // Esc and a right click first disarm an armed spell; only an Esc with nothing to disarm opens the pause panel.
-        if (Input.GetKeyDown(Key.Escape) && (paused || !SpellAction.DisarmAll())) ToggleSettings();
+        if (Input.GetKeyDown(Key.Escape) && KeyGate.IsOpen && (paused || !SpellAction.DisarmAll())) ToggleSettings();
         if (paused) return;
         if (Input.SecondaryDown) SpellAction.DisarmAll();
         var pointer = Input.PointerPosition;

@@ -24,13 +24,38 @@ public abstract class LevelTestBase : BattleTestBase
     protected Camera Camera => Camera.Main!;
 
     /// <summary>Registers the game's scenes, loads <paramref name="scene"/> and steps its first frame.</summary>
-    protected void Start(string scene, Action? beforeFirstFrame = null)
+    protected void Start(string scene, Action? beforeFirstFrame = null, bool lessons = false, bool visits = false)
     {
         GameContent.RegisterScenes();
         Scenes.Load(scene);
+        // A battle test plays as a returning player: the first level's lesson declined, the start explanations seen.
+        if (!lessons) SkipLessons(scene);
+        // And under a quiet sky: the God and the drifting gift come by chance, and a test of the battle itself
+        // must not depend on them (nor on the random numbers they would draw).
+        if (!visits) SkipVisits();
         beforeFirstFrame?.Invoke();
         Events.Listen();
         Engine.Step();
+    }
+
+    static void SkipVisits()
+    {
+        foreach (var name in new[] { GodContent.ObjectName, AdContent.DisplayerName })
+        {
+            if (SceneObject.Find(name) is not { } obj) continue;
+            // Switched off first: a destroyed object still has its first frame, and these draw their delays there.
+            obj.SetActive(false);
+            Objects.Destroy(obj);
+        }
+    }
+
+    static void SkipLessons(string scene)
+    {
+        if (SceneObject.Find(TutorialContent.ManagerName) is { } lesson && lesson.GetComponent<TutorialManager_Level1>() != null) Objects.Destroy(lesson);
+        // Only a level with a start explanation is marked seen: a save here would restamp the slot's date.
+        if (Objects.FindByType<TutorialManager_OnlyStartExplanation>() == null || DataManager.instance is not { } data) return;
+        data.progress.tutorial[scene] = true;
+        data.SaveAllDataFile();
     }
 
     /// <summary>Seeds the save slot through the data manager, as the balancing player does: the given kinds unlocked and released.</summary>

@@ -60,6 +60,13 @@ public sealed class CampaignScenarioTests : MenuTestBase
         Assert.True(Engine.RunUntil(() => Scenes.ActiveName == "Level2", 120), "Start did not load Level2");
         Engine.Run(60);
 
+        // A new player first reads what is new on Level2 and clicks the explanation away.
+        var lesson = Objects.FindByType<TutorialManager_OnlyStartExplanation>()!;
+        Assert.True(Engine.RunUntil(() => lesson.startExp!.ActiveSelf && lesson.startExp.Transform.LocalScale.X >= 0.999f && !lesson.UntouchPanel!.ActiveSelf,
+            60 * 5), "Level2's start explanation did not show");
+        Tap(lesson.startExp!);
+        Assert.True(Engine.RunUntil(() => !lesson.startExp!.ActiveSelf && !lesson.UntouchPanel!.ActiveSelf, 120), "the explanation did not close");
+
         // Level2's build ring offers Artillery now, and an archer built there deals the second level's damage.
         var place = Level.file!.Places[0].Id;
         TapWorld(TowerOn(place)!.Transform.Position);

@@ -29,7 +29,7 @@ public class AdManagerTests : GameTestBase
         var client = (LocalAdClient)ads.Client!;
         Assert.True(client.Overlay!.ActiveSelf);
         Time.Scale = 0f; // shown from a paused result panel: the show runs in real time
-        Assert.True(Engine.RunUntil(() => finished.Count > 0, 200));
+        Assert.True(Engine.RunUntil(() => finished.Count > 0, 400));
         Assert.Equal(new[] { "Victory_Reward_Ad" }, finished);
         Assert.Equal(AdState.Finished, ads.adState);
         Assert.False(client.Overlay.ActiveSelf);
@@ -42,10 +42,10 @@ public class AdManagerTests : GameTestBase
         var ads = Build();
         ads.ShowRewardAd("Defeat_Reward_Ad");
         ads.ShowRewardAd("Defeat_Reward_Ad");
-        Engine.Run(200);
+        Engine.Run(400);
         Assert.Equal(new[] { "Defeat_Reward_Ad" }, finished);
         ads.ShowRewardAd("Defeat_Reward_Ad");
-        Engine.Run(200);
+        Engine.Run(400);
         Assert.Equal(2, finished.Count);
     }
 
@@ -56,7 +56,7 @@ public class AdManagerTests : GameTestBase
         ads.ShowRewardAd("Victory_Reward_Ad");
         Engine.Run(10);
         ads.ShowRewardAd("AdDisplayer_Reward_Ad");
-        Engine.Run(200);
+        Engine.Run(400);
         Assert.Equal(new[] { "Victory_Reward_Ad", "AdDisplayer_Reward_Ad" }, finished);
     }
 
@@ -107,5 +107,35 @@ public class AdManagerTests : GameTestBase
         client.ready = true;
         Assert.True(Engine.RunUntil(() => client.shows > 0, 60), "the paused request never showed");
         Assert.Equal(1, client.shows);
+    }
+
+    [Fact]
+    public void An_interstitial_shows_the_full_screen_card_and_reports_its_end_with_its_id()
+    {
+        var ads = Build();
+        ads.ShowInterstitialAd("Menu_Interstitial");
+        var client = (LocalAdClient)ads.Client!;
+        Assert.True(client.Overlay!.ActiveSelf);
+        Assert.Empty(finished);
+        Assert.True(Engine.RunUntil(() => finished.Count > 0, 400));
+        Assert.Equal(new[] { "Menu_Interstitial" }, finished);
+        Assert.Equal(AdState.Finished, ads.adState);
+    }
+
+    [Fact]
+    public void A_banner_is_a_small_corner_card_that_hiding_takes_away_and_it_never_takes_a_tap()
+    {
+        var ads = Build();
+        ads.ShowBannerAd("LevelChoose_Banner_Ad");
+        Engine.Step();
+        var client = (LocalAdClient)ads.Client!;
+        Assert.True(client.IsBannerShown);
+        var card = client.Banner!.GetComponentInChildren<Image>()!;
+        Assert.True(card.SceneObject.ActiveInHierarchy);
+        Assert.False(card.RaycastTarget);
+        Assert.Empty(finished);
+
+        ads.HideBannerAd();
+        Assert.False(client.Banner.ActiveSelf);
     }
 }

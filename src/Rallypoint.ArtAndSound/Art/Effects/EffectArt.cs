@@ -40,6 +40,7 @@ public static class EffectArt
         yield return SpriteJob.Centred("Projectile.Rock", 22, 22, c => Part(c, new CircleShape(Vector2.Zero, 7), Tone.Hex(0x9A9088), 2f));
         yield return SpriteJob.Centred("Projectile.Spear", 50, 12, Spear);
         foreach (var job in SkillFxArt.Jobs()) yield return job;
+        foreach (var job in GiftArt.Jobs()) yield return job;
         foreach (var (name, frames, _, _, w, h) in Clips)
             for (var i = 0; i < frames; i++)
             {

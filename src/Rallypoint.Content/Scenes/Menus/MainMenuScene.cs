@@ -37,6 +37,7 @@ public static class MainMenuScene
         Slots(canvas, menu, click);
         BottomRow(canvas, click);
         Links(canvas, click);
+        UpdateStatus(canvas);
         menu.deleteMenu = BattleUiPanels.Confirm(canvas, "DeleteMenu", "menu.delete_question", "DeleteYes", "DeleteNo", click);
         menu.settingMenu = MenuParts.Settings(canvas, click);
         menu.creditsMenu = Credits(canvas, click);
@@ -121,6 +122,18 @@ public static class MainMenuScene
         MenuParts.IconButton(canvas, "SettingButton", "Setting", bottom, new Vector2(-300f, 150f), 110f, ArtNames.Control("Settings"), "menu.settings", click);
         MenuParts.IconButton(canvas, "CreditsButton", "OpenCredits", bottom, new Vector2(0f, 150f), 110f, ArtNames.Control("Play"), "menu.credits", click);
         MenuParts.IconButton(canvas, "QuitButton", "QuitGame", bottom, new Vector2(300f, 150f), 110f, ArtNames.Control("Close"), "menu.quit", click);
+    }
+
+    /// <summary>The game's version in the bottom left corner, and under it what the store said about updates.</summary>
+    static void UpdateStatus(Transform canvas)
+    {
+        var corner = new Vector2(0f, 0f);
+        var version = MenuParts.ShadowedLabel(canvas, "VersionText", corner, new Vector2(220f, 80f), new Vector2(400f, 36f), 28f, Cream,
+            key: "update.version", alignment: TextAlignment.MiddleLeft);
+        version.SceneObject.GetComponent<LocalisedText>()!.SetArguments(GameVersion.Text);
+        var status = MenuParts.ShadowedLabel(canvas, "UpdateStatus", corner, new Vector2(220f, 40f), new Vector2(400f, 32f), 24f, Cream,
+            value: "", alignment: TextAlignment.MiddleLeft);
+        new SceneObject(nameof(UpdateChecker)).AddComponent<UpdateChecker>().inAppStatus = status;
     }
 
     /// <summary>The privacy page and the contact mail: each button's own text is the address it opens.</summary>

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Rallypoint.Content.Art;
+using Rallypoint.Game;
+using Rallypoint.Platform;
+using static Rallypoint.Content.BattleUiParts;
+
+namespace Rallypoint.Content;
+
+/// <summary>
+/// The lessons of the battle interface: on the first level the yes / no question and every explanation panel of the
+/// lesson with its highlight; on any other level with a start explanation, that one panel. Both share the blocking
+/// panel, which lies over everything but the fade.
+/// </summary>
+public static class TutorialContent
+{
+    public const string Level1 = "Level1";
+    public const string ManagerName = "TutorialManager";
+
+    static readonly Color Green = new(0.45f, 0.8f, 0.35f);
+    static readonly Color Red = new(0.9f, 0.4f, 0.32f);
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static void Build(Transform hud, AudioClip click)
+    {
+        var level = LevelInfo.Current;
+        if (level == null) return;
+        if (level.levelName == Level1) FirstLevel(hud, level, click);
+        else if (level.file?.StartExplanation is { } lesson) StartExplanation(hud, lesson, click);
+    }
+
+    static void StartExplanation(Transform hud, LevelFile.ExplanationData lesson, AudioClip click)
+    {
+        var manager = new SceneObject(ManagerName).AddComponent<TutorialManager_OnlyStartExplanation>();
+        manager.startExp = Panel(hud, "StartExp", lesson.Text, lesson.Picture, Middle, Vector2.Zero, click, closes: true, title: "lesson.title");
+        manager.UntouchPanel = Blocker(hud);
+    }
+
+    static void FirstLevel(Transform hud, LevelInfo level, AudioClip click)
+    {
+        var t = new SceneObject(ManagerName).AddComponent<TutorialManager_Level1>();
+        t.tutorialMenu = Menu(hud, t, click);
+        var up = new Vector2(0f, -250f);
+        var down = new Vector2(0f, 360f);
+        t.startExp = Panel(hud, "StartExp", "tutorial.start", "Capture.Gate", Middle, Vector2.Zero, click, closes: true);
+
+        var barracksPlace = level.Place(1);
+        var archerPlace = level.Place(0);
+        var barracks = BuildAction(barracksPlace, "Build_Lv1 Barracks");
+        var archer = BuildAction(archerPlace, "Build_Lv1 Archer");
+        t.barracks_Action = barracks?.SceneObject;
+        t.barracks_Action_Enabled_Icon = barracks?.enabledIcon;
+        t.barracks_Action_Disabled_Icon = barracks?.disabledIcon;
+        t.barracks_Action_Price_Icon = barracks?.priceIcon;
+        t.archer_Action = archer?.SceneObject;
+        t.archer_Action_Enabled_Icon = archer?.enabledIcon;
+        t.archer_Action_Disabled_Icon = archer?.disabledIcon;
+        t.archer_Action_Price_Icon = archer?.priceIcon;
+
+        const string barracksLook = "Action.Build.Barracks", archerLook = "Action.Build.Archer";
+        t.barracks_ClickExp1 = Pointing(Panel(hud, "BarracksExp1", "tutorial.barracks1", barracksLook, Top, up, click), barracksPlace?.SceneObject);
+        t.barracks_ClickExp2 = Pointing(Panel(hud, "BarracksExp2", "tutorial.barracks2", barracksLook, Top, up, click), t.barracks_Action);
+        t.barracks_ClickExp3 = Panel(hud, "BarracksExp3", "tutorial.barracks3", barracksLook, Top, up, click, closes: true);
+        t.archer_ClickExp1 = Pointing(Panel(hud, "ArcherExp1", "tutorial.archer1", archerLook, Top, up, click), archerPlace?.SceneObject);
+        t.archer_ClickExp2 = Pointing(Panel(hud, "ArcherExp2", "tutorial.archer2", archerLook, Top, up, click), t.archer_Action);
+        t.archer_ClickExp3 = Panel(hud, "ArcherExp3", "tutorial.archer3", archerLook, Top, up, click, closes: true);
+
+        const string fire = "Icon.Spell.FireStorm", elite = "Icon.Spell.Elite";
+        var road = RoadPoints(level);
+        t.fireStorm_ClickExp1 = Panel(hud, "FireStormExp1", "tutorial.firestorm1", fire, Top, up, click, closes: true);
+        t.fireStorm_ClickExp2 = Pointing(Panel(hud, "FireStormExp2", "tutorial.firestorm2", fire, Top, up, click), SceneObject.Find(SpellButtons.FireStormName));
+        t.fireStorm_ClickExp3 = Pointing(Panel(hud, "FireStormExp3", "tutorial.firestorm3", fire, Top, up, click), null, road.Fire);
+        t.fireStorm_ClickExp4 = Panel(hud, "FireStormExp4", "tutorial.firestorm4", fire, Top, up, click, closes: true);
+        t.Elite_ClickExp1 = Pointing(Panel(hud, "EliteExp1", "tutorial.elite1", elite, Top, up, click), SceneObject.Find(SpellButtons.EliteName));
+        t.Elite_ClickExp2 = Pointing(Panel(hud, "EliteExp2", "tutorial.elite2", elite, Bottom, down, click), null, road.Elite);
+        t.Elite_ClickExp3 = Panel(hud, "EliteExp3", "tutorial.elite3", elite, Top, up, click, closes: true);
+        t.startTimer_ClickExp = Pointing(Panel(hud, "StartTimerExp", "tutorial.timer", "Icon.WaveTimer", Bottom, down, click), SceneObject.Find("Timer1"));
+        t.UntouchPanel = Blocker(hud);
+    }
+
+    static TowerActionBuild? BuildAction(BuildingPlace? place, string name) =>
+        place == null ? null : BuildingPlaces.TowerOn(place)?.actions?.GetComponentsInChildren<TowerActionBuild>(includeInactive: true)
+            .FirstOrDefault(a => a.Name == name);
+
+    /// <summary>Where the lesson asks for the fire storm (the road by the first barracks) and the elite guard (the last stretch).</summary>
+    static (Vector3 Fire, Vector3 Elite) RoadPoints(LevelInfo level)
+    {
+        var road = level.file?.Pathways.FirstOrDefault()?.Points;
+        if (road is not { Count: > 0 }) return (Vector3.Zero, Vector3.Zero);
+        Vector3 At(int i) => new(road[Math.Clamp(i, 0, road.Count - 1)][0], road[Math.Clamp(i, 0, road.Count - 1)][1], 0f);
+        return (At(3), At(road.Count - 3));
+    }
+
+    static SceneObject Menu(Transform hud, TutorialManager_Level1 manager, AudioClip click)
+    {
+        var panel = Box(hud, "TutorialMenu", Middle, Vector2.Zero, new Vector2(820f, 420f), "Ui.Panel");
+        panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
+        var t = panel.Transform;
+        Box(t, "Picture", Middle, new Vector2(-270f, 60f), new Vector2(170f, 170f), "Action.Build.Archer").SceneObject.GetComponent<Image>()!.PreserveAspect = true;
+        Label(t, "Question", Middle, new Vector2(90f, 60f), new Vector2(560f, 200f), 38f, Ink, key: "tutorial.question");
+        TextButton(t, "Yes", "DoTutorial", Middle, new Vector2(-150f, -120f), new Vector2(260f, 96f), Green, "tutorial.yes", click);
+        TextButton(t, "No", "NotTutorial", Middle, new Vector2(150f, -120f), new Vector2(260f, 96f), Red, "tutorial.no", click);
+        panel.SceneObject.AddComponent<TutorialMenu>().tutorialManager = manager;
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject;
+    }
+
+    /// <summary>
+    /// One explanation: parchment with a picture and the text. A tap on it closes it (its command is "Close"); a panel
+    /// that only explains says so under its text.
+    /// </summary>
+    static SceneObject Panel(Transform hud, string name, string key, string picture, Vector2 anchor, Vector2 at, AudioClip click,
+        bool closes = false, string? title = null)
+    {
+        var size = new Vector2(1040f, title == null ? 270f : 340f);
+        // An "ActionIcon" like every button: a tap on it disarms an armed spell rather than casting it there.
+        var root = Button(hud, name, "Close", anchor, at, size, "Ui.Panel", Color.white, click);
+        var t = root.Transform;
+        var image = Box(t, "Picture", Middle, new Vector2(-400f, 0f), new Vector2(170f, 170f), picture).SceneObject.GetComponent<Image>()!;
+        image.PreserveAspect = true;
+        var textY = 8f;
+        if (title != null)
+        {
+            Label(t, "Title", Middle, new Vector2(90f, size.Y / 2f - 55f), new Vector2(760f, 60f), 44f, Ink, key: title);
+            textY = -15f;
+        }
+        Label(t, "Text", Middle, new Vector2(90f, textY + (closes ? 14f : 0f)), new Vector2(780f, 190f), 34f, Ink, TextAlignment.MiddleLeft, key: key);
+        if (closes)
+            Label(t, "GoOn", Middle, new Vector2(90f, -size.Y / 2f + 32f), new Vector2(780f, 40f), 26f, new Color(0.5f, 0.36f, 0.2f), key: "tutorial.tap_to_go_on");
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Gives a panel its highlight: a golden arrow bobbing over <paramref name="target"/> (or a spot of the map) while it shows.</summary>
+    static SceneObject Pointing(SceneObject panel, SceneObject? target, Vector3 point = default)
+    {
+        var art = GameArt.Load();
+        var marker = new SceneObject(panel.Name + "Highlight");
+        var arrow = new SceneObject("Arrow", marker.Transform);
+        var look = arrow.AddComponent<SpriteRenderer>();
+        look.Sprite = art.Sprite(GiftArt.Arrow);
+        look.SortingOrder = 7000;
+        arrow.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        arrow.Transform.TweenLocalMoveY(1.3f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetLink(arrow);
+        var ring = new SceneObject("Ring", marker.Transform);
+        var ringLook = ring.AddComponent<SpriteRenderer>();
+        ringLook.Sprite = art.Sprite(MenuArt.SpellTarget);
+        ringLook.SortingOrder = 6999;
+        ringLook.Color = new Color(1f, 0.9f, 0.4f, 0.9f);
+        ring.Transform.TweenScale(1.25f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetRealTime().SetLink(ring);
+        marker.SetActive(false);
+        var pointer = panel.AddComponent<TutorialPointer>();
+        pointer.marker = marker;
+        pointer.target = target;
+        pointer.worldPoint = point;
+        return panel;
+    }
+
+    /// <summary>The blocking panel: invisible, over the whole screen, swallowing every tap while it shows.</summary>
+    static SceneObject Blocker(Transform hud)
+    {
+        var rt = RectTransform.Create("UntouchPanel", hud);
+        rt.Stretch();
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Color = new Color(0f, 0f, 0f, 0.01f);
+        image.RaycastTarget = true;
+        rt.SceneObject.AddComponent<TapBlocker>();
+        rt.SceneObject.SetActive(false);
+        return rt.SceneObject;
+    }
+}

@@ -1,0 +1,97 @@
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game;
+
+/// <summary>
+/// One explanation at the start of a level (what is new there), shown once per save: closing it records the level
+/// as seen in the progress file at once.
+/// </summary>
+public sealed class TutorialManager_OnlyStartExplanation : Component
+{
+    public enum PhaseIdx
+    {
+        Display_StartExp,
+        End_Tutorial,
+    }
+
+    const float MenuTime = 0.2f;
+
+    public string sn = "";
+    public int phase;
+    public SceneObject? settingButton;
+    public SceneObject? UntouchPanel;
+    public SceneObject? startExp;
+
+    [NonSerialized] EventListener? onButton;
+    [NonSerialized] double blockedUntil = double.NegativeInfinity;
+    [NonSerialized] bool settingsHeld;
+
+    protected override void OnEnable()
+    {
+        onButton ??= ButtonPressed;
+        EventManager.StartListening(GameEvents.ButtonPressed, onButton);
+    }
+
+    protected override void OnDisable()
+    {
+        if (onButton != null) EventManager.StopListening(GameEvents.ButtonPressed, onButton);
+        KeyGate.Open(this);
+    }
+
+    protected override void Start()
+    {
+        sn = Scenes.ActiveName;
+        var data = DataManager.instance;
+        if (data == null) return;
+        data.LoadGameProgress();
+        data.progress.tutorial.TryAdd(sn, false);
+    }
+
+    void ButtonPressed(SceneObject? obj, string? param)
+    {
+        if (param != "Close" || obj == null) return;
+        Common.Utility.CloseMenu(obj, null, MenuTime, 0f);
+        DisplayUntouchPanel(0.5f);
+    }
+
+    public void DisplayUntouchPanel(float duration)
+    {
+        blockedUntil = Math.Max(blockedUntil, Time.RealTimePrecise + duration);
+        if (UntouchPanel == null) return;
+        Common.Utility.OpenMenu(UntouchPanel, null, 0f, 0f);
+        Common.Utility.CloseMenu(UntouchPanel, null, 0f, duration);
+    }
+
+    protected override void Update()
+    {
+        var blocking = UntouchPanel is { ActiveInHierarchy: true } || Time.RealTimePrecise < blockedUntil;
+        if (blocking || settingsHeld) KeyGate.Close(this);
+        else KeyGate.Open(this);
+
+        var data = DataManager.instance;
+        if (data == null || (data.progress.tutorial.TryGetValue(sn, out var seen) && seen)) return;
+        if (phase == (int)PhaseIdx.Display_StartExp)
+        {
+            settingButton = SceneObject.Find("SettingButton");
+            SetSettings(false);
+            DisplayUntouchPanel(2.5f);
+            if (startExp != null && startExp.IsAlive) Common.Utility.OpenMenu(startExp, null, MenuTime, 2f);
+            else Log.Error("Tutorial: the scene has no 'startExp'; its step is passed over");
+            phase = (int)PhaseIdx.End_Tutorial;
+        }
+        else if (phase == (int)PhaseIdx.End_Tutorial)
+        {
+            if (startExp != null && startExp.IsAlive && startExp.ActiveSelf) return;
+            SetSettings(true);
+            phase++;
+            data.progress.tutorial[sn] = true;
+            data.SaveAllDataFile();
+        }
+    }
+
+    void SetSettings(bool enabled)
+    {
+        settingsHeld = !enabled;
+        if (settingButton?.GetComponent<Button>() is { } button) button.Interactable = enabled;
+    }
+}
