@@ -5,7 +5,7 @@ namespace Rallypoint.Game;
 /// <summary>
 /// The battle's keyboard: the keys of the desktop settings act as the matching click would, through the same events
 /// (a spell or ring icon gets its "UserUiClick", the wave skull its "UserClick", the speed and pause buttons their
-/// press). They obey the mouse's locks: nothing acts while a blocking panel shows (<see cref="Block"/>), while the
+/// press). They obey the mouse's locks: nothing acts while a blocking panel shows (<see cref="KeyGate"/>), while the
 /// settings button is made non-interactable, once the battle is decided or being left; while paused only the pause
 /// key acts, as the menu's own; and under the balancing player Space is its screen toggle, not a wave call.
 /// </summary>
@@ -14,24 +14,15 @@ public sealed class Hotkeys : Component
     public const string SpeedButtonName = "SpeedButton";
     public const string SettingButtonName = "SettingButton";
 
-    static readonly HashSet<object> blockers = new();
-
     public UiManager? uiManager;
 
     /// <summary>
-    /// Stops every hotkey while <paramref name="owner"/> holds it, as a tutorial's blocking panel does; call
-    /// <see cref="Unblock"/> with the same owner when the panel goes. Esc stays the pause menu's.
+    /// True while a lesson's blocking panel, a lesson that keeps the settings away or a full-screen ad card holds the
+    /// battle's one key gate closed.
     /// </summary>
-    public static void Block(object owner) => blockers.Add(owner);
-
-    public static void Unblock(object owner) => blockers.Remove(owner);
-
-    /// <summary>True while some owner holds the hotkeys blocked.</summary>
-    public static bool IsBlockedByPanel => blockers.Count > 0;
+    public static bool IsBlockedByPanel => !KeyGate.IsOpen;
 
     protected override void Awake() => uiManager ??= GetComponent<UiManager>() ?? FindByType<UiManager>();
-
-    protected override void OnDestroy() => blockers.Clear();
 
     /// <summary>Whether the hotkeys may act now at all (the pause key included).</summary>
     public bool MayAct

@@ -67,11 +67,10 @@ public class HotkeyTests : TowerTest
     {
         Build();
         if (what == "ring") OpenMenu();
-        var blocker = new object();
         switch (state)
         {
             case "paused": EventManager.TriggerEvent(GameEvents.ButtonPressed, null, "Setting"); Engine.Step(); break;
-            case "blocked": Hotkeys.Block(blocker); break;
+            case "blocked": KeyGate.Close(Battle.Ui); break;
             case "settings disabled": settingButton.GetComponent<Button>()!.Interactable = false; break;
             case "balancing": DataManager.instance!.isAdjustActive = true; break;
             case "remapped": DesktopSettings.Current.Bind(HotkeyAction.Spell1, Platform.Key.F); break;
@@ -98,7 +97,7 @@ public class HotkeyTests : TowerTest
             "pause" => Battle.Ui.paused != pausedBefore,
             _ => FirstRingIconChosen(),
         };
-        Hotkeys.Unblock(blocker);
+        KeyGate.Open(Battle.Ui);
         Assert.Equal(acts, acted);
         if (state == "remapped")
         {

@@ -187,7 +187,17 @@ public sealed class TutorialTests : LevelTest, IDisposable
         Engine.Run(8);
         Backend.Script.Key(Key.Escape);
         Engine.Run(2);
+        // The battle's hotkeys are held by the same gate: no speed change, pause or wave call from the keyboard.
+        var scale = Time.Scale;
+        var waves = Events.Count(GameEvents.WaveStart);
+        foreach (var key in new[] { Key.Tab, Key.P, Key.Space, Key.Alpha2 })
+        {
+            Backend.Script.Key(key);
+            Engine.Run(2);
+        }
 
+        Assert.Equal(scale, Time.Scale);
+        Assert.Equal(waves, Events.Count(GameEvents.WaveStart));
         Assert.Equal(clicks, Events.Count("UserClick") + Events.Count("UserUiClick"));
         Assert.Equal(gold, ui.GetGold());
         Assert.NotEqual("Lv1 Barracks", TowerOn(1)!.Name);
