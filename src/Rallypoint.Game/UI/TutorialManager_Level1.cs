@@ -69,7 +69,7 @@ public sealed class TutorialManager_Level1 : Component
     [NonSerialized] EventListener? onButton;
     [NonSerialized] readonly HashSet<string> reported = new(StringComparer.Ordinal);
     [NonSerialized] readonly List<SceneObject> hiddenDefenders = new();
-    [NonSerialized] double blockedUntil = double.NegativeInfinity;
+    [NonSerialized] readonly LessonBlock block = new();
     [NonSerialized] bool settingsHeld;
     [NonSerialized] WavesTimer? waveTimer;
 
@@ -106,20 +106,11 @@ public sealed class TutorialManager_Level1 : Component
     }
 
     /// <summary>Shows the blocking panel at once and takes it away after <paramref name="duration"/> seconds of real time.</summary>
-    public void DisplayUntouchPanel(float duration)
-    {
-        blockedUntil = Math.Max(blockedUntil, Time.RealTimePrecise + duration);
-        if (UntouchPanel == null) return;
-        Common.Utility.OpenMenu(UntouchPanel, null, 0f, 0f);
-        Common.Utility.CloseMenu(UntouchPanel, null, 0f, duration);
-    }
+    public void DisplayUntouchPanel(float duration) => block.Show(UntouchPanel, duration);
 
     protected override void Update()
     {
-        // Keys follow taps: while taps are blocked or the settings are held back, the battle's hotkeys do nothing.
-        var blocking = UntouchPanel is { ActiveInHierarchy: true } || Time.RealTimePrecise < blockedUntil;
-        if (blocking || settingsHeld) KeyGate.Close(this);
-        else KeyGate.Open(this);
+        block.GateKeys(this, UntouchPanel, settingsHeld);
         if (!isDoTutorial) return;
         Step();
     }

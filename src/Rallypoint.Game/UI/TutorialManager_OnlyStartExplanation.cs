@@ -23,7 +23,7 @@ public sealed class TutorialManager_OnlyStartExplanation : Component
     public SceneObject? startExp;
 
     [NonSerialized] EventListener? onButton;
-    [NonSerialized] double blockedUntil = double.NegativeInfinity;
+    [NonSerialized] readonly LessonBlock block = new();
     [NonSerialized] bool settingsHeld;
 
     protected override void OnEnable()
@@ -54,19 +54,12 @@ public sealed class TutorialManager_OnlyStartExplanation : Component
         DisplayUntouchPanel(0.5f);
     }
 
-    public void DisplayUntouchPanel(float duration)
-    {
-        blockedUntil = Math.Max(blockedUntil, Time.RealTimePrecise + duration);
-        if (UntouchPanel == null) return;
-        Common.Utility.OpenMenu(UntouchPanel, null, 0f, 0f);
-        Common.Utility.CloseMenu(UntouchPanel, null, 0f, duration);
-    }
+    /// <summary>Shows the blocking panel at once and takes it away after <paramref name="duration"/> seconds of real time.</summary>
+    public void DisplayUntouchPanel(float duration) => block.Show(UntouchPanel, duration);
 
     protected override void Update()
     {
-        var blocking = UntouchPanel is { ActiveInHierarchy: true } || Time.RealTimePrecise < blockedUntil;
-        if (blocking || settingsHeld) KeyGate.Close(this);
-        else KeyGate.Open(this);
+        block.GateKeys(this, UntouchPanel, settingsHeld);
 
         var data = DataManager.instance;
         if (data == null || (data.progress.tutorial.TryGetValue(sn, out var seen) && seen)) return;
