@@ -24,12 +24,12 @@ public class WavePreviewTests : GameTest
         var spawns = new List<SpawnPoint>();
         LoadScene("Waves", _ =>
         {
-            foreach (var spec in new[] { first, second })
+            foreach (var spawnWaves in new[] { first, second })
             {
-                if (spec.Length == 0) continue;
+                if (spawnWaves.Length == 0) continue;
                 var spawn = new SceneObject("Spawn").AddComponent<SpawnPoint>();
-                spawn.endlessWave = spec.StartsWith('*');
-                foreach (var w in spec.TrimStart('*').Split('/'))
+                spawn.endlessWave = spawnWaves.StartsWith('*');
+                foreach (var w in spawnWaves.TrimStart('*').Split('/'))
                     spawn.waves.Add(new SpawnPoint.Wave { enemies = [.. w.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Template)] });
                 spawns.Add(spawn);
             }
