@@ -16,6 +16,8 @@ public sealed class Hotkeys : Component
 
     public UiManager? uiManager;
 
+    [NonSerialized] Button? settingButton;
+
     /// <summary>
     /// True while a lesson's blocking panel, a lesson that keeps the settings away or a full-screen ad card holds the
     /// battle's one key gate closed.
@@ -31,8 +33,9 @@ public sealed class Hotkeys : Component
         {
             if (IsBlockedByPanel || ControlsPanel.IsOpen || uiManager == null || uiManager.IsLeaving || uiManager.IsResultShown) return false;
             // The tutorial disables the settings button while it wants the player's attention elsewhere.
-            var setting = SceneObject.Find(SettingButtonName)?.GetComponent<Button>();
-            return setting == null || setting.Interactable;
+            // Found once and kept, as the keys are read every frame.
+            if (settingButton is not { IsAlive: true }) settingButton = SceneObject.Find(SettingButtonName)?.GetComponent<Button>();
+            return settingButton == null || settingButton.Interactable;
         }
     }
 

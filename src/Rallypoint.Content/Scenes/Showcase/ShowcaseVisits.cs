@@ -24,12 +24,7 @@ public static class ShowcaseVisits
 
     static void Build(string stage)
     {
-        if (!LevelScenes.TryLoad(1, out var file, out var error))
-        {
-            Log.Error("Level file failed to load: " + error);
-            return;
-        }
-        LevelBuilder.Build(LevelScenes.NameOf(1), file!);
+        if (!ShowcaseMap.BuildLevel1()) return;
         new SceneObject("VisitDirector").AddComponent<ShowcaseVisitDirector>().stage = stage;
     }
 }
