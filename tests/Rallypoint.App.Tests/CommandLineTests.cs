@@ -1,3 +1,5 @@
+using Rallypoint.Platform.Raylib;
+
 namespace Rallypoint.App.Tests;
 
 public class CommandLineTests
@@ -32,14 +34,18 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
-    [Fact]
-    public void Without_a_display_the_windowed_game_says_so_names_headless_and_exits_5()
+    [Theory]
+    [InlineData("")]
+    [InlineData("unused")]
+    [InlineData("nosuchhost.invalid:0")]
+    public void Without_a_display_the_windowed_game_says_so_names_headless_and_exits_5(string display)
     {
+        if (display == "unused") display = UnusedDisplay();
         var data = Directory.CreateTempSubdirectory("rallypoint-nodisplay-").FullName;
         try
         {
             var r = GameProcess.Run(["--frames", "5", "--data-dir", data], TimeSpan.FromMinutes(1),
-                new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+                new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" });
             Assert.Equal(LaunchOptions.NoDisplayExitCode, r.ExitCode);
             Assert.Contains("needs a graphical display", r.Error);
             Assert.Contains("--headless", r.Error);
@@ -49,6 +55,25 @@ public class CommandLineTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    /// <summary>A local display number no server listens on: no socket file for it, nor its abstract twin.</summary>
+    static string UnusedDisplay()
+    {
+        for (var n = 4000 + Environment.ProcessId % 1000; ; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && DisplayServer.Probe($":{n}") == DisplayServer.Answer.Nobody)
+                return $":{n}";
+    }
+
+    [Theory]
+    [InlineData("wayland-0")]
+    [InlineData(":x")]
+    [InlineData("/private/tmp/launcher/org.x:0")]
+    public void A_display_name_the_check_cannot_read_is_left_to_the_window_library(string display) =>
+        Assert.Equal(DisplayServer.Answer.Unknown, DisplayServer.Probe(display));
+
+    [WindowFact]
+    public void The_display_the_tests_run_on_is_found_listening() =>
+        Assert.Equal(DisplayServer.Answer.Listening, DisplayServer.Probe(Environment.GetEnvironmentVariable("DISPLAY")!));
 
     [Fact]
     public void The_headless_game_runs_its_frames_and_exits_0()
