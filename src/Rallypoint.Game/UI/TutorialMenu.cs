@@ -2,7 +2,10 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game;
 
-/// <summary>The yes / no question at the start of the first level: take the lesson or play on.</summary>
+/// <summary>
+/// The yes / no question at the start of the first level: take the lesson or play on. While it shows, the battle's
+/// keys wait for the answer, as they do under a lesson's blocking panel.
+/// </summary>
 public sealed class TutorialMenu : Component
 {
     public TutorialManager_Level1? tutorialManager;
@@ -13,11 +16,13 @@ public sealed class TutorialMenu : Component
     {
         onButton ??= ButtonPressed;
         EventManager.StartListening(GameEvents.ButtonPressed, onButton);
+        KeyGate.Close(this);
     }
 
     protected override void OnDisable()
     {
         if (onButton != null) EventManager.StopListening(GameEvents.ButtonPressed, onButton);
+        KeyGate.Open(this);
     }
 
     void ButtonPressed(SceneObject? obj, string? param)

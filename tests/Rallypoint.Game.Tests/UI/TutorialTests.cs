@@ -149,6 +149,34 @@ public sealed class TutorialTests : LevelTest, IDisposable
         Assert.True(KeyGate.IsOpen);
     }
 
+    [Fact]
+    public void The_battle_keys_wait_while_the_lesson_question_is_open()
+    {
+        Start(TutorialContent.Level1, lessons: true);
+        WaitShown(Lesson.tutorialMenu);
+        var scale = Time.Scale;
+        var waves = Events.Count(GameEvents.WaveStart);
+        var spell = SceneObject.Find("FireStorm")!.GetComponent<SpellAction>()!;
+        foreach (var key in new[] { Key.Tab, Key.P, Key.Space, Key.Alpha1 })
+        {
+            Backend.Script.Key(key);
+            // The press, then a button's press animation before its command would arrive.
+            Engine.Run(12);
+        }
+
+        Assert.False(KeyGate.IsOpen);
+        Assert.Equal(scale, Time.Scale);
+        Assert.Equal(waves, Events.Count(GameEvents.WaveStart));
+        Assert.False(spell.highlightIcon!.ActiveSelf);
+        Assert.True(Lesson.tutorialMenu!.ActiveSelf);
+
+        Answer("No");
+        Assert.True(KeyGate.IsOpen);
+        Backend.Script.Key(Key.Tab);
+        Engine.Run(12);
+        Assert.NotEqual(scale, Time.Scale);
+    }
+
     public static TheoryData<string> BlockedTaps => new() { "build icon", "armed spell target", "road" };
 
     [Theory]
