@@ -38,6 +38,7 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
     [NonSerialized] int shownSeconds = -1;
     [NonSerialized] bool dragging;
     [NonSerialized] LineRenderer? areaCircle;
+    [NonSerialized] Color dropLook = Color.white;
     [NonSerialized] readonly List<UiRaycastHit> uiHits = new();
 
     /// <summary>The area circle draws over the units and under the spell effects.</summary>
@@ -79,6 +80,7 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
         cooldownText = this.FindDeep("CooldownText", true)?.GetComponent<Text>();
         dragIcon = this.FindDeep("Drag", true);
         dropIcon = this.FindDeep("Drop", true);
+        if (ImageOf(dropIcon) is { } dropImage) dropLook = dropImage.Color;
         priceIcon = this.FindDeep("Price", true);
         priceText = this.FindDeep("PriceText", true)?.GetComponent<Text>();
         if (ImageOf(cooldownIcon) is { } cooldownImage) cooldownImage.Sprite = ImageOf(blockedIcon)?.Sprite;
@@ -307,8 +309,11 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
             return;
         }
         if (areaCircle == null || !areaCircle.IsAlive) areaCircle = CreateAreaCircle(AreaRadius);
+        areaCircle.StartColor = areaCircle.EndColor = Palette.Mark(AreaColor);
         if (!areaCircle.SceneObject.ActiveSelf) areaCircle.SceneObject.SetActive(true);
     }
+
+    static readonly Color AreaColor = new(1f, 0.95f, 0.7f, 0.85f);
 
     static LineRenderer CreateAreaCircle(float radius)
     {
@@ -316,7 +321,7 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
         var circle = new SceneObject("SpellArea").AddComponent<LineRenderer>();
         circle.UseWorldSpace = false;
         circle.StartWidth = circle.EndWidth = 0.05f;
-        circle.StartColor = circle.EndColor = new Color(1f, 0.95f, 0.7f, 0.85f);
+        circle.StartColor = circle.EndColor = Palette.Mark(AreaColor);
         circle.SortingOrder = AreaOrder;
         Span<Vector3> ring = stackalloc Vector3[Points + 1];
         for (var i = 0; i <= Points; i++)
@@ -357,6 +362,7 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
             if (dropIcon != null)
             {
                 dropIcon.Transform.Position = new Vector3(screen, dropIcon.Transform.Position.Z);
+                if (ImageOf(dropIcon) is { } dropImage) dropImage.Color = Palette.Mark(dropLook);
                 dropIcon.SetActive(true);
                 Utility.SpreadAnimation(dropIcon, 1f, 1.5f, 0.3f, 0f);
             }

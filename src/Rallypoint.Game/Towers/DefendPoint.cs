@@ -131,8 +131,8 @@ public sealed class DefendPoint : Component
         }
     }
 
-    /// <summary>The flag's tint while it previews a point that snapped onto the road.</summary>
-    public static readonly Color SnapColor = new(1f, 0.72f, 0.25f);
+    /// <summary>The flag's tint while it previews a point that snapped onto the road (with the snap mark beside it).</summary>
+    public static Color SnapColor => Palette.Snap;
 
     /// <summary>Whether the point previewed now (or placed last) was moved onto the road.</summary>
     public bool previewSnapped;
@@ -177,9 +177,11 @@ public sealed class DefendPoint : Component
         if (myState != MyState.Active || activeDefendFlag == null || !activeDefendFlag.IsAlive) return;
         var camera = Camera.Main;
         if (camera == null || tower == null || !tower.IsAlive) return;
-        var at = PlacementFor(camera.ScreenToWorldPoint(Input.PointerPosition), out previewSnapped);
+        var aimed = camera.ScreenToWorldPoint(Input.PointerPosition);
+        var at = PlacementFor(aimed, out previewSnapped);
         activeDefendFlag.Transform.Position = at;
         TintFlag(previewSnapped ? SnapColor : Color.white);
+        RallySnapMark.Show(activeDefendFlag, aimed, previewSnapped);
     }
 
     void TintFlag(Color color)
@@ -200,7 +202,8 @@ public sealed class DefendPoint : Component
         var camera = Camera.Main;
         if (tower == null || !tower.IsAlive || camera == null) return;
         var origin = tower.Transform.Position;
-        Transform.Position = PlacementFor(camera.ScreenToWorldPoint(Input.PointerPosition), out previewSnapped);
+        var aimed = camera.ScreenToWorldPoint(Input.PointerPosition);
+        Transform.Position = PlacementFor(aimed, out previewSnapped);
         TintFlag(previewSnapped ? SnapColor : Color.white);
         LookAtDirection2D(origin - Transform.Position);
 
@@ -216,6 +219,7 @@ public sealed class DefendPoint : Component
         {
             var t = activeDefendFlag.Transform;
             t.Position = Transform.Position;
+            RallySnapMark.Show(activeDefendFlag, aimed, previewSnapped);
             seqList.Add(Tween.Sequence()
                 .Append(t.TweenLocalMoveY(2f, 0f).SetRelative())
                 .Append(t.TweenLocalMoveY(-2f, 0.5f).SetRelative().SetEase(Ease.OutBounce))

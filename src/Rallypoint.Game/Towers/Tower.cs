@@ -97,7 +97,11 @@ public sealed partial class Tower : Component
     /// <summary>Shows or hides the range indicator, and hides the range previews of the open menu's actions.</summary>
     public void ShowRange(bool condition)
     {
-        if (range != null) range.SetActive(condition);
+        if (range != null)
+        {
+            if (condition) Palette.Tint(range, Palette.Range);
+            range.SetActive(condition);
+        }
         foreach (var action in ActiveActions())
         {
             var preview = action switch

@@ -90,6 +90,7 @@ public sealed class TowerActionBuild : TowerAction
         FillPanel();
         foreach (var action in SiblingActions())
             if (action is TowerActionBuild build) Show(build.nextTowerRange, false);
+        Palette.Tint(nextTowerRange, Palette.Range);
         Show(nextTowerRange, true);
         return null;
     }

@@ -90,6 +90,7 @@ public sealed class TowerActionFeature : TowerAction
             var r = featureTemplate.effectParam[featureNumber] * owner.GetRange();
             nextTowerRange.Transform.LocalScale = new Vector3(r, r, r);
             if (Transform.Parent != null) nextTowerRange.Transform.Position = Transform.Parent.Position;
+            Palette.Tint(nextTowerRange, Palette.Range);
             nextTowerRange.SetActive(true);
         }
         return null;

@@ -3,8 +3,10 @@ using Rallypoint.Platform;
 namespace Rallypoint.Game;
 
 /// <summary>
-/// The colours that tell friend from foe: health bars, the hover marks. The colour-blind palette of the desktop
-/// settings swaps green and red for blue and orange, which every common kind of colour blindness tells apart.
+/// The colours that tell friend from foe and the marks laid over the map: health bars, range circles, the hover ring,
+/// spell areas and targets, the rally point's snap. The colour-blind palette of the desktop settings swaps green and
+/// red for blue and orange, which every common kind of colour blindness tells apart, and draws ranges and marks in
+/// light blue, which stands out on grass, sand and road for all of them (orange and amber on green do not).
 /// </summary>
 public static class Palette
 {
@@ -13,7 +15,28 @@ public static class Palette
     static readonly Color FriendSafe = new(0.2f, 0.6f, 1f);
     static readonly Color FoeSafe = new(1f, 0.62f, 0.05f);
 
+    static readonly Color RangeSafe = new(0.55f, 0.85f, 1f);
+    static readonly Color MarkSafe = new(0.3f, 0.72f, 1f);
+    static readonly Color SnapStandard = new(1f, 0.6f, 0.05f);
+
     static bool ColourBlind => DesktopSettings.Current.colourBlind;
+
+    /// <summary>A tower's range circle and the reach shown while placing a rally point.</summary>
+    public static Color Range => ColourBlind ? RangeSafe : Color.white;
+
+    /// <summary>A mark on the map drawn <paramref name="standard"/> in the standard palette; its alpha is kept in both.</summary>
+    public static Color Mark(Color standard) => ColourBlind ? MarkSafe.WithAlpha(standard.a) : standard;
+
+    /// <summary>The ring and line that say a rally point was moved onto the road.</summary>
+    public static Color Snap => ColourBlind ? MarkSafe : SnapStandard;
+
+    /// <summary>Every sprite under <paramref name="obj"/> in <paramref name="colour"/>, each keeping its own alpha.</summary>
+    public static void Tint(SceneObject? obj, Color colour)
+    {
+        if (obj == null || !obj.IsAlive) return;
+        foreach (var look in obj.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            look.Color = colour.WithAlpha(look.Color.a);
+    }
 
     public static Color Friend => ColourBlind ? FriendSafe : FriendStandard;
 

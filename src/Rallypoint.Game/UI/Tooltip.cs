@@ -29,6 +29,8 @@ public sealed class Tooltip : Component
     /// <summary>The ring drawn under a hovered tower, plot or unit.</summary>
     public Transform? worldMarker;
 
+    [NonSerialized] Color? markerLook;
+
     [NonSerialized] readonly List<UiRaycastHit> uiHits = new();
     [NonSerialized] readonly List<Collider2D> worldHits = new();
     [NonSerialized] readonly TooltipText text = new();
@@ -118,6 +120,11 @@ public sealed class Tooltip : Component
                 worldMarker.Position = new Vector3(at.X, at.Y, 0f);
                 var size = hovered.GetComponent<Tower>() != null ? 1.1f : 0.55f;
                 worldMarker.LocalScale = new Vector3(size, size * 0.55f, 1f);
+                if (worldMarker.SceneObject.GetComponent<SpriteRenderer>() is { } ring)
+                {
+                    markerLook ??= ring.Color;
+                    ring.Color = Palette.Mark(markerLook.Value);
+                }
             }
         }
     }

@@ -345,6 +345,18 @@ public class DefenderTests : TowerTestBase
         Assert.Equal(snaps, rally.previewSnapped);
         var tint = flag.GetComponentInChildren<SpriteRenderer>()!.Color;
         Assert.Equal(snaps ? DefendPoint.SnapColor : Color.white, tint);
+        // The snap is also drawn as shapes: a ring at the flag, a ring where the pointer aimed, a line between.
+        var marks = flag.GetComponentsInChildren<LineRenderer>().Where(l => l.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(snaps ? 3 : 0, marks.Count);
+        if (snaps)
+        {
+            var aim = marks.Single(l => l.Name == "SnapAim").Transform.Position;
+            Assert.Equal(x, aim.X, 2);
+            Assert.Equal(y, aim.Y, 2);
+            var line = marks.Single(l => l.Name == "SnapLine");
+            Assert.Equal(2, line.PositionCount);
+            Assert.All(marks, l => Assert.Equal(Palette.Snap.WithAlpha(l.StartColor.a), l.StartColor));
+        }
 
         TapWorld(new Vector3(x, y, 0f));
         Assert.Equal(ex, rally.Transform.Position.X, 2);

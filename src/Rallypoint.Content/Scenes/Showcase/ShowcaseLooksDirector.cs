@@ -48,6 +48,7 @@ public sealed class ShowcaseLooksDirector : Component
             "Menus" => [(1, "Archer", 4), (4, "Magic", 4)],
             "Menus2" => [(2, "Barracks", 1), (3, "Supporter", 2), (5, "Barracks", 4)],
             "Skills" => [(1, "Archer", 4), (2, "Artillery", 4), (3, "Barracks", 4), (4, "Magic", 4), (5, "Supporter", 4)],
+            "Rally" => [(3, "Barracks", 2)],
             _ => [(1, "Archer", 2), (2, "Artillery", 2), (3, "Barracks", 2), (4, "Magic", 3), (5, "Supporter", 1)],
         };
         foreach (var (place, kind, tier) in builds)
@@ -77,6 +78,12 @@ public sealed class ShowcaseLooksDirector : Component
                 break;
             case "Skills":
                 ReplaySkills();
+                break;
+            case "Rally":
+                // Placing mode, as the rally icon starts it; the flag then follows the window's pointer. The lesson's
+                // question would cover the map.
+                if (FindByType<TutorialMenu>() is { } question) question.SceneObject.SetActive(false);
+                if (places.Count > 3) places[3].GetComponentInChildren<DefendPoint>()?.SetVisible(true);
                 break;
             default:
                 CastSpells();
