@@ -122,7 +122,21 @@ internal sealed class UiDrawer(TextureCache textures, FontLibrary fonts, SpriteT
         var s = MathF.Sin(r);
         // Text space runs x right and y down from the block's top-left corner, turned with the element.
         var toSpace = new Matrix3x2(c, s, s, -c, item.TextPosition.X, item.TextPosition.Y);
-        fonts.FaceOf(item.Font).Draw(item.Text, item.FontSize, item.TextSize.X, (int)item.Alignment % 3, toSpace * toWindow, Quads.ToRaylib(item.Color));
+        var face = fonts.FaceOf(item.Font);
+        var column = (int)item.Alignment % 3;
+        if (item.OutlineWidth > 0f && item.OutlineColor.a > 0f)
+        {
+            // The rim: the text in the outline colour, shifted round the eight points of a square, under the text.
+            var rim = Quads.ToRaylib(item.OutlineColor);
+            var w = item.OutlineWidth;
+            for (var i = 0; i < 8; i++)
+            {
+                var a = i * MathF.PI / 4f;
+                var shift = Matrix3x2.CreateTranslation(MathF.Round(MathF.Cos(a), 3) * w, MathF.Round(MathF.Sin(a), 3) * w);
+                face.Draw(item.Text, item.FontSize, item.TextSize.X, column, shift * toSpace * toWindow, rim);
+            }
+        }
+        face.Draw(item.Text, item.FontSize, item.TextSize.X, column, toSpace * toWindow, Quads.ToRaylib(item.Color));
     }
 
     void DrawShine(in UiQuad quad, ShineEffect shine, in Matrix3x2 toWindow)

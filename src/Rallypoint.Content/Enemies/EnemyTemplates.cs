@@ -32,7 +32,10 @@ public sealed class EnemyTemplates
         art ??= GameArt.Load();
         var t = new EnemyTemplates(stats ?? EnemyStats.Load());
         var effects = new EffectTemplates(art);
+        var number = PopUpLabels.DamageNumber();
         foreach (var (kind, row) in t.Stats.Kinds) t.byKind[kind] = Create(kind, row, art, effects);
+        foreach (var template in t.byKind.Values)
+            if (template.GetComponent<DamageTaker>() is { } taker) taker.uiDamage ??= number;
         return t;
     }
 

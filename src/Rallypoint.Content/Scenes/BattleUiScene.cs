@@ -194,7 +194,7 @@ public static class BattleUiScene
         jumping.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
         var rect = RectTransform.Create("Text", jumping.Transform);
         rect.SizeDelta = new Vector2(2f, 0.6f);
-        var text = rect.SceneObject.AddComponent<Text>();
+        var text = PopUpLabels.Outlined(rect.SceneObject.AddComponent<Text>());
         text.FontSize = 0.42f;
         text.Alignment = TextAlignment.MiddleCenter;
         // The gain floats over the map; it must not catch the taps meant for what lies below.

@@ -41,6 +41,12 @@ public sealed class Text : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.TopLeft;
 
+    /// <summary>A rim drawn round every glyph (transparent: none), so a label reads over any ground; it fades with the text.</summary>
+    public Color OutlineColor { get; set; } = Color.clear;
+
+    /// <summary>How far the rim reaches beyond the glyphs, in font sizes (0.08 is a bold rim).</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Shrink a text that does not fit its rect, down to <see cref="MinFontSize"/>, then wrap it.</summary>
     public bool AutoFit { get; set; }
 
@@ -173,6 +179,8 @@ public sealed class Text : Graphic
             Alignment = Alignment,
             TextPosition = Vector2.Transform(BlockTopLeft(rect, size, Alignment), toSpace),
             TextSize = size * scale,
+            OutlineColor = OutlineColor.WithAlpha(OutlineColor.a * color.a),
+            OutlineWidth = OutlineWidth > 0f && float.IsFinite(OutlineWidth) ? OutlineWidth * shownSize * scale : 0f,
         });
     }
 }

@@ -58,4 +58,10 @@ public readonly struct UiDrawItem
 
     /// <summary>The measured size of the text block.</summary>
     public Vector2 TextSize { get; init; }
+
+    /// <summary>The rim round the glyphs, already faded with the text; transparent for none.</summary>
+    public Color OutlineColor { get; init; }
+
+    /// <summary>The rim's reach in the canvas's space; 0 for none.</summary>
+    public float OutlineWidth { get; init; }
 }

@@ -132,6 +132,14 @@ public class BattleUiSceneTests : BattleTestBase
     }
 
     [Fact]
+    public void The_gold_gain_floats_up_in_a_rimmed_label()
+    {
+        Load();
+        var label = ui.uiGold!.GetComponentInChildren<Text>(includeInactive: true)!;
+        Assert.True(label.OutlineWidth > 0f && label.OutlineColor.a > 0.5f);
+    }
+
+    [Fact]
     public void A_click_on_the_settings_button_pauses_and_a_victory_shows_its_stars_on_the_panel()
     {
         Load();

@@ -124,4 +124,26 @@ public class UiDrawTests : UiTestBase
         Assert.True(worldItem.WorldSpace);
         Assert.Equal(0.6f, worldItem.FontSize, 4);
     }
+
+    [Fact]
+    public void An_outlined_label_carries_its_rim_scaled_with_the_font_and_faded_with_the_text()
+    {
+        var unit = new SceneObject("Unit");
+        var world = Canvas.Create("Damage", RenderMode.WorldSpace, unit.Transform);
+        var damage = Element(world.Transform, "Number", Vector2.Zero, new Vector2(1f, 0.5f)).SceneObject.AddComponent<Text>();
+        damage.Value = "17";
+        damage.FontSize = 0.4f;
+        unit.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        Assert.Equal(0f, Single(world).OutlineWidth);
+
+        damage.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
+        damage.OutlineWidth = 0.1f;
+        damage.Color = new Color(1f, 0.2f, 0.2f, 0.5f);
+        var item = Single(world);
+        Assert.Equal(0.08f, item.OutlineWidth, 4);
+        Assert.Equal(0.4f, item.OutlineColor.a, 4);
+
+        damage.OutlineWidth = float.NaN;
+        Assert.Equal(0f, Single(world).OutlineWidth);
+    }
 }

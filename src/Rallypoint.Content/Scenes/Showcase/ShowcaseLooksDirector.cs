@@ -25,6 +25,7 @@ public sealed class ShowcaseLooksDirector : Component
         else if (frame == 50) Stage();
         else if (frame > 50 && stage == "Skills" && frame % 45 == 0) ReplaySkills();
         else if (frame > 50 && stage == "Spells" && frame % 60 == 0) CastSpells();
+        else if (frame > 50 && stage == "PopUps" && frame % 20 == 0) PopUps();
     }
 
     void Setup()
@@ -49,6 +50,7 @@ public sealed class ShowcaseLooksDirector : Component
             "Menus2" => [(2, "Barracks", 1), (3, "Supporter", 2), (5, "Barracks", 4)],
             "Skills" => [(1, "Archer", 4), (2, "Artillery", 4), (3, "Barracks", 4), (4, "Magic", 4), (5, "Supporter", 4)],
             "Rally" => [(3, "Barracks", 2)],
+            "PopUps" => [(3, "Barracks", 2)],
             _ => [(1, "Archer", 2), (2, "Artillery", 2), (3, "Barracks", 2), (4, "Magic", 3), (5, "Supporter", 1)],
         };
         foreach (var (place, kind, tier) in builds)
@@ -78,6 +80,9 @@ public sealed class ShowcaseLooksDirector : Component
                 break;
             case "Skills":
                 ReplaySkills();
+                break;
+            case "PopUps":
+                if (FindByType<TutorialMenu>() is { } covering) covering.SceneObject.SetActive(false);
                 break;
             case "Rally":
                 // Placing mode, as the rally icon starts it; the flag then follows the window's pointer. The lesson's
@@ -139,6 +144,29 @@ public sealed class ShowcaseLooksDirector : Component
     {
         if (fx == null) return;
         Destroy(Objects.Instantiate(fx, at, 0f), 1f);
+    }
+
+    /// <summary>Gold gained over the grass and the road, and hits on enemies and soldiers standing on the road.</summary>
+    void PopUps()
+    {
+        if (frame == 60)
+        {
+            var enemies = EnemyTemplates.Build();
+            foreach (var (kind, at) in new[] { ("Grunt", new Vector3(-4.2f, -2.4f, 0f)), ("Brute", new Vector3(-1.5f, -3.3f, 0f)) })
+                if (enemies.TryGet(kind, out var template))
+                {
+                    var enemy = Objects.Instantiate(template, at, 0f);
+                    if (enemy.GetComponent<AiBehavior>() is { } ai) ai.Enabled = false;
+                    if (enemy.GetComponent<NavAgent>() is { } nav) nav.Enabled = false;
+                }
+        }
+        var round = frame / 20;
+        ui?.AddGold(5 + round % 3 * 10, new Vector3(round % 2 == 0 ? -2.6f : 1.4f, round % 2 == 0 ? 1.6f : -2.9f, 0f), true);
+        foreach (var taker in Objects.FindAllByType<DamageTaker>())
+        {
+            taker.hitpoints = taker.currentHitpoints = 100000f;
+            taker.TakeDamage(12f + round % 5);
+        }
     }
 
     void CastSpells()
