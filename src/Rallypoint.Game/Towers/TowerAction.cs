@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Game;
@@ -65,6 +66,47 @@ public class TowerAction : Component
     }
 
     protected static void Show(Component? component, bool value) => Show(component?.SceneObject, value);
+
+    /// <summary>
+    /// Puts this icon's stat tag where it covers no icon of the ring: just above the ring's icons (their price tags
+    /// and level pips included), or just below them when the screen has no room above, and inside the screen sideways.
+    /// A tag that shows no line stays where it is.
+    /// </summary>
+    protected void PlaceStatTag(SceneObject? tag)
+    {
+        const float Gap = 0.06f, Side = 0.1f, Top = 0.7f;
+        if (tag == null || !tag.IsAlive || Camera.Main is not { } camera) return;
+        if (ShownBounds(tag, null) is not { } box) return;
+        Rect? ring = null;
+        foreach (var action in SiblingActions())
+            if (ShownBounds(action.SceneObject, tag) is { } icon) ring = ring is { } r ? Union(r, icon) : icon;
+        if (ring is not { } keepOut) return;
+        var low = camera.ScreenToWorldPoint(Vector3.Zero);
+        var high = camera.ScreenToWorldPoint(new Vector3(Screen.Width, Screen.Height, 0f));
+        var y = keepOut.YMax + Gap + box.Height * 0.5f;
+        if (y + box.Height * 0.5f > high.Y - Top) y = keepOut.YMin - Gap - box.Height * 0.5f;
+        var half = box.Width * 0.5f;
+        var x = keepOut.Center.X;
+        if (high.X - low.X > box.Width + 2f * Side) x = Math.Clamp(x, low.X + Side + half, high.X - Side - half);
+        var at = tag.Transform.Position;
+        tag.Transform.Position = new Vector3(at.X + x - box.Center.X, at.Y + y - box.Center.Y, at.Z);
+    }
+
+    /// <summary>The world box of everything drawn under <paramref name="obj"/> that shows now, leaving out <paramref name="skip"/>'s branch.</summary>
+    static Rect? ShownBounds(SceneObject obj, SceneObject? skip)
+    {
+        Rect? box = null;
+        foreach (var graphic in obj.GetComponentsInChildren<Graphic>())
+        {
+            if (skip != null && graphic.Transform.IsChildOf(skip.Transform)) continue;
+            if (graphic.DrawColor.a <= 0f || graphic.GetComponent<RectTransform>() is not { } rect) continue;
+            var r = rect.WorldRect;
+            box = box is { } b ? Union(b, r) : r;
+        }
+        return box;
+    }
+
+    static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     protected const string Arrow = " → ";
 

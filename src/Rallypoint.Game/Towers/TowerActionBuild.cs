@@ -88,6 +88,7 @@ public sealed class TowerActionBuild : TowerAction
         Show(selectedIcon, true);
         Utility.AdjustObjectPosition(panel, SceneObject, 0.1f, 0.1f, 0.7f, 1.8f, false);
         FillPanel();
+        PlaceStatTag(panel);
         foreach (var action in SiblingActions())
             if (action is TowerActionBuild build) Show(build.nextTowerRange, false);
         Palette.Tint(nextTowerRange, Palette.Range);

@@ -82,6 +82,7 @@ public sealed class TowerActionFeature : TowerAction
         Show(selectedIcon, true);
         Utility.AdjustObjectPosition(panel, SceneObject, 0.1f, 0.1f, 0.7f, 1.8f, false);
         SetSelectedIconData();
+        PlaceStatTag(panel);
         foreach (var action in SiblingActions())
             if (action is TowerActionFeature feature) Show(feature.nextTowerRange, false);
         var owner = AncestorTower();

@@ -64,6 +64,8 @@ public sealed class ShowcaseLooksDirector : Component
 
     void Stage()
     {
+        // The lesson's question would cover the middle of the map.
+        if (FindByType<TutorialMenu>() is { } question) question.SceneObject.SetActive(false);
         switch (stage)
         {
             case "Menus":
@@ -82,12 +84,9 @@ public sealed class ShowcaseLooksDirector : Component
                 ReplaySkills();
                 break;
             case "PopUps":
-                if (FindByType<TutorialMenu>() is { } covering) covering.SceneObject.SetActive(false);
                 break;
             case "Rally":
-                // Placing mode, as the rally icon starts it; the flag then follows the window's pointer. The lesson's
-                // question would cover the map.
-                if (FindByType<TutorialMenu>() is { } question) question.SceneObject.SetActive(false);
+                // Placing mode, as the rally icon starts it; the flag then follows the window's pointer.
                 if (places.Count > 3) places[3].GetComponentInChildren<DefendPoint>()?.SetVisible(true);
                 break;
             default:
