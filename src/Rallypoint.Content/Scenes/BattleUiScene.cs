@@ -29,6 +29,7 @@ public static class BattleUiScene
         hud.SceneObject.AddComponent<InterfaceScale>();
         var ui = new SceneObject("UiManager").AddComponent<UiManager>();
         ui.SceneObject.AddComponent<Hotkeys>().uiManager = ui;
+        ui.SceneObject.AddComponent<HudClearance>();
         ui.exitSceneName = ExitSceneName;
         ui.sfx_star = sounds.Effect("Star");
         ui.sfx_gold = sounds.Effect("Coins");

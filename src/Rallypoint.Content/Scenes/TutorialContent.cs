@@ -21,6 +21,10 @@ public static class TutorialContent
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    // The panel art stretches with its box, and its frame with it (about a tenth of the width on each side): texts
+    // stay inside the parchment with a margin to spare.
+    const float QuestionWidth = 440f, TextX = 70f, TextWidth = 660f;
+
     public static void Build(Transform hud, AudioClip click)
     {
         var level = LevelInfo.Current;
@@ -97,7 +101,8 @@ public static class TutorialContent
         panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
         var t = panel.Transform;
         Box(t, "Picture", Middle, new Vector2(-270f, 60f), new Vector2(170f, 170f), "Action.Build.Archer").SceneObject.GetComponent<Image>()!.PreserveAspect = true;
-        Label(t, "Question", Middle, new Vector2(90f, 60f), new Vector2(560f, 200f), 38f, Ink, key: "tutorial.question");
+        // Inside the parchment, clear of its frame: the question wraps to the width it is given in every language.
+        Label(t, "Question", Middle, new Vector2(90f, 60f), new Vector2(QuestionWidth, 200f), 38f, Ink, key: "tutorial.question").Paragraph = true;
         TextButton(t, "Yes", "DoTutorial", Middle, new Vector2(-150f, -120f), new Vector2(260f, 96f), Green, "tutorial.yes", click);
         TextButton(t, "No", "NotTutorial", Middle, new Vector2(150f, -120f), new Vector2(260f, 96f), Red, "tutorial.no", click);
         panel.SceneObject.AddComponent<TutorialMenu>().tutorialManager = manager;
@@ -121,12 +126,14 @@ public static class TutorialContent
         var textY = 8f;
         if (title != null)
         {
-            Label(t, "Title", Middle, new Vector2(90f, size.Y / 2f - 55f), new Vector2(760f, 60f), 44f, Ink, key: title);
+            Label(t, "Title", Middle, new Vector2(TextX, size.Y / 2f - 55f), new Vector2(TextWidth, 60f), 44f, Ink, key: title);
             textY = -15f;
         }
-        Label(t, "Text", Middle, new Vector2(90f, textY + (closes ? 14f : 0f)), new Vector2(780f, 190f), 34f, Ink, TextAlignment.MiddleLeft, key: key);
+        // The explanation flows to the parchment's inner width, in every language.
+        Label(t, "Text", Middle, new Vector2(TextX, textY + (closes ? 14f : 0f)), new Vector2(TextWidth, 190f), 34f, Ink, TextAlignment.MiddleLeft, key: key).Paragraph = true;
         if (closes)
-            Label(t, "GoOn", Middle, new Vector2(90f, -size.Y / 2f + 32f), new Vector2(780f, 40f), 26f, new Color(0.5f, 0.36f, 0.2f), key: "tutorial.tap_to_go_on");
+            // Above the frame's lower edge, so the hint stays on the parchment.
+            Label(t, "GoOn", Middle, new Vector2(TextX, -size.Y / 2f + 56f), new Vector2(TextWidth, 40f), 26f, new Color(0.5f, 0.36f, 0.2f), key: "tutorial.tap_to_go_on");
         root.SetActive(false);
         return root;
     }

@@ -66,9 +66,11 @@ internal static class TowerMenu
     public static TowerActionSell Sell(SceneObject menu, float degrees, SceneObject emptyPlaceTemplate)
     {
         var icon = Icon(menu, "Sell_Action", degrees, ArtNames.Action("Sell"), ArtNames.Action("Sell", false), new Color(0.9f, 0.75f, 0.2f), out var parts,
-            withPrice: false, withInfo: false);
+            withInfo: false);
         var action = icon.AddComponent<TowerActionSell>();
         action.enabledIcon = parts.Enabled;
+        // The tag under the icon tells the refund.
+        action.refundText = parts.PriceText;
         action.emptyPlaceTemplate = emptyPlaceTemplate;
         action.selectedIcon = parts.Selected;
         action.panel = parts.Panel;

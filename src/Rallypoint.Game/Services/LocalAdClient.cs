@@ -81,7 +81,7 @@ public sealed class LocalAdClient : Component, IAdClient
         image.Color = panelSprite == null ? new Color(0.96f, 0.9f, 0.76f) : Color.white;
         // A banner is a picture, not a control: taps go through to the screen beneath.
         image.RaycastTarget = false;
-        var text = Label(card.Transform, "Tip", Vector2.Zero, new Vector2(580f, 130f), 22f, new Color(0.28f, 0.17f, 0.09f));
+        var text = Paragraph(Label(card.Transform, "Tip", Vector2.Zero, new Vector2(560f, 120f), 22f, new Color(0.28f, 0.17f, 0.09f)));
         bannerText = text.SceneObject.AddComponent<LocalisedText>();
         bannerText.Key = "ad.tip_default";
         banner.SetActive(false);
@@ -171,7 +171,7 @@ public sealed class LocalAdClient : Component, IAdClient
         picture = pictureRect.SceneObject.AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var text = Label(card.Transform, "Tip", new Vector2(150f, 20f), new Vector2(700f, 360f), 38f, ink);
+        var text = Paragraph(Label(card.Transform, "Tip", new Vector2(150f, 20f), new Vector2(700f, 360f), 38f, ink));
         text.Alignment = TextAlignment.MiddleLeft;
         tipText = text.SceneObject.AddComponent<LocalisedText>();
 
@@ -197,6 +197,15 @@ public sealed class LocalAdClient : Component, IAdClient
         text.Color = color;
         text.Alignment = TextAlignment.MiddleCenter;
         text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A tip flows to its box's width in every language, and shrinks only when it would run too long.</summary>
+    static Text Paragraph(Text text)
+    {
+        text.AutoFit = true;
+        text.Paragraph = true;
+        text.MinFontSize = text.FontSize * 0.6f;
         return text;
     }
 

@@ -112,14 +112,16 @@ public sealed class Tooltip : Component
         }
         if (worldMarker != null)
         {
-            var onWorld = hovered != null && !hoveredIsUi && hovered.GetComponent<WavesTimer>() == null;
+            var onWorld = hovered != null && !hoveredIsUi;
             worldMarker.SceneObject.SetActive(onWorld);
             if (onWorld)
             {
-                var at = hovered!.Transform.Position;
+                // A tower, plot or unit gets a ring on the ground under it; the wave skull a round one about itself.
+                var skull = hovered!.GetComponent<WavesTimer>() is { } timer ? SkullUnder(timer) : null;
+                var at = skull?.Transform.Position ?? hovered.Transform.Position;
                 worldMarker.Position = new Vector3(at.X, at.Y, 0f);
-                var size = hovered.GetComponent<Tower>() != null ? 1.1f : 0.55f;
-                worldMarker.LocalScale = new Vector3(size, size * 0.55f, 1f);
+                var size = skull != null ? 0.72f : hovered.GetComponent<Tower>() != null ? 1.1f : 0.55f;
+                worldMarker.LocalScale = new Vector3(size, skull != null ? size : size * 0.55f, 1f);
                 if (worldMarker.SceneObject.GetComponent<SpriteRenderer>() is { } ring)
                 {
                     markerLook ??= ring.Color;
@@ -127,6 +129,26 @@ public sealed class Tooltip : Component
                 }
             }
         }
+    }
+
+    /// <summary>The skull of <paramref name="timer"/> nearest the pointer.</summary>
+    static SceneObject? SkullUnder(WavesTimer timer)
+    {
+        if (Camera.Main is not { } cam) return null;
+        var world = cam.ScreenToWorldPoint(Input.PointerPosition);
+        SceneObject? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var icon in timer.timerIcons)
+        {
+            if (!icon.ActiveInHierarchy) continue;
+            var d = Vector2.DistanceSquared(new Vector2(icon.Transform.Position.X, icon.Transform.Position.Y), new Vector2(world.X, world.Y));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = icon;
+            }
+        }
+        return best;
     }
 
     float CanvasScale() => panel?.Canvas?.ScaleFactor is > 0f and var s ? s : 1f;

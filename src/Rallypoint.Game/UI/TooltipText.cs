@@ -132,8 +132,32 @@ public sealed class TooltipText
             case "Setting":
                 DescribeNamed("button.pause");
                 break;
+            case var name when name.StartsWith(ControlsPanel.Rebind, StringComparison.Ordinal):
+                DescribeNamed("button.rebind");
+                break;
+            case var name when PanelButtons.TryGetValue(name, out var key):
+                DescribeNamed(key);
+                break;
         }
     }
+
+    /// <summary>The pause panel's and the controls page's buttons, by command, with their display keys.</summary>
+    static readonly Dictionary<string, string> PanelButtons = new(StringComparer.Ordinal)
+    {
+        ["ShowRestartMenu"] = "button.restart",
+        ["ShowBackMenu"] = "button.leave",
+        ["Resume"] = "button.resume",
+        ["ShowControls"] = "button.controls",
+        ["SoundMuteOn"] = "button.sound_off",
+        ["SoundMuteOff"] = "button.sound_on",
+        ["MusicMuteOn"] = "button.music_off",
+        ["MusicMuteOff"] = "button.music_on",
+        ["ColourBlind"] = "button.colour_blind",
+        ["FastSpeeds"] = "button.fast_speeds",
+        ["UiScale"] = "button.ui_scale",
+        ["ResetKeys"] = "button.reset_keys",
+        ["HideControls"] = "button.close_controls",
+    };
 
     void DescribeUnit(SceneObject target, UnitInfo info)
     {

@@ -50,6 +50,12 @@ public sealed class Text : Graphic
     /// <summary>Shrink a text that does not fit its rect, down to <see cref="MinFontSize"/>, then wrap it.</summary>
     public bool AutoFit { get; set; }
 
+    /// <summary>
+    /// A paragraph: with <see cref="AutoFit"/>, it is wrapped at its spaces to its box's width first, at its own size,
+    /// and shrinks only when the wrapped text is too tall. Line breaks in the text stay as paragraph breaks.
+    /// </summary>
+    public bool Paragraph { get; set; }
+
     /// <summary>The smallest size <see cref="AutoFit"/> shrinks to.</summary>
     public float MinFontSize { get; set; } = 12f;
 
@@ -80,7 +86,7 @@ public sealed class Text : Graphic
     (string, float) Fit(Vector2 box)
     {
         var floor = MathF.Min(MinFontSize, fontSize);
-        for (var size = fontSize; size >= floor - 1e-3f; size = NextSize(size, floor))
+        for (var size = fontSize; !Paragraph && size >= floor - 1e-3f; size = NextSize(size, floor))
         {
             if (Fits(Measure(value, size), box)) return (value, size);
             if (size <= floor) break;

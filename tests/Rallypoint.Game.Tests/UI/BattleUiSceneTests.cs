@@ -131,6 +131,48 @@ public class BattleUiSceneTests : BattleTestBase
         Assert.NotEqual(Palette.Friend, Palette.Foe);
     }
 
+    /// <summary>Each button of the pause panel and of its controls page, hovered, names itself and what it does.</summary>
+    [Theory]
+    [InlineData("Restart", "Restart")]
+    [InlineData("Back", "Leave")]
+    [InlineData("ResumeButton", "Resume")]
+    [InlineData("ControlsButton", "Controls")]
+    [InlineData("SoundMuteOn", "Sound")]
+    [InlineData("MusicMuteOn", "Music")]
+    [InlineData("ColourBlindButton", "Colour-blind colours")]
+    [InlineData("UiScaleButton", "Interface size")]
+    [InlineData("KeySpell1", "Change key")]
+    public void Every_pause_panel_button_has_its_tooltip(string button, string title)
+    {
+        var strings = Localisation.Current;
+        var tables = new Localisation();
+        tables.Initialise(DisplayNameTests.ShippedTables(), "en");
+        Localisation.Current = tables;
+        try
+        {
+            Load();
+            Engine.Run(40);
+            EventManager.TriggerEvent(GameEvents.ButtonPressed, null, "Setting");
+            Engine.Run(30);
+            if (button is "ColourBlindButton" or "UiScaleButton" or "KeySpell1")
+            {
+                EventManager.TriggerEvent(GameEvents.ButtonPressed, null, "ShowControls");
+                Engine.Run(30);
+            }
+            var target = SceneObject.Find(button)!;
+            Backend.Script.Move(ScreenPixel(target));
+            Engine.Run(60);
+            var tip = Objects.FindByType<Tooltip>()!;
+            Assert.True(tip.IsShown, $"no tooltip over {button}");
+            Assert.Equal(title, tip.Shown.Title);
+            Assert.NotEmpty(tip.Shown.Lines);
+        }
+        finally
+        {
+            Localisation.Current = strings;
+        }
+    }
+
     [Fact]
     public void The_gold_gain_floats_up_in_a_rimmed_label()
     {

@@ -40,6 +40,7 @@ public class TooltipTests : TowerTest
             tip.panel = RectTransform.Create("Panel", f.Hud.Transform);
             tip.title = RectTransform.Create("Title", tip.panel.Transform).SceneObject.AddComponent<Text>();
             for (var i = 0; i < 6; i++) tip.lines.Add(RectTransform.Create("Line" + i, tip.panel.Transform).SceneObject.AddComponent<Text>());
+            tip.worldMarker = new SceneObject("HoverMarker").Transform;
         };
         StartTowerBattle(withSpells: true);
         Engine.Run(40);
@@ -101,12 +102,19 @@ public class TooltipTests : TowerTest
                 OpenMenu(1);
                 refund = (TowerOn(1).GetComponent<Price>()!.price / 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 Hover(ScreenOf(Icon("Sell_Action", 1)));
+                // The icon's own tag tells the refund too.
+                Assert.Equal("+" + refund, Icon("Sell_Action", 1).GetComponent<TowerActionSell>()!.refundText!.Value);
                 break;
             case "tower":
                 HoverWorld(ArcherAt);
                 break;
             case "skull":
-                HoverWorld(Battle.TimerIconObjects[0].Transform.Position);
+                HoverWorld(Battle.TimerIconObjects[0].Transform.Position + new Vector3(0.1f, 0.1f, 0f));
+                // Marked at once by a round ring about the skull itself.
+                Assert.True(tip.worldMarker!.SceneObject.ActiveSelf);
+                Assert.Equal(Battle.TimerIconObjects[0].Transform.Position.X, tip.worldMarker.Position.X, 3);
+                Assert.Equal(Battle.TimerIconObjects[0].Transform.Position.Y, tip.worldMarker.Position.Y, 3);
+                Assert.Equal(tip.worldMarker.LocalScale.X, tip.worldMarker.LocalScale.Y, 3);
                 break;
             case "enemy":
                 var enemy = Enemy(new Vector3(-6f, 3f, 0f), s =>

@@ -107,6 +107,9 @@ public static class IconArt
         for (var x = -6f; x <= 6f; x += 4) c.Fill(new CapsuleShape(new Vector2(x, -15), new Vector2(x, -9), 0.9f), Tone.Hex(0x8E8470));
     }
 
+    /// <summary>The tier a build icon pictures: the first, the one a plot's build ring builds.</summary>
+    public const int BuildTier = 1;
+
     static void BuildIcon(PaintCanvas c, string kind)
     {
         Badge(c, 36, kind switch
@@ -117,17 +120,17 @@ public static class IconArt
             "Magic" => Tone.Hex(0x7B4CC9),
             _ => Tone.Hex(0x2FB3A3),
         });
-        // A shrunken second-tier tower of the kind.
+        // A shrunken copy of the very tower the icon builds, so the ring shows what the plot will get.
         var origin = c.Origin;
         c.Origin = origin + new Vector2(0, 24);
         c.Scale = 0.3f;
         switch (kind)
         {
-            case "Barracks": BarracksArt.Draw(c, 2); break;
-            case "Archer": ArcherTowerArt.Draw(c, 2); break;
-            case "Artillery": ArtilleryArt.Draw(c, 3); break;
-            case "Magic": MagicTowerArt.Draw(c, 2); break;
-            default: SupporterArt.Draw(c, 3); break;
+            case "Barracks": BarracksArt.Draw(c, BuildTier); break;
+            case "Archer": ArcherTowerArt.Draw(c, BuildTier); break;
+            case "Artillery": ArtilleryArt.Draw(c, BuildTier); break;
+            case "Magic": MagicTowerArt.Draw(c, BuildTier); break;
+            default: SupporterArt.Draw(c, BuildTier); break;
         }
         c.Scale = 1;
         c.Origin = origin;
