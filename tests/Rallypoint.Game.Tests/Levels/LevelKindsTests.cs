@@ -96,7 +96,7 @@ public sealed class LevelKindsTests : LevelTestBase
             Open(8);
         });
 
-        Assert.True(Engine.RunUntil(() => pilot!.BuildOrderDone, 60 * 60 * 4), $"the pilot stopped at step {pilot!.NextStep}");
+        Engine.RunUntil(() => pilot!.BuildOrderDone, 240f, "the pilot should perform the whole build order", () => $"it stopped at step {pilot!.NextStep}");
         // The last upgrade's tower replaces the old one once its build animation is done.
         RunSeconds(1f);
         Assert.Equal("Lv3 SubTower", TowerOn(0)!.Name);

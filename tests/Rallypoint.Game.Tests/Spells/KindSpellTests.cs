@@ -34,9 +34,9 @@ public sealed class KindSpellTests : SpellTestBase
         Assert.True(outside.Ai.Enabled);
         Assert.True(SpellOf<SpellActionFrostNova>("SubSpell2").isCooldown);
         var freeze = Stats.FrostNova.FreezeTime * rate;
-        Engine.Run((int)((freeze - 0.3f) * 60f));
+        RunSeconds(freeze - 0.3f);
         Assert.False(inside.Ai.Enabled);
-        Engine.Run(40);
+        RunSeconds(0.7f);
         Assert.True(inside.Ai.Enabled);
     }
 
@@ -48,7 +48,7 @@ public sealed class KindSpellTests : SpellTestBase
         Levels["SubSpell3"] = level;
         AddPlace(new Vector3(3f, 0f, 0f), new Vector2(-1.2f, 0f), t => t.Tier("Barracks", 1));
         StartSpellBattle();
-        Engine.Run(60 * 3);
+        RunSeconds(3f);
         var soldiers = RallyOf().GetDefenderList().Select(d => d.GetComponent<DamageTaker>()!).ToList();
         Assert.NotEmpty(soldiers);
         var full = soldiers[0].hitpoints;
@@ -63,7 +63,7 @@ public sealed class KindSpellTests : SpellTestBase
         Assert.Equal(full + shield, soldiers[1].currentHitpoints, 2);
         Assert.True(SpellOf<SpellActionHolyWard>("SubSpell3").isCooldown);
 
-        Engine.Run((int)((Stats.HolyWard.WardTime + 0.2f) * 60f));
+        RunSeconds(Stats.HolyWard.WardTime + 0.2f);
         Assert.All(soldiers, s => Assert.Equal(full, s.hitpoints, 2));
         Assert.All(soldiers, s => Assert.True(s.currentHitpoints <= full && s.currentHitpoints > 0f, $"{s.currentHitpoints} of {full}"));
     }
@@ -104,9 +104,9 @@ public sealed class KindSpellTests : SpellTestBase
             Assert.InRange(Vector2.Distance(UnitUtility.Flat(d.Transform.Position), new Vector2(OnRoad.X, OnRoad.Y)), 0f, 0.7f);
         });
         Assert.True(call.isCooldown);
-        Engine.Run((int)((stats.StayTime - 1f) * 60f));
+        RunSeconds(stats.StayTime - 1f);
         Assert.All(call.called, d => Assert.True(d.IsAlive));
-        Engine.Run(120);
+        RunSeconds(2f);
         Assert.All(call.called, d => Assert.False(d.IsAlive));
         Assert.Empty(Objects.FindAllByType<SummonedDefenderPost>());
     }

@@ -35,8 +35,8 @@ public sealed class FrostTowerTests : TowerTestBase
         var enemy = Target();
 
         // Several shards land, at the tower's own pace.
-        Assert.True(Engine.RunUntil(() => enemy.Damage.currentHitpoints < enemy.Damage.hitpoints, 60 * 5));
-        Engine.Run((int)(row.Cooldown * 60f * 3f));
+        Engine.RunUntil(() => enemy.Damage.currentHitpoints < enemy.Damage.hitpoints, 5f, "a shard should hit the enemy in reach");
+        RunSeconds(row.Cooldown * 3f);
 
         Assert.True(enemy.Root.IsAlive);
         Assert.Equal(1f + row.Slow, enemy.Nav.speed, 3);
@@ -44,7 +44,7 @@ public sealed class FrostTowerTests : TowerTestBase
         Assert.Single(enemy.Effects.effectList[0].effects);
         // With the tower gone the chill runs out and the speed comes back whole.
         Objects.Destroy(TowerOn().SceneObject);
-        Engine.Run((int)((row.SlowTime + 0.5f) * 60f));
+        RunSeconds(row.SlowTime + 0.5f);
         Assert.Equal(1f, enemy.Nav.speed, 3);
     }
 
@@ -56,7 +56,7 @@ public sealed class FrostTowerTests : TowerTestBase
         StartTowerBattle();
         var enemy = Target();
 
-        Engine.Run(60 * 4);
+        RunSeconds(4f);
 
         var expected = (1f + Stats.SubTower.Tiers[0].Slow) * (1f + Stats.SubTower.Tiers[3].Slow);
         Assert.Equal(expected, enemy.Nav.speed, 3);
@@ -115,7 +115,7 @@ public sealed class FrostTowerTests : TowerTestBase
         Assert.True(build.disabledIcon!.ActiveSelf);
         TapIcon("Build_Lv1 SubTower");
         TapIcon("Build_Lv1 SubTower");
-        Engine.Run(30);
+        RunSeconds(0.5f);
         Assert.Equal(TowerTemplates.EmptyPlaceName, TowerOn().Name);
         Assert.Equal(2000, Gold);
     }
