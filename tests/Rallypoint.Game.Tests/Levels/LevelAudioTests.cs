@@ -21,7 +21,7 @@ public class LevelAudioTests : LevelTestBase
         Assert.Same(theme, number == 1 ? audio.BGM_Level1 : audio.BGM_Level2);
         Assert.Contains(Backend.Audio.Live, v => v.Clip == theme && v.Loop);
         Assert.True(TapTimer());
-        Assert.True(Engine.RunUntil(() => Backend.Audio.Started.Any(v => v.Clip == audio.waveStart), 600));
+        Engine.RunUntil(() => Backend.Audio.Started.Any(v => v.Clip == audio.waveStart), seconds: 10, because: "the first wave should sound its start");
     }
 
     [Fact]
