@@ -10,7 +10,7 @@ namespace Rallypoint.Content.Art;
 /// </summary>
 public static class IconArt
 {
-    public static readonly string[] Spells = ["FireStorm", "StarBurst", "Booster", "Elite", "Supporter", "GateKeeper", "Tank"];
+    public static readonly string[] Spells = ["FireStorm", "StarBurst", "Booster", "Elite", "Supporter", "GateKeeper", "Tank", "FrostNova", "HolyWard", "Militia", "Spearmen", "Knights"];
     public static readonly string[] Controls = ["Pause", "Play", "Speed1", "Speed2", "Sound", "SoundOff", "Music", "MusicOff", "Close", "Back", "Restart", "Settings"];
 
     static readonly Color Gold = Tone.Hex(0xF7C531);
@@ -118,6 +118,7 @@ public static class IconArt
             "Archer" => Tone.Hex(0x3E9A4A),
             "Artillery" => Tone.Hex(0xC8443C),
             "Magic" => Tone.Hex(0x7B4CC9),
+            "SubTower" => Tone.Hex(0x5FA8D8),
             _ => Tone.Hex(0x2FB3A3),
         });
         // A shrunken copy of the very tower the icon builds, so the ring shows what the plot will get.
@@ -130,6 +131,7 @@ public static class IconArt
             case "Archer": ArcherTowerArt.Draw(c, BuildTier); break;
             case "Artillery": ArtilleryArt.Draw(c, BuildTier); break;
             case "Magic": MagicTowerArt.Draw(c, BuildTier); break;
+            case "SubTower": FrostTowerArt.Draw(c, BuildTier); break;
             default: SupporterArt.Draw(c, BuildTier); break;
         }
         c.Scale = 1;
