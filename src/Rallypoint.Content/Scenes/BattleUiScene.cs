@@ -160,7 +160,7 @@ public static class BattleUiScene
     }
 
     /// <summary>The hover frame, the ring under hovered things on the map, and the tooltip panel with room for a wave preview.</summary>
-    static void TooltipView(Transform hud)
+    internal static void TooltipView(Transform hud)
     {
         var tip = new SceneObject("Tooltip", hud).AddComponent<Tooltip>();
         var frame = Box(hud, "HoverFrame", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f), Art.MenuArt.SpellHighlight, new Color(1f, 0.95f, 0.7f, 0.85f));

@@ -151,6 +151,8 @@ public sealed class LocalAdClient : Component, IAdClient
     {
         var canvas = Canvas.Create("AdOverlay", RenderMode.ScreenSpace, Transform);
         canvas.SortingOrder = 1000;
+        // The card grows with the interface size, and shrinks to fit a small window.
+        canvas.SceneObject.AddComponent<InterfaceScale>();
         overlay = canvas.SceneObject;
         var back = RectTransform.Create("Background", canvas.Transform);
         back.Stretch();

@@ -129,7 +129,7 @@ public sealed class TooltipText
                 var speed = target.GetComponent<SpeedButton>()?.ChosenSpeed ?? Time.Scale;
                 Lines.Add(F("desc.button.speed", speed.ToString("0.##", CultureInfo.InvariantCulture)));
                 break;
-            case "Setting":
+            case "Setting" when Objects.FindByType<UiManager>() != null:
                 DescribeNamed("button.pause");
                 break;
             case var name when name.StartsWith(ControlsPanel.Rebind, StringComparison.Ordinal):
@@ -137,6 +137,9 @@ public sealed class TooltipText
                 break;
             case var name when PanelButtons.TryGetValue(name, out var key):
                 DescribeNamed(key);
+                break;
+            default:
+                MenuTips.Describe(this, target, button.buttonName);
                 break;
         }
     }

@@ -114,7 +114,8 @@ public class TowerBuildTests : TowerTestBase
         Assert.Null(build.Clicked());
         Assert.Null(build.Clicked());
         RunSeconds(0.5f);
-        Assert.Equal(430, Gold);
+        var price = Towers.Stats.Archer.Tiers[0].Price;
+        Assert.Equal(500 - price, Gold);
         Assert.Single(Places[0].GetComponentsInChildren<Tower>(includeInactive: true));
         Assert.Equal("Lv1 Archer", TowerOn().Name);
 
@@ -124,7 +125,7 @@ public class TowerBuildTests : TowerTestBase
         sell.Clicked();
         TowerOn().SellTower(Towers.EmptyPlace);
         RunSeconds(0.5f);
-        Assert.Equal(430 + 35, Gold);
+        Assert.Equal(500 - price + price / 2, Gold);
         Assert.Single(Places[0].GetComponentsInChildren<Tower>(includeInactive: true));
     }
 

@@ -54,9 +54,13 @@ public class TowerMenuTests : TowerTestBase
     {
         AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f));
         StartTowerBattle();
+        var action = ActionOf<TowerActionBuild>("Build_Lv1 Barracks");
+        // The soldier's own numbers, so the halves below do not hang on the stat table.
+        var spawner = action.towerTemplate!.GetComponent<DefendersSpawner>()!;
+        spawner.hitpoints = 50f;
+        spawner.attackDamage = 5f;
         OpenMenu();
         TapIcon("Build_Lv1 Barracks");
-        var action = ActionOf<TowerActionBuild>("Build_Lv1 Barracks");
         Assert.Equal("5", action.damageText!.Value);
         // 50 × 1.07 = 53.5: halves go to the even neighbour.
         Assert.Equal("54", action.hitpointText!.Value);
@@ -73,7 +77,7 @@ public class TowerMenuTests : TowerTestBase
         var build = ActionOf<TowerActionBuild>("Build_Lv2 Archer");
         Assert.True(build.selectedIcon!.ActiveSelf);
         Assert.True(build.nextTowerRange!.ActiveSelf);
-        Assert.Equal(2.7f, build.nextTowerRange.Transform.LocalScale.X, 4);
+        Assert.Equal(Towers.Stats.Archer.Tiers[1].Range, build.nextTowerRange.Transform.LocalScale.X, 4);
         TapIcon("Sell_Action");
         Assert.False(build.selectedIcon.ActiveSelf);
         Assert.True(ActionOf<TowerActionSell>("Sell_Action").selectedIcon!.ActiveSelf);

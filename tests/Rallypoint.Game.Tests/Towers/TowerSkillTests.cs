@@ -13,6 +13,17 @@ public class TowerSkillTests : TowerTestBase
 
     Feature Skill(string name) => TowerOn().SceneObject.GetComponentsInChildren<Feature>(includeInactive: true).Single(f => f.Name == name);
 
+    /// <summary>The heal skill with numbers of the test's own, so a balance pass of the stat table changes nothing here.</summary>
+    Feature OwnHeal()
+    {
+        var heal = Skill("Heal");
+        heal.cooldown = [10f, 8f, 6f];
+        heal.effectParam = [0.12f, 0.23f, 0.35f];
+        var price = ActionOf<TowerActionFeature>("Heal_Action").featureTemplate!.GetComponent<Price>()!;
+        price.price = 100;
+        return heal;
+    }
+
     void Buy(string action)
     {
         OpenMenu();
@@ -24,8 +35,7 @@ public class TowerSkillTests : TowerTestBase
     public void A_bought_skill_triggers_on_the_next_frame_then_every_cooldown_of_its_current_level()
     {
         Lv4("Barracks");
-        var heal = Skill("Heal");
-        Assert.Equal([10f, 8f, 6f], heal.cooldown);
+        var heal = OwnHeal();
         ProbeEffect.Attach(heal);
         RunSeconds(5f);
         Assert.Empty(ProbeEffect.Started);
@@ -123,6 +133,7 @@ public class TowerSkillTests : TowerTestBase
     public void The_info_panel_says_what_the_next_level_gives()
     {
         Lv4("Barracks");
+        OwnHeal();
         var heal = ActionOf<TowerActionFeature>("Heal_Action");
         OpenMenu();
         TapIcon("Heal_Action");

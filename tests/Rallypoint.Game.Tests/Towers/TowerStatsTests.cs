@@ -53,17 +53,19 @@ public class TowerStatsTests : TowerTestBase
     public void The_saved_level_scales_damage_and_hitpoints_once()
     {
         var (archer, barracks) = StartAtSavedLevels();
-        Assert.Equal(4f * 1.21f, archer.GetAttackDamage(), 4);
+        var archerDamage = Towers.Stats.Archer.Tiers[0].Damage;
+        Assert.Equal(archerDamage * 1.21f, archer.GetAttackDamage(), 4);
         Assert.Equal(1.21f, archer.GetAttackDamageUpRate(), 4);
-        Assert.Equal(4f, archer.damage_origin, 4);
+        Assert.Equal(archerDamage, archer.damage_origin, 4);
 
         var rate = MathF.Pow(1.07f, 3);
-        Assert.Equal(5f * rate, barracks.GetAttackDamage(), 3);
-        Assert.Equal(50f * rate, barracks.GetHitPoints(), 3);
+        var (soldierDamage, soldierHitpoints) = (Towers.Stats.Barracks.Tiers[0].Damage, Towers.Stats.Barracks.Tiers[0].Hitpoints);
+        Assert.Equal(soldierDamage * rate, barracks.GetAttackDamage(), 3);
+        Assert.Equal(soldierHitpoints * rate, barracks.GetHitPoints(), 3);
         Assert.All(RallyOf(1).GetDefenderList(), d =>
         {
-            Assert.Equal(50f * rate, d.GetComponent<DamageTaker>()!.currentHitpoints, 3);
-            Assert.Equal(5f * rate, d.GetComponentInChildren<Attack>()!.damage, 3);
+            Assert.Equal(soldierHitpoints * rate, d.GetComponent<DamageTaker>()!.currentHitpoints, 3);
+            Assert.Equal(soldierDamage * rate, d.GetComponentInChildren<Attack>()!.damage, 3);
         });
         Assert.Single(Events.Of("UpdateUnitInfo"), e => e.Obj == archer.SceneObject);
     }
@@ -72,8 +74,8 @@ public class TowerStatsTests : TowerTestBase
     public void The_saved_level_leaves_cooldown_and_range_alone()
     {
         var (archer, barracks) = StartAtSavedLevels();
-        Assert.Equal(0.65f, archer.GetAttackCooldown(), 4);
-        Assert.Equal(2.5f, archer.GetRange(), 4);
+        Assert.Equal(Towers.Stats.Archer.Tiers[0].Cooldown, archer.GetAttackCooldown(), 4);
+        Assert.Equal(Towers.Stats.Archer.Tiers[0].Range, archer.GetRange(), 4);
         Assert.Equal(1f, archer.GetRangeUpRate(), 4);
         Assert.Equal(1f, barracks.GetCooldownUpRate(), 4);
     }
@@ -102,7 +104,7 @@ public class TowerStatsTests : TowerTestBase
         Assert.Equal(-1f, tower.GetAttackDamage());
         Assert.Equal(-1f, tower.GetAttackCooldown());
         tower.SetAttackDamage(2f, true);
-        Assert.All(RallyOf().GetDefenderList(), d => Assert.Equal(5f * 1.07f, d.GetComponentInChildren<Attack>()!.damage, 3));
+        Assert.All(RallyOf().GetDefenderList(), d => Assert.Equal(Towers.Stats.Barracks.Tiers[0].Damage * 1.07f, d.GetComponentInChildren<Attack>()!.damage, 3));
         tower.SetHitPoints(100f, false);
         Assert.Equal(100f, tower.GetHitPoints());
         Assert.All(RallyOf().GetDefenderList(), d => Assert.Equal(100f, d.GetComponent<DamageTaker>()!.currentHitpoints));
@@ -128,9 +130,10 @@ public class TowerStatsTests : TowerTestBase
         StartTowerBattle(gold: 500);
         Destroy(Towers.Tier("Archer", 2).GetComponent<Price>());
         Engine.Step();
-        Assert.Equal(70, ActionOf<TowerActionBuild>("Build_Lv2 Archer").GetPrice());
+        var current = Towers.Stats.Archer.Tiers[0].Price;
+        Assert.Equal(current, ActionOf<TowerActionBuild>("Build_Lv2 Archer").GetPrice());
         Assert.NotNull(TowerOn().BuildTower(Towers.Tier("Archer", 2)));
-        Assert.Equal(430, Gold);
+        Assert.Equal(500 - current, Gold);
     }
 
     [Theory]

@@ -128,7 +128,10 @@ public class BattleUiSceneTests : BattleTestBase
         var hud = Objects.FindAllByType<Canvas>().Single(c => c.SceneObject.Name == "HUD");
         Command("UiScale");
         Assert.Equal(125, DesktopSettings.Current.uiScale);
-        Assert.Equal(Canvas.DefaultReferenceResolution * 0.8f, hud.ReferenceResolution);
+        // The interface grows, but only as far as its largest dialog, the controls page, still fits the window.
+        Assert.True(hud.ReferenceResolution.Y < Canvas.DefaultReferenceResolution.Y);
+        var controls = SceneObject.Find("ControlsMenu")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(controls.YMin >= 0f && controls.YMax <= Screen.Height && controls.XMin >= 0f && controls.XMax <= Screen.Width, $"{controls}");
         Command("ColourBlind");
         Assert.True(DesktopSettings.Current.colourBlind);
         Assert.NotEqual(Palette.Friend, Palette.Foe);
@@ -174,6 +177,36 @@ public class BattleUiSceneTests : BattleTestBase
         {
             Localisation.Current = strings;
         }
+    }
+
+    /// <summary>Every dialog of the battle (panels centred on the screen) fits inside any window at any interface size.</summary>
+    [Theory]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 150)]
+    [InlineData(1280, 720, 200)]
+    [InlineData(800, 600, 150)]
+    [InlineData(640, 480, 200)]
+    [InlineData(1920, 500, 100)]
+    [InlineData(400, 700, 150)]
+    public void No_dialog_clips_at_the_window_edge(int width, int height, int scale)
+    {
+        DesktopSettings.Current.uiScale = scale;
+        Load();
+        Backend.ScreenWidth = width;
+        Backend.ScreenHeight = height;
+        Engine.Run(3);
+        var hud = Objects.FindAllByType<Canvas>().Single(c => c.SceneObject.Name == "HUD");
+        var dialogs = hud.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>())
+            .Where(r => r != null && r.AnchorMin == new Vector2(0.5f, 0.5f) && r.AnchorMax == new Vector2(0.5f, 0.5f) && r.SceneObject.GetComponent<Image>() != null)
+            .ToList();
+        Assert.Contains(dialogs, d => d!.Name == "ControlsMenu");
+        foreach (var d in dialogs)
+        {
+            var r = d!.ScreenRect;
+            Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{d.Name} {r} in {width}x{height} at {scale} %");
+        }
+        // Where every dialog fits, the interface keeps exactly the size chosen.
+        if (width == 1280 && scale == 100) Assert.Equal(Canvas.DefaultReferenceResolution, hud.ReferenceResolution);
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public static class LevelChooseScene
         choose.settingMenu = MenuParts.Settings(canvas, click);
         choose.levelUpMenu = UpgradeScreen.Build(canvas, click);
         choose.closingPanel = MenuParts.Notice(canvas, "ClosingPanel", "choose.more_lands", "CloseClosing", click, new Vector2(900f, 420f));
+        // Hover and tooltips as in the battle, over everything but the fade.
+        BattleUiScene.TooltipView(canvas);
         choose.fade = BattleUiScene.Cover(canvas);
     }
 

@@ -41,6 +41,8 @@ public static class MainMenuScene
         menu.deleteMenu = BattleUiPanels.Confirm(canvas, "DeleteMenu", "menu.delete_question", "DeleteYes", "DeleteNo", click);
         menu.settingMenu = MenuParts.Settings(canvas, click);
         menu.creditsMenu = Credits(canvas, click);
+        // Hover and tooltips as in the battle, over everything but the fade.
+        BattleUiScene.TooltipView(canvas);
         menu.fade = BattleUiScene.Cover(canvas);
     }
 

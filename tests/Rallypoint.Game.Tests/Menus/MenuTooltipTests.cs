@@ -1,0 +1,45 @@
+using Rallypoint.Content;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.Menus;
+
+/// <summary>The menu screens mark what the pointer rests on and tell what it is and does, as the battle does.</summary>
+public class MenuTooltipTests : MenuTestBase
+{
+    /// <summary>A screen, a button on it (a path of names), and the title its tooltip must show.</summary>
+    [Theory]
+    [InlineData("MainMenu", "Slot0/SlotButton", "Save slot")]
+    [InlineData("MainMenu", "SettingButton", "Settings")]
+    [InlineData("MainMenu", "QuitButton", "Quit")]
+    [InlineData("MainMenu", "PrivacyButton", "Privacy policy")]
+    [InlineData("LevelChoose", "Stage1", "Stage 1")]
+    [InlineData("LevelChoose", "Stage2", "Stage 2")]
+    [InlineData("LevelChoose", "StartButton", "Start")]
+    [InlineData("LevelChoose", "LvUpButton", "Upgrades")]
+    [InlineData("LevelChoose", "ExitButton", "Main menu")]
+    [InlineData("Upgrades", "Archer/Panel", "Archers")]
+    [InlineData("Upgrades", "Archer/LvUpButton", "Level up")]
+    public void A_hovered_menu_button_is_framed_and_named_with_what_it_does(string screen, string path, string title)
+    {
+        Start(screen == "MainMenu" ? MainMenuScene.Name : LevelChooseScene.Name, () =>
+        {
+            var data = DataManager.instance!;
+            data.levelUp.coin = 1000;
+            data.SaveAllDataFile();
+        });
+        Running.Run(40);
+        if (screen == "Upgrades") Tap("LvUpButton");
+        var target = Find(path);
+        Backend.Script.Move(Centre(target));
+        Running.Run(60);
+        var tip = Objects.FindByType<Tooltip>()!;
+        Assert.Same(target, tip.Hovered);
+        Assert.True(tip.hoverFrame!.SceneObject.ActiveSelf, "the hovered button is not framed");
+        Assert.True(tip.IsShown, $"no tooltip over {path}");
+        Assert.Equal(title, tip.Shown.Title);
+        Assert.NotEmpty(tip.Shown.Lines);
+        Assert.All(tip.Shown.Lines, l => Assert.False(string.IsNullOrWhiteSpace(l)));
+        if (path == "Stage2") Assert.Contains("Win the stage before it", tip.Shown.Lines[0]);
+        if (path == "Archer/LvUpButton") Assert.Contains(tip.Shown.Lines, l => l.StartsWith("Price: ", StringComparison.Ordinal));
+    }
+}
