@@ -19,6 +19,13 @@ public sealed class EffectTemplates
         sprite.Sprite = art.Sprite(ArtNames.Shell);
         sprite.SortingOrder = 3000;
         sprite.SceneObject.Transform.LocalScale = new System.Numerics.Vector3(0.55f, 0.55f, 1f);
+        // The colossus's quake raises dust round its feet; a summoner's call opens a ring on the road.
+        Quake = Animated("QuakeFx", art, ArtNames.Effect("CloudPuff"), 900);
+        Quake.Transform.LocalScale = new System.Numerics.Vector3(2.2f, 1.1f, 1f);
+        Summon = Animated("SummonFx", art, ArtNames.Effect("Teleport"), 1100);
+        var sounds = Sound.GameSounds.Load();
+        QuakeSound = sounds.Effect(Sound.SoundNames.Explosion);
+        SummonSound = sounds.Effect(Sound.SoundNames.Magic);
         var arrow = Rock.AddComponent<BulletArrow>();
         arrow.speed = 3.5f;
         arrow.ballisticOffset = 0.5f;
@@ -28,6 +35,10 @@ public sealed class EffectTemplates
     public SceneObject Cloud { get; }
     public SceneObject CloudPuff { get; }
     public SceneObject Rock { get; }
+    public SceneObject Quake { get; }
+    public SceneObject Summon { get; }
+    public AudioClip? QuakeSound { get; }
+    public AudioClip? SummonSound { get; }
 
     static SceneObject Animated(string name, ArtCatalogue art, string controller, int order)
     {
