@@ -14,6 +14,6 @@ public class LevelAudioTests : LevelTestBase
         Assert.NotNull(audio!.BGM);
         Assert.Contains(Backend.Audio.Live, v => v.Clip == audio.BGM && v.Loop);
         Assert.True(TapTimer());
-        Assert.True(Engine.RunUntil(() => Backend.Audio.Started.Any(v => v.Clip == audio.waveStart), 600));
+        Engine.RunUntil(() => Backend.Audio.Started.Any(v => v.Clip == audio.waveStart), seconds: 10, because: "the first wave should sound its start");
     }
 }
