@@ -42,7 +42,7 @@ public sealed class EnemyRoleTests : LevelTestBase
         bullet.Fire(target.Transform, null, null, 0f);
         var splash = shot.GetComponent<AoeDamage>();
         var dealt = splash != null ? MathF.Ceiling(splash.aoeDamageRate * damage) : damage;
-        Assert.True(Engine.RunUntil(() => !shot.IsAlive, 240), "the shot never arrived");
+        Engine.RunUntil(() => !shot.IsAlive, 4f, because: "the shot should arrive");
         Engine.Step();
         var lost = hp.hitpoints - hp.currentHitpoints;
         Assert.True(lost > 0f, $"{projectile} did not hurt the {kind}");
@@ -141,7 +141,7 @@ public sealed class EnemyRoleTests : LevelTestBase
         var summoner = spawn.activeEnemies.Single();
         var call = summoner.GetComponent<CallMinions>()!;
 
-        Assert.True(Engine.RunUntil(() => call.minions.Count > 0, 60 * 6), "the summoner called nobody");
+        Engine.RunUntil(() => call.minions.Count > 0, 6f, because: "the summoner should call its imps");
         var imps = call.minions.ToList();
         Assert.Equal(call.count, imps.Count);
         var road = summoner.GetComponent<AiStatePatrol>()!.path!;
@@ -200,14 +200,14 @@ public sealed class EnemyRoleTests : LevelTestBase
         var batFought = false;
         var gruntFought = false;
         var lowest = batHp.hitpoints;
-        Engine.RunUntil(() =>
+        Engine.TryRunUntil(() =>
         {
             if (!bat.IsAlive) return true;
             batFought |= bat.GetComponent<AiBehavior>()!.currentState is AiStateAttack;
             lowest = MathF.Min(lowest, batHp.currentHitpoints);
             gruntFought |= grunt.IsAlive && grunt.GetComponent<AiBehavior>()!.currentState is AiStateAttack;
             return false;
-        }, 60 * 40);
+        }, 40f);
 
         Assert.True(captured, "the bat did not get through to the gate");
         Assert.False(batFought);
@@ -225,7 +225,7 @@ public sealed class EnemyRoleTests : LevelTestBase
         var length = road.GetPathDistance(road.Transform.GetChild(0).SceneObject.GetComponent<Waypoint>());
         var colossus = Spawn("Colossus", length - 1.2f);
         Assert.Equal("BossEnemy", colossus.Tag);
-        Assert.True(Engine.RunUntil(() => !colossus.IsAlive, 60 * 15), "the colossus never reached the gate");
+        Engine.RunUntil(() => !colossus.IsAlive, 15f, because: "the colossus should reach the gate");
         Assert.Equal(before - 10, level.beforeLooseCounter);
     }
 
@@ -244,11 +244,11 @@ public sealed class EnemyRoleTests : LevelTestBase
         hp.hitpoints = hp.currentHitpoints = 100000f;
         var stomp = colossus.GetComponent<Stomp>()!;
         var stunnedSeen = false;
-        Assert.True(Engine.RunUntil(() =>
+        Engine.RunUntil(() =>
         {
             stunnedSeen |= soldiers.Any(s => s.IsAlive && s.GetComponent<EffectControl>()!.HasActiveEffect("Stun"));
             return stomp.stomps > 0 && stunnedSeen;
-        }, 60 * 40), "the colossus never stomped a soldier");
+        }, 40f, because: "the colossus should stomp and stun the soldiers");
         Assert.Contains(soldiers, s => !s.IsAlive || s.GetComponent<DamageTaker>()!.currentHitpoints < s.GetComponent<DamageTaker>()!.hitpoints);
 
         var bar = hp.healthBar!;
