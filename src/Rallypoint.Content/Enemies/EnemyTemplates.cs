@@ -127,6 +127,7 @@ public sealed class EnemyTemplates
             berserk.thresholds = [.. rage.Thresholds];
             berserk.speedUpAmount = rage.SpeedUp;
             berserk.damageUpRate = rage.DamageUp;
+            berserk.sfx = effects.RoarSound;
         }
         if (row.Stomp is { } quake)
         {
@@ -136,6 +137,8 @@ public sealed class EnemyTemplates
             stomp.damageRate = quake.DamageRate;
             stomp.stunDuration = quake.Stun;
             stomp.stompFx = effects.Quake;
+            // The ring of dust ends at the picture's edge.
+            stomp.stompFxScale = quake.Radius * 2f / effects.QuakeAcross;
             stomp.sfx = effects.QuakeSound;
         }
         return root;

@@ -19,6 +19,8 @@ public sealed class Berserk : AiFeature
     public Color rageBar = new(1f, 0.55f, 0.1f, 1f);
     /// <summary>Stages reached so far (kept when the God copies the unit, as its raised damage and speed are).</summary>
     public int stage;
+    /// <summary>Played when a stage begins.</summary>
+    public AudioClip? sfx;
 
     [NonSerialized] DamageTaker? damageTaker;
     [NonSerialized] EffectControl? effectControl;
@@ -53,6 +55,7 @@ public sealed class Berserk : AiFeature
         var rate = MathF.Pow(damageUpRate, stage - before);
         foreach (var attack in SceneObject.GetComponentsInChildren<Attack>(includeInactive: true)) attack.damage *= rate;
         Recolour();
+        if (sfx != null && AudioManager.IsActive) AudioManager.instance!.PlaySound(sfx);
     }
 
     void Recolour()

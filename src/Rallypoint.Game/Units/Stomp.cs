@@ -18,6 +18,8 @@ public sealed class Stomp : AiFeature
     public List<string> tags = [UnitUtility.DefenderTag];
     public SceneObject? stompFx;
     public float stompFxDuration = 0.6f;
+    /// <summary>The quake's picture is scaled by this, so that its ring covers the area it hurts.</summary>
+    public float stompFxScale = 1f;
     public AudioClip? sfx;
     public float cooldownCounter;
 
@@ -80,7 +82,12 @@ public sealed class Stomp : AiFeature
                 effects.AddEffect("Stun", 1f, stunDuration, null);
         }
         hits.Clear();
-        if (stompFx != null && !UnitUtility.IsAdjustActive) Destroy(Instantiate(stompFx, Transform.Position, 0f), stompFxDuration);
+        if (stompFx != null && !UnitUtility.IsAdjustActive)
+        {
+            var fx = Instantiate(stompFx, Transform.Position, 0f);
+            fx.Transform.LocalScale = new System.Numerics.Vector3(stompFxScale, stompFxScale, 1f);
+            Destroy(fx, stompFxDuration);
+        }
         if (sfx != null && AudioManager.IsActive) AudioManager.instance!.PlaySound(sfx);
     }
 }

@@ -31,6 +31,7 @@ public static class EffectArt
         ("Coin", 6, 12, true, 36, 36),
         ("God", 4, 4, true, 200, 220),
         .. SkillFxArt.Clips,
+        .. EnemyFxArt.Clips,
     ];
 
     public static IEnumerable<SpriteJob> Jobs()
@@ -72,7 +73,9 @@ public static class EffectArt
             case "Capture": FxPainter.Capture(c, t); break;
             case "Coin": FxPainter.Coin(c, loopT); break;
             case "God": GodArt.Draw(c, loopT); break;
-            default: SkillFxArt.Draw(c, name, t, loopT); break;
+            default:
+                if (!EnemyFxArt.Draw(c, name, t)) SkillFxArt.Draw(c, name, t, loopT);
+                break;
         }
     }
 

@@ -77,7 +77,7 @@ public static class UnitLooks
     {
         Tunic = Hex(0x5E2230), Legs = Hex(0x4A4F5A), Boots = Hex(0x2E3138), Metal = Hex(0x8E98A6), Trim = Hex(0xB5343C),
         Head = HeadKind.GreatHelm, Armour = true, Pauldrons = true, Plume = Hex(0x9E1E2A), Cape = Hex(0x5E2230),
-        Weapon = WeaponKind.LongSword, Fierce = true, Bulk = 1.15f, Height = 1.05f,
+        Weapon = WeaponKind.LongSword, WeaponGlow = Hex(0xE8ECF2), Fierce = true, Bulk = 1.15f, Height = 1.05f,
     }, FrameSize: 124, MoveFps: 8f, RunLean: 4f);
 
     public static readonly UnitDesign ShieldBearer = new("Enemy.ShieldBearer", RigKind.Humanoid, new UnitLook

@@ -20,12 +20,12 @@ public static class ShowcaseEnemies
     });
 }
 
-/// <summary>Stages <see cref="ShowcaseEnemies"/>: towers at frame 3, the column at frame 5.</summary>
+/// <summary>Stages <see cref="ShowcaseEnemies"/>: towers at frame 3, the column at frame 5, the colossus hurt at frame 200.</summary>
 public sealed class ShowcaseEnemiesDirector : Component
 {
     static readonly (string Kind, float Hurt)[] Column =
     [
-        ("Colossus", 0.45f), ("Knight", 1f), ("ShieldBearer", 1f), ("Berserker", 0.3f), ("Summoner", 1f),
+        ("Colossus", 1f), ("Knight", 1f), ("ShieldBearer", 1f), ("Berserker", 0.3f), ("Summoner", 1f),
         ("Bat", 1f), ("Bat", 1f), ("Bat", 1f), ("Imp", 1f), ("Berserker", 1f), ("Knight", 0.7f),
     ];
 
@@ -37,6 +37,15 @@ public sealed class ShowcaseEnemiesDirector : Component
         if (frame == 1) Quiet();
         else if (frame == 3) Towers();
         else if (frame == 5) March();
+        // Later frames show the colossus's rage and a fresh call of imps.
+        else if (frame == 200) Hurt("Colossus", 0.45f);
+        else if (frame == 210) FindByType<CallMinions>()?.Call();
+    }
+
+    static void Hurt(string kind, float share)
+    {
+        foreach (var hp in Objects.FindAllByType<DamageTaker>())
+            if (hp.SceneObject.Name == kind) hp.currentHitpoints = hp.hitpoints * share;
     }
 
     /// <summary>No lesson offer and no visits over the picture.</summary>
@@ -64,7 +73,7 @@ public sealed class ShowcaseEnemiesDirector : Component
         if (LevelInfo.Current?.enemies is not { } enemies || FindByType<Pathway>() is not { } road) return;
         var first = road.Transform.GetChild(0).SceneObject.GetComponent<Waypoint>();
         var next = road.GetNextWaypoint(first, false);
-        var along = 5.5f;
+        var along = 9f;
         foreach (var (kind, hurt) in Column)
         {
             if (!enemies.TryGet(kind, out var template)) continue;
@@ -77,7 +86,7 @@ public sealed class ShowcaseEnemiesDirector : Component
             patrol.destination = to;
             var hp = unit.GetComponent<DamageTaker>()!;
             hp.currentHitpoints = hp.hitpoints * hurt;
-            along -= kind == "Colossus" ? 0.9f : 0.45f;
+            along -= kind == "Colossus" ? 1.2f : 0.45f;
         }
     }
 }
