@@ -31,6 +31,7 @@ public static class EffectArt
         ("Coin", 6, 12, true, 36, 36),
         ("God", 4, 4, true, 200, 220),
         .. SkillFxArt.Clips,
+        .. KindFxArt.Clips,
         .. EnemyFxArt.Clips,
     ];
 
@@ -41,6 +42,7 @@ public static class EffectArt
         yield return SpriteJob.Centred("Projectile.Rock", 22, 22, c => Part(c, new CircleShape(Vector2.Zero, 7), Tone.Hex(0x9A9088), 2f));
         yield return SpriteJob.Centred("Projectile.Spear", 50, 12, Spear);
         foreach (var job in SkillFxArt.Jobs()) yield return job;
+        foreach (var job in KindFxArt.Jobs()) yield return job;
         foreach (var job in GiftArt.Jobs()) yield return job;
         foreach (var (name, frames, _, _, w, h) in Clips)
             for (var i = 0; i < frames; i++)
@@ -74,7 +76,8 @@ public static class EffectArt
             case "Coin": FxPainter.Coin(c, loopT); break;
             case "God": GodArt.Draw(c, loopT); break;
             default:
-                if (!EnemyFxArt.Draw(c, name, t)) SkillFxArt.Draw(c, name, t, loopT);
+                if (KindFxArt.Paints(name)) KindFxArt.Draw(c, name, t, loopT);
+                else if (!EnemyFxArt.Draw(c, name, t)) SkillFxArt.Draw(c, name, t, loopT);
                 break;
         }
     }
