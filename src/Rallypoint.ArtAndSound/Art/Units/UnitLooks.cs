@@ -73,7 +73,7 @@ public static class UnitLooks
         Skin = Hex(0x5A4A6E), Tunic = Hex(0x7A4E8C), Trim = Hex(0xE8D8F0), EyeColour = Hex(0xFF5A4A), Fierce = true,
     }, FrameSize: 96, MoveFps: 16f);
 
-    public static readonly UnitDesign Knight = new("Enemy.Knight", RigKind.Humanoid, new UnitLook
+    public static readonly UnitDesign BlackKnight = new("Enemy.Knight", RigKind.Humanoid, new UnitLook
     {
         Tunic = Hex(0x5E2230), Legs = Hex(0x4A4F5A), Boots = Hex(0x2E3138), Metal = Hex(0x8E98A6), Trim = Hex(0xB5343C),
         Head = HeadKind.GreatHelm, Armour = true, Pauldrons = true, Plume = Hex(0x9E1E2A), Cape = Hex(0x5E2230),
@@ -109,7 +109,7 @@ public static class UnitLooks
     }, FrameSize: 240, MoveFps: 6f, RunLean: 3f, Special: true);
 
     public static readonly UnitDesign[] Enemies =
-        [Grunt, Runner, Brute, Thrower, Flyer, Healer, Shade, WolfRider, Boss, Berserker, Bat, Knight, ShieldBearer, Summoner, Imp, Colossus];
+        [Grunt, Runner, Brute, Thrower, Flyer, Healer, Shade, WolfRider, Boss, Berserker, Bat, BlackKnight, ShieldBearer, Summoner, Imp, Colossus];
 
     static UnitDesign Soldier(int tier) => new($"Defender.Soldier{tier}", RigKind.Humanoid, tier switch
     {
