@@ -76,7 +76,7 @@ public sealed class EnemyTemplates
         info.displayKey = DisplayNames.EnemyKey(kind);
         info.primaryIcon = art.Sprite(ArtNames.Standing(row.Look));
         if (row.Gold > 0) root.AddComponent<Price>().price = row.Gold;
-        HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit);
+        HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit, row.Scale);
 
         if (row.MeleeReach > 0f)
         {
@@ -185,9 +185,11 @@ public sealed class EnemyTemplates
     }
 
     /// <summary>A health bar a little above the head; the damage taker finds it among the children.</summary>
-    static void HealthBar(SceneObject root, float height)
+    static void HealthBar(SceneObject root, float height, float scale)
     {
         var bar = new SceneObject("HealthBar", root.Transform);
+        // A kind drawn larger keeps a bar of the usual size.
+        if (scale > 0f && scale != 1f) bar.Transform.LocalScale = new Vector3(1f / scale, 1f / scale, 1f);
         // The frames leave room below the feet for a fallen body, so the head sits well below the frame's top.
         bar.Transform.LocalPosition = new Vector3(0f, height * 0.68f, 0f);
         var progress = bar.AddComponent<ProgressBar>();

@@ -129,7 +129,8 @@ public class ArtCatalogueTests
     public void The_catalogue_is_drawn_once_per_run()
     {
         Assert.Same(GameArt.Load(), GameArt.Load());
-        Assert.True(Catalogue.Art.Textures.Count <= 4, "a few pages keep texture switches rare");
+        // Five pages since the campaign's enemy kinds joined the reinforcements' art.
+        Assert.True(Catalogue.Art.Textures.Count <= 5, "a few pages keep texture switches rare");
     }
 
     [Fact]

@@ -105,8 +105,9 @@ public static class UnitLooks
     {
         Skin = Hex(0x8C8478), Tunic = Hex(0x5C5650), Legs = Hex(0x6A6258), Boots = Hex(0x3E3A34), Metal = Hex(0x6A7480),
         Trim = Hex(0xFF7A2A), Head = HeadKind.Horned, Armour = true, Pauldrons = true, Fierce = true, EyeColour = Hex(0xFF8A2A),
-        Weapon = WeaponKind.Hammer, WeaponGlow = Hex(0xFF8A2A), Bulk = 1.5f, Height = 1.12f, HeadSize = 1f, Scale = 2.1f,
-    }, FrameSize: 240, MoveFps: 6f, RunLean: 3f, Special: true);
+        Weapon = WeaponKind.Hammer, WeaponGlow = Hex(0xFF8A2A), Bulk = 1.5f, Height = 1.12f, HeadSize = 1f, Scale = 1.45f,
+    // Painted smaller than it stands: its template is scaled up by its stat table, which keeps the atlas small.
+    }, FrameSize: 168, MoveFps: 6f, RunLean: 3f, Special: true);
 
     public static readonly UnitDesign[] Enemies =
         [Grunt, Runner, Brute, Thrower, Flyer, Healer, Shade, WolfRider, Boss, Berserker, Bat, BlackKnight, ShieldBearer, Summoner, Imp, Colossus];

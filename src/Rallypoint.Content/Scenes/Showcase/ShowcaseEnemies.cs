@@ -38,6 +38,8 @@ public sealed class ShowcaseEnemiesDirector : Component
         else if (frame == 3) Towers();
         else if (frame == 5) March();
         // Later frames show the colossus's rage and a fresh call of imps.
+        // The info panel on the shield bearer, with what its shield turns.
+        else if (frame == 150) EventManager.TriggerEvent(GameEvents.UserClick, SceneObject.Find("ShieldBearer"), null);
         else if (frame == 200) Hurt("Colossus", 0.45f);
         else if (frame == 210) FindByType<CallMinions>()?.Call();
     }
