@@ -39,16 +39,19 @@ public sealed class ShowcaseEnemiesDirector : Component
         else if (frame == 5) March();
         // Later frames show the colossus's rage and a fresh call of imps.
         // The info panel on the shield bearer, with what its shield turns.
-        else if (frame == 150) EventManager.TriggerEvent(GameEvents.UserClick, SceneObject.Find("ShieldBearer"), null);
+        else if (frame == 150) EventManager.TriggerEvent(GameEvents.UserClick, Unit("ShieldBearer"), null);
         else if (frame == 200) Hurt("Colossus", 0.45f);
         else if (frame == 210) FindByType<CallMinions>()?.Call();
     }
 
     static void Hurt(string kind, float share)
     {
-        foreach (var hp in Objects.FindAllByType<DamageTaker>())
-            if (hp.SceneObject.Name == kind) hp.currentHitpoints = hp.hitpoints * share;
+        if (Unit(kind)?.GetComponent<DamageTaker>() is { } hp) hp.currentHitpoints = hp.hitpoints * share;
     }
+
+    /// <summary>The first unit of <paramref name="kind"/> on the road.</summary>
+    static SceneObject? Unit(string kind) =>
+        Objects.FindAllByType<DamageTaker>().FirstOrDefault(hp => hp.SceneObject.Name == kind)?.SceneObject;
 
     /// <summary>No lesson offer and no visits over the picture.</summary>
     static void Quiet()
