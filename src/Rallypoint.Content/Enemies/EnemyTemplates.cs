@@ -36,6 +36,9 @@ public sealed class EnemyTemplates
         foreach (var (kind, row) in t.Stats.Kinds) t.byKind[kind] = Create(kind, row, art, effects);
         foreach (var template in t.byKind.Values)
             if (template.GetComponent<DamageTaker>() is { } taker) taker.uiDamage ??= number;
+        // Callers last: the kind they call must be built first.
+        foreach (var (kind, row) in t.Stats.Kinds)
+            if (row.Summon is { } summon) AddSummon(t.byKind[kind], kind, summon, t.byKind, effects);
         return t;
     }
 
@@ -67,6 +70,8 @@ public sealed class EnemyTemplates
 
         var damage = root.AddComponent<DamageTaker>();
         damage.hitpoints = row.Hitpoints;
+        damage.armor = row.Armor;
+        damage.magicResist = row.MagicResist;
         root.AddComponent<EffectControl>();
         var info = root.AddComponent<UnitInfo>();
         info.unitType = row.Tag;
@@ -74,7 +79,7 @@ public sealed class EnemyTemplates
         info.displayKey = DisplayNames.EnemyKey(kind);
         info.primaryIcon = art.Sprite(ArtNames.Standing(row.Look));
         if (row.Gold > 0) root.AddComponent<Price>().price = row.Gold;
-        HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit);
+        HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit, row.Scale);
 
         if (row.MeleeReach > 0f)
         {
@@ -119,7 +124,44 @@ public sealed class EnemyTemplates
             speedUp.speedUpAmount = row.AloneSpeedUp;
             alone.receivers = [speedUp];
         }
+        if (row.Berserk is { } rage)
+        {
+            var berserk = root.AddComponent<Berserk>();
+            berserk.thresholds = [.. rage.Thresholds];
+            berserk.speedUpAmount = rage.SpeedUp;
+            berserk.damageUpRate = rage.DamageUp;
+            berserk.sfx = effects.RoarSound;
+        }
+        if (row.Stomp is { } quake)
+        {
+            var stomp = root.AddComponent<Stomp>();
+            stomp.radius = quake.Radius;
+            stomp.cooldown = quake.Cooldown;
+            stomp.damageRate = quake.DamageRate;
+            stomp.stunDuration = quake.Stun;
+            stomp.stompFx = effects.Quake;
+            // The ring of dust ends at the picture's edge.
+            stomp.stompFxScale = quake.Radius * 2f / effects.QuakeAcross;
+            stomp.sfx = effects.QuakeSound;
+        }
         return root;
+    }
+
+    static void AddSummon(SceneObject root, string kind, EnemyStats.SummonStats summon, Dictionary<string, SceneObject> kinds, EffectTemplates effects)
+    {
+        if (!kinds.TryGetValue(summon.Kind, out var minion) || summon.Kind == kind)
+        {
+            Log.Error($"enemies.yaml: {kind} calls the unknown kind {summon.Kind}; it calls nobody");
+            return;
+        }
+        var call = root.AddComponent<CallMinions>();
+        call.minionTemplate = minion;
+        call.count = summon.Count;
+        call.cooldown = summon.Cooldown;
+        call.firstCall = summon.FirstCall;
+        call.maxMinions = summon.Max;
+        call.callFx = effects.Summon;
+        call.sfx = effects.SummonSound;
     }
 
     static void AddHeal(SceneObject root, Animator anim, EnemyStats.HealStats heal, EffectTemplates effects)
@@ -146,9 +188,11 @@ public sealed class EnemyTemplates
     }
 
     /// <summary>A health bar a little above the head; the damage taker finds it among the children.</summary>
-    static void HealthBar(SceneObject root, float height)
+    static void HealthBar(SceneObject root, float height, float scale)
     {
         var bar = new SceneObject("HealthBar", root.Transform);
+        // A kind drawn larger keeps a bar of the usual size.
+        if (scale > 0f && scale != 1f) bar.Transform.LocalScale = new Vector3(1f / scale, 1f / scale, 1f);
         // The frames leave room below the feet for a fallen body, so the head sits well below the frame's top.
         bar.Transform.LocalPosition = new Vector3(0f, height * 0.68f, 0f);
         var progress = bar.AddComponent<ProgressBar>();

@@ -89,7 +89,9 @@ public class SpellActionTests : SpellTestBase
     {
         StartSpellBattle(gold: 40);
         var spell = SpellOf<SpellActionCopy>("FireStorm");
-        Assert.Equal(50, spell.price);
+        // A price of the test's own, just over the purse.
+        spell.price = 50;
+        Engine.Step();
         Assert.True(spell.blockedIcon!.ActiveSelf);
         Assert.False(spell.IsSpellUsable());
         CastByClick("FireStorm", Spot);

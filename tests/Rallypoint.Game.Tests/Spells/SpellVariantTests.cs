@@ -189,13 +189,14 @@ public class SpellVariantTests : SpellTestBase
         Engine.Run(3);
         Assert.False(preview.IsAlive);
         var dropped = spell.drop_supportObj!.GetComponent<SupporterObject>()!;
-        // The spell's rate 1.15 at its saved first level (SubSpell1: × 1.3).
-        Assert.Equal(1.15f * 1.3f, dropped.supportDamageUpRate, 4);
+        // The spell's rate from the stat table at its saved first level (SubSpell1: × 1.3).
+        var rate = Spells.Stats.Supporter.Rate * 1.3f;
+        Assert.Equal(rate, dropped.supportDamageUpRate, 4);
         Assert.Equal(2, dropped.drop_towerList.Count);
-        Assert.Equal(damage * 1.15f * 1.3f, TowerOn(0).GetAttackDamage(), 3);
-        Assert.Equal(damage * 1.15f * 1.3f, TowerOn(1).GetAttackDamage(), 3);
+        Assert.Equal(damage * rate, TowerOn(0).GetAttackDamage(), 3);
+        Assert.Equal(damage * rate, TowerOn(1).GetAttackDamage(), 3);
         Assert.Equal(damage, TowerOn(2).GetAttackDamage(), 4);
-        Assert.Equal(1000 - 80, Gold);
+        Assert.Equal(1000 - Spells.Stats.Supporter.Price, Gold);
     }
 
     [Fact]
@@ -214,7 +215,7 @@ public class SpellVariantTests : SpellTestBase
         Assert.True(dropped.Transform.Position.Y > 0.05f, "still bouncing in when the relink comes");
         RunSeconds(1f);
         Assert.Same(TowerOn(), Assert.Single(supporter.drop_towerList));
-        Assert.Equal(4f * 1.1f * 1.15f * 1.3f, TowerOn().GetAttackDamage(), 3);
+        Assert.Equal(Towers.Stats.Archer.Tiers[0].Damage * 1.1f * Spells.Stats.Supporter.Rate * 1.3f, TowerOn().GetAttackDamage(), 3);
     }
 
     [Fact]

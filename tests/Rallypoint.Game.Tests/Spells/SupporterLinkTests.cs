@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rallypoint.Content;
 using Rallypoint.Game.Tests.Towers;
 using Rallypoint.Platform;
 
@@ -6,9 +7,12 @@ namespace Rallypoint.Game.Tests.Spells;
 
 public class SupporterLinkTests : TowerTestBase
 {
-    // Supporter tier 1: rate 1.1 at its first level (× 1.05), radius 2. Archer tier 1: damage 4 at its first level (× 1.1).
-    const float R1 = 1.1f * 1.05f;
-    const float Archer1 = 4f * 1.1f;
+    static readonly TowerStats Table = TowerStats.Load();
+
+    // From the stat table: the first supporter's rate at its first level (× 1.05), radius 2, and the first archer's
+    // damage at its first level (× 1.1).
+    static readonly float R1 = Table.Supporter.Tiers[0].Rate * 1.05f;
+    static readonly float Archer1 = Table.Archer.Tiers[0].Damage * 1.1f;
 
     [Fact]
     public void Two_supporters_multiply_and_each_sale_takes_back_only_its_own_factor()
@@ -18,11 +22,11 @@ public class SupporterLinkTests : TowerTestBase
         AddPlace(new Vector3(1.5f, 0.5f, 0f), new Vector2(0f, -1.2f), t => t.Tier("Supporter", 3));
         StartTowerBattle();
         Engine.Step();
-        var r2 = 1.2f * 1.05f;
+        var r2 = Table.Supporter.Tiers[2].Rate * 1.05f;
         var archer = TowerOn(0);
         Assert.Equal(Archer1 * R1 * r2, archer.GetAttackDamage(), 3);
         // The origin is the template's damage: the links show in the up-rate.
-        Assert.Equal(4f, archer.damage_origin, 4);
+        Assert.Equal(Table.Archer.Tiers[0].Damage, archer.damage_origin, 4);
         Assert.Equal(1.1f * R1 * r2, archer.GetAttackDamageUpRate(), 3);
         // Supporters never link each other.
         Assert.All(new[] { TowerOn(1), TowerOn(2) }, s => Assert.Single(s.GetComponent<SupporterObject>()!.drop_towerList));
@@ -55,7 +59,7 @@ public class SupporterLinkTests : TowerTestBase
         Assert.Equal(TowerOn(1).Transform.Position, line.line!.GetPosition(9));
 
         Perform("Build_Lv2 Archer", place: 1);
-        Assert.Equal(7f * 1.1f * R1, TowerOn(1).GetAttackDamage(), 3);
+        Assert.Equal(Table.Archer.Tiers[1].Damage * 1.1f * R1, TowerOn(1).GetAttackDamage(), 3);
         Assert.Single(supporter.drop_towerList);
         Assert.Single(Objects.FindAllByType<SupporterObject_Line>());
     }
@@ -80,14 +84,15 @@ public class SupporterLinkTests : TowerTestBase
         AddPlace(new Vector3(-2.7f, 0f, 0f), new Vector2(0f, -1.2f), t => t.Tier("Archer", 1));
         StartTowerBattle(gold: 1000);
         Engine.Step();
-        var rate = 1.25f * 1.05f;
+        var rate = Table.Supporter.Tiers[3].Rate * 1.05f;
         Assert.Equal(Archer1 * rate, TowerOn(1).GetAttackDamage(), 3);
         Assert.Equal(Archer1, TowerOn(2).GetAttackDamage(), 4);
         OpenMenu(0);
         TapIcon("RangeUp_Action", 0);
         TapIcon("RangeUp_Action", 0);
         Engine.Step();
-        Assert.Equal(2.6f * 1.1f, TowerOn(0).GetRange(), 4);
+        var rangeUp = Table.Skills["supporter"].Single(s => s.Name == "RangeUp").Param[0];
+        Assert.Equal(Table.Supporter.Tiers[3].Range * rangeUp, TowerOn(0).GetRange(), 4);
         Assert.Equal(Archer1 * rate, TowerOn(1).GetAttackDamage(), 3);
         Assert.Equal(Archer1 * rate, TowerOn(2).GetAttackDamage(), 3);
     }

@@ -31,7 +31,8 @@ public class DefenderTests : TowerTestBase
         StartTowerBattle();
         Engine.Step();
         var spawner = TowerOn().GetComponent<DefendersSpawner>()!;
-        Assert.Equal(10f, spawner.cooldown);
+        // A refill time of the test's own, whatever the stat table gives the barracks.
+        spawner.cooldown = 10f;
         var refilledAt = Time.Now;
 
         RunSeconds(4f);
@@ -64,7 +65,8 @@ public class DefenderTests : TowerTestBase
         StartTowerBattle();
         Engine.Step();
         var spawner = TowerOn().GetComponent<DefendersSpawner>()!;
-        Assert.Equal(10f, spawner.cooldown);
+        // A refill time of the test's own, whatever the stat table gives the barracks.
+        spawner.cooldown = 10f;
         RunSeconds(diesAfter);
 
         var fallen = RallyOf().GetDefenderList()[0];
@@ -261,7 +263,7 @@ public class DefenderTests : TowerTestBase
         spawner.SetHitPoints(2f, true);
         spawner.SetAttackDamage(3f, false);
         spawner.SetAttackCoolDown(0.5f, true);
-        Assert.Equal(100f, spawner.GetHitPoints());
+        Assert.Equal(Towers.Stats.Barracks.Tiers[0].Hitpoints * 2f, spawner.GetHitPoints());
         Assert.Equal(3f, spawner.GetAttackDamage());
         Assert.Equal(-1f, spawner.GetAttackCoolDown());
         Engine.Step();

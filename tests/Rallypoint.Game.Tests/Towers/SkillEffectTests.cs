@@ -129,9 +129,10 @@ public class SkillEffectTests : TowerTestBase
             {
                 Stand("Artillery");
                 Trigger(skill);
-                Assert.Equal(2.8f * 1.1f, TowerOn().GetRange(), 4);
+                var reach = Towers.Stats.Artillery.Tiers[3].Range * Skill(skill).effectParam[0];
+                Assert.Equal(reach, TowerOn().GetRange(), 4);
                 // The indicator shows the new reach.
-                Assert.Equal(2.8f * 1.1f, TowerOn().range!.Transform.LocalScale.X, 4);
+                Assert.Equal(reach, TowerOn().range!.Transform.LocalScale.X, 4);
                 Skill(skill).cooldownCounter = 1e6f;
                 Engine.Step();
                 Assert.Equal(2.8f * 1.21f, TowerOn().GetRange(), 4);

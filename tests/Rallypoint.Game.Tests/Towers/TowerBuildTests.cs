@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rallypoint.Content;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Game.Tests.Towers;
@@ -168,15 +169,17 @@ public class TowerBuildTests : TowerTestBase
         action.Clicked();
         RunSeconds(0.5f);
         Assert.Equal(builds ? "Lv1 " + kind : "Building place", TowerOn().Name);
-        Assert.Equal(builds ? 930 : 1000, Gold);
+        Assert.Equal(builds ? 1000 - Towers.Stats.Archer.Tiers[0].Price : 1000, Gold);
     }
 
     [Fact]
     public void With_too_little_gold_the_blocked_icon_shows_and_a_click_performs_nothing()
     {
         AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f));
-        // The level rounds its starting gold up to tens.
-        StartTowerBattle(gold: 60);
+        // Just short of the first archer's price; the level rounds its starting gold up to tens.
+        var price = TowerStats.Load().Archer.Tiers[0].Price;
+        var purse = (price - 1) / 10 * 10;
+        StartTowerBattle(gold: purse);
         OpenMenu();
         var action = ActionOf<TowerActionBuild>("Build_Lv1 Archer");
         Assert.True(action.blockedIcon!.ActiveSelf);
@@ -184,10 +187,10 @@ public class TowerBuildTests : TowerTestBase
         TapIcon("Build_Lv1 Archer");
         RunSeconds(0.5f);
         Assert.Equal("Building place", TowerOn().Name);
-        Assert.Equal(60, Gold);
+        Assert.Equal(purse, Gold);
         Assert.False(action.selectedIcon!.ActiveSelf);
 
-        Battle.Ui.SetGold(70, Vector3.Zero, false);
+        Battle.Ui.SetGold(price, Vector3.Zero, false);
         Engine.Step();
         Assert.False(action.blockedIcon.ActiveSelf);
     }

@@ -170,7 +170,7 @@ public class TowerSkillTests : TowerTestBase
         TapIcon("RangeUp_Action");
         var preview = rangeUp.nextTowerRange!;
         Assert.True(preview.ActiveSelf);
-        Assert.Equal(2.8f * 1.1f, preview.Transform.LocalScale.X, 4);
+        Assert.Equal(Towers.Stats.Artillery.Tiers[3].Range * rangeUp.featureTemplate!.effectParam[0], preview.Transform.LocalScale.X, 4);
         Assert.Equal(TowerOn().Transform.Position.X, preview.Transform.Position.X, 4);
         TapIcon("AttackDamgeUp_Action");
         Assert.False(preview.ActiveSelf);
