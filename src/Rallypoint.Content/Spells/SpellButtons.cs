@@ -56,6 +56,10 @@ public sealed class SpellButtons
     /// <summary>Every button, in the order the HUD lays them out from the left.</summary>
     public IEnumerable<SceneObject> All => [FireStorm, StarBurst, Booster, Elite, Supporter, FrostNova, HolyWard, GateKeeper, Tank, Reinforce1, Reinforce2, Reinforce3];
 
+    /// <summary>True for the buttons that call defenders (the guard posts' and the squads') rather than cast a spell.</summary>
+    public static bool IsCall(string kind) =>
+        kind is EliteName or GateKeeperName or TankName or Reinforce1Name or Reinforce2Name or Reinforce3Name;
+
     /// <summary>The painted tile of a button's kind, "Icon.Spell.{this}".</summary>
     public static string IconOf(string kind) => kind switch
     {
