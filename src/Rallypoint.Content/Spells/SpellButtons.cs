@@ -141,7 +141,7 @@ public sealed class SpellButtons
         nova.freezeTime = s.FrostNova.FreezeTime;
         nova.effectDuration = s.FrostNova.EffectDuration;
         nova.effectTemplate = Effect("FrostNovaFx", art, "FrostNova", s.FrostNova.Radius * 2.3f, 0f);
-        nova.frozenFxTemplate = Effect("FrozenFx", art, "Frozen", 0.75f, 0.15f, order: 20);
+        nova.frozenFxTemplate = Effect("FrozenFx", art, "Frozen", 0.95f, 0.3f, order: 20);
         nova.sfx_drop = sounds.Effect(Sound.KindSounds.FrostNova);
 
         b.HolyWard = Button(HolyWardName, IconOf(HolyWardName), s.HolyWard, new Color(1f, 0.9f, 0.5f), art, out var wardRoot);

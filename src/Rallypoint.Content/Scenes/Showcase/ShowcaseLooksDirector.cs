@@ -17,6 +17,7 @@ public sealed class ShowcaseLooksDirector : Component
     [NonSerialized] UiManager? ui;
     [NonSerialized] TowerTemplates? towers;
     [NonSerialized] List<BuildingPlace> places = new();
+    [NonSerialized] bool novaCast;
 
     /// <summary>
     /// The kinds' picture shows what a player who has bought everything sees: the slot is unlocked before the battle's
@@ -43,7 +44,7 @@ public sealed class ShowcaseLooksDirector : Component
         else if (frame == 50) Stage();
         else if (frame > 50 && stage == "Skills" && frame % 45 == 0) ReplaySkills();
         else if (frame > 50 && stage == "Spells" && frame % 60 == 0) CastSpells();
-        else if (frame > 50 && stage == "Kinds" && frame % 90 == 0) CastKinds();
+        else if (frame > 50 && stage == "Kinds" && frame % 10 == 0) CastKinds();
     }
 
     void Setup()
@@ -216,12 +217,15 @@ public sealed class ShowcaseLooksDirector : Component
                 militia.UpdateCooldownText();
             }
         }
-        if (buttons.TryGetValue(SpellButtons.HolyWardName, out var ward) && TowerOn(2) is { } barracks)
+        if (frame % 90 == 0 && buttons.TryGetValue(SpellButtons.HolyWardName, out var ward) && TowerOn(2) is { } barracks)
             ward.OnEndDraged(barracks.SceneObject.GetComponentInParent<BuildingPlace>()!.GetComponentInChildren<DefendPoint>()!.Transform.Position);
         if (!buttons.TryGetValue(SpellButtons.FrostNovaName, out var nova)) return;
-        var leader = Objects.FindAllByType<DamageTaker>().Where(d => UnitUtility.IsEnemyTag(d.SceneObject.Tag)).OrderBy(d => d.Transform.Position.X).LastOrDefault();
-        if (leader != null) nova.OnEndDraged(leader.Transform.Position);
         // The frost nova's button armed, to show its area round the pointer.
         if (frame == 50) nova.UserUiClick(nova.SceneObject, null);
+        // Once, on the leading enemy as the wave reaches the first frost tower, so the frozen stand among the towers.
+        var leader = Objects.FindAllByType<DamageTaker>().Where(d => UnitUtility.IsEnemyTag(d.SceneObject.Tag)).OrderBy(d => d.Transform.Position.X).LastOrDefault();
+        if (novaCast || leader == null || leader.Transform.Position.X < -4.6f) return;
+        novaCast = true;
+        nova.OnEndDraged(leader.Transform.Position);
     }
 }
