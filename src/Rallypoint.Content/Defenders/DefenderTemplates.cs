@@ -33,9 +33,7 @@ public static class DefenderTemplates
         idle.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
         move.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
         ai.defaultState = move;
-        var taker = root.AddComponent<DamageTaker>();
-        taker.hitpoints = hitpoints;
-        taker.uiDamage = PopUpLabels.DamageNumber();
+        root.AddComponent<DamageTaker>().hitpoints = hitpoints;
         root.AddComponent<EffectControl>();
         var info = root.AddComponent<UnitInfo>();
         info.unitType = "Defender";

@@ -32,10 +32,7 @@ public sealed class EnemyTemplates
         art ??= GameArt.Load();
         var t = new EnemyTemplates(stats ?? EnemyStats.Load());
         var effects = new EffectTemplates(art);
-        var number = PopUpLabels.DamageNumber();
         foreach (var (kind, row) in t.Stats.Kinds) t.byKind[kind] = Create(kind, row, art, effects);
-        foreach (var template in t.byKind.Values)
-            if (template.GetComponent<DamageTaker>() is { } taker) taker.uiDamage ??= number;
         // Callers last: the kind they call must be built first.
         foreach (var (kind, row) in t.Stats.Kinds)
             if (row.Summon is { } summon) AddSummon(t.byKind[kind], kind, summon, t.byKind, effects);

@@ -7,8 +7,8 @@ namespace Rallypoint.Content;
 /// scene, open tower menus in their states ("Looks1Menus", "Looks1Menus2"), the tower skills' effects
 /// ("Looks1Skills"), the spells cast and armed with their links and markers ("Looks1Spells"), the kinds bought on
 /// the upgrade screen at work: the frost towers, the guard posts, the frost nova, the holy ward and the squad calls
-/// ("Looks1Kinds"), a barracks' rally point being placed, its flag under the pointer ("Looks1Rally"), or the gold and
-/// damage numbers floating up ("Looks1PopUps").
+/// ("Looks1Kinds"), a barracks' rally point being placed, its flag under the pointer ("Looks1Rally"), or the gold gains
+/// floating up over the map ("Looks1PopUps").
 /// </summary>
 public static class ShowcaseLooks
 {
