@@ -33,6 +33,7 @@ public static class SoundEffects
         ("Skill", 0.6f, Skill),
         ("SkillBuy", 0.7f, SkillBuy),
         .. GodSounds.All,
+        .. KindSounds.All,
     ];
 
     /// <summary>A war horn: a low fifth rising to the tonic, with a swell.</summary>

@@ -76,6 +76,14 @@ public static class LevelBuilder
         // The elite tower is found by its name, by the elite call and the first level's tutorial.
         if (file.EliteTower is { } elite)
             info.eliteTower = BuildingPlaces.Create(towers, V3(elite.At), V2(elite.Rally), towers.Elite, SpellActionElite.EliteTowerName);
+        // The other guard posts are found by their names too, by their buttons.
+        foreach (var (kind, post) in file.Reinforcements)
+        {
+            var (template, name) = kind == "Tank"
+                ? (towers.Tank, SpellActionElite.TankTowerName)
+                : (towers.GateKeeper, SpellActionElite.GateKeeperTowerName);
+            info.reinforcementTowers[kind] = BuildingPlaces.Create(towers, V3(post.At), V2(post.Rally), template, name);
+        }
         GodContent.Build(file, towers, art);
         AdContent.Build(file, art);
         return info;

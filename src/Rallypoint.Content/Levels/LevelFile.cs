@@ -32,6 +32,11 @@ public sealed class LevelFile : LevelNode
     public List<PlaceData> Places { get; set; } = [];
     /// <summary>The level's elite tower, which the elite call sends to the road; none on a level without an elite guard.</summary>
     public EliteTowerData? EliteTower { get; set; }
+    /// <summary>
+    /// The level's other guard posts, by kind: "GateKeeper" (the gatehouse) and "Tank" (the giant's hall), each placed
+    /// and posted like the elite tower; their buttons in <see cref="Spells"/> send their defenders to the road.
+    /// </summary>
+    public Dictionary<string, EliteTowerData> Reinforcements { get; set; } = new(StringComparer.Ordinal);
     public List<DecorationData> Decorations { get; set; } = [];
     public List<BuildStep> BuildOrder { get; set; } = [];
     /// <summary>The God's interventions on this level, each with its weight; empty: he never comes.</summary>
@@ -72,7 +77,7 @@ public sealed class LevelFile : LevelNode
         public List<float> Rally { get; set; } = [0f, -1f];
     }
 
-    /// <summary>Where the elite tower stands, and its guard's post relative to it (keep it off the road: the call sends it there).</summary>
+    /// <summary>Where the elite tower (or another guard post) stands, and its guard's post relative to it (keep it off the road: the call sends it there).</summary>
     public sealed class EliteTowerData : LevelNode
     {
         public List<float> At { get; set; } = [];

@@ -15,7 +15,9 @@ public static partial class LevelLoader
     public const string BuildAction = "Build_Action";
 
     static readonly string[] SkillActions = ["AttackDamgeUp_Action", "AttackFlyingEnemy_Action", "StuningStrike_Action", "SlowingStrike_Action"];
-    static readonly string[] BuildKinds = ["Archer", "Artillery", "Barracks", "Magic"];
+    static readonly string[] BuildKinds = ["Archer", "Artillery", "Barracks", "Magic", "SubTower"];
+    /// <summary>The guard posts a level may place with <c>reinforcements:</c>.</summary>
+    public static readonly string[] ReinforcementKinds = ["GateKeeper", "Tank"];
     static readonly string[] SpellNames = ["FireStorm", "StarBurst", "Booster", "SubSpell1", "SubSpell2", "SubSpell3", "Elite", "GateKeeper", "Tank", "SubReinforce1", "SubReinforce2", "SubReinforce3"];
 
     public static LevelFile Load(string path)
@@ -163,6 +165,13 @@ public static partial class LevelLoader
                 Point(elite, nameof(elite.At), elite.At, "eliteTower's position");
                 Point(elite, nameof(elite.Rally), elite.Rally, "eliteTower's rally offset");
             }
+            foreach (var (kind, post) in f.Reinforcements)
+            {
+                if (!ReinforcementKinds.Contains(kind))
+                    Fail(post.Line, $"reinforcements: unknown guard post '{kind}' (known: {string.Join(", ", ReinforcementKinds)})");
+                Point(post, nameof(post.At), post.At, $"reinforcements.{kind}'s position");
+                Point(post, nameof(post.Rally), post.Rally, $"reinforcements.{kind}'s rally offset");
+            }
             Count(f, nameof(f.Decorations), f.Decorations.Count, 0, Limits.MaxDecorations, "decorations: the number of decorations");
             foreach (var d in f.Decorations) CheckDecoration(d);
             Count(f, nameof(f.BuildOrder), f.BuildOrder.Count, 0, Limits.MaxBuildSteps, "buildOrder: the number of steps");
@@ -229,7 +238,7 @@ public static partial class LevelLoader
             if (step.Action == BuildAction)
             {
                 var m = TierName().Match(step.Param);
-                if (!m.Success || !BuildKinds.Contains(m.Groups[2].Value)) Fail(step, nameof(step.Param), $"'{step.Param}' is not a tower tier to build (\"Lv1 Archer\" … \"Lv4 Magic\")");
+                if (!m.Success || !BuildKinds.Contains(m.Groups[2].Value)) Fail(step, nameof(step.Param), $"'{step.Param}' is not a tower tier to build (\"Lv1 Archer\" … \"Lv4 SubTower\")");
             }
             else if (SkillActions.Contains(step.Action))
             {

@@ -42,6 +42,13 @@ public sealed class LevelFileFaultTests : LevelTestBase
     [InlineData("roadWidth: 1.1", "roadWidth: 1.1\nbonus: 5", 1, "bonus: unknown field 'bonus'")]
     [InlineData("capture: [8.5, 1.75]", "capture: *nowhere", 0, "the alias *nowhere names no anchor")]
     [InlineData("rain: true", "rain: true\n---\nrain: false", 1, "holds one YAML document")]
+    [InlineData("param: Lv1 Barracks }", "param: Lv5 SubTower }", 0, "'Lv5 SubTower' is not a tower tier to build")]
+    [InlineData("rain: true", "rain: true\nreinforcements: { Giant: { at: [1, 2] } }", 1, "reinforcements: unknown guard post 'Giant' (known: GateKeeper, Tank)")]
+    [InlineData("rain: true", "rain: true\nreinforcements:\n  Tank: { at: [1, 2] }\n  Wizard: { at: [3, 2] }", 3, "unknown guard post 'Wizard'")]
+    [InlineData("rain: true", "rain: true\nreinforcements: { GateKeeper: { at: [1] } }", 1, "reinforcements.GateKeeper's position: expected a point [x, y], found 1 numbers")]
+    [InlineData("rain: true", "rain: true\nreinforcements: { Tank: { at: [1, 2], rally: [0, x] } }", 1, "reinforcements.Tank.rally[1]: expected a number, found 'x'")]
+    [InlineData("rain: true", "rain: true\nreinforcements: [GateKeeper, Tank]", 1, "reinforcements: expected a block of entries (name: value), found a list")]
+    [InlineData("rain: true", "rain: true\nreinforcements: { Tank: { at: [1, 2], size: 3 } }", 1, "reinforcements.Tank.size: unknown field 'size'")]
     public void A_fault_names_its_line_and_what_was_expected(string find, string replace, int lineOffset, string words)
     {
         var (broken, line) = Break(find, replace);
