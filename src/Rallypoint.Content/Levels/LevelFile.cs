@@ -6,9 +6,12 @@ namespace Rallypoint.Content;
 /// </summary>
 public sealed class LevelFile : LevelNode
 {
-    /// <summary>"Meadow" or "Snow".</summary>
+    /// <summary>The land, a <c>MapTheme</c> name: "Meadow", "Snow", "Desert", "Swamp", "Volcano" or "Ruins".</summary>
     public string Theme { get; set; } = "Meadow";
+    /// <summary>The older way to say <c>weather: Rain</c>; a file gives one or the other.</summary>
     public bool Rain { get; set; }
+    /// <summary>What falls or blows over the map; unset, <see cref="Rain"/> decides.</summary>
+    public Weather? Weather { get; set; }
     /// <summary>The camera's control mode, a <c>ControlType</c> name.</summary>
     public string Camera { get; set; } = "OriginCameraSize";
     /// <summary>Width and height of the map.</summary>
@@ -45,6 +48,9 @@ public sealed class LevelFile : LevelNode
     public int GoldFlyingNum { get; set; } = 1;
     /// <summary>The explanation shown once per save when the level first starts; none when empty.</summary>
     public ExplanationData? StartExplanation { get; set; }
+
+    /// <summary>The weather the battle shows: <see cref="Weather"/>, else rain when <see cref="Rain"/> is set, else none.</summary>
+    public Weather Sky => Weather ?? (Rain ? Content.Weather.Rain : Content.Weather.None);
 
     public sealed class PathwayData : LevelNode
     {
@@ -86,7 +92,10 @@ public sealed class LevelFile : LevelNode
 
     public sealed class DecorationData : LevelNode
     {
-        /// <summary>A decoration sprite ("Tree", "Pine", "Rock" …) or, with a walk, a unit look ("Defender.Soldier1").</summary>
+        /// <summary>
+        /// A decoration of the level's land ("Tree", "Pine", "Rock" …), a critter of the land ("Frog", "Vulture" …: it
+        /// stands and plays its idle loop, or walks with a walk), or, with a walk, a unit look ("Defender.Soldier1").
+        /// </summary>
         public string Kind { get; set; } = "";
         public List<float> At { get; set; } = [];
         public float Scale { get; set; } = 1f;

@@ -29,7 +29,10 @@ public static class StartupPrefetch
         SpellStats.Load();
     });
 
-    /// <summary>Reads level <paramref name="number"/>'s file and starts painting its ground.</summary>
+    /// <summary>The land the main menu is painted with (the other lands wait for a scene that shows them).</summary>
+    public static Task MenuLand() => Background(() => GameArt.Land(MapTheme.Meadow));
+
+    /// <summary>Reads level <paramref name="number"/>'s file and starts painting its land and its ground.</summary>
     public static Task Level(int number) => Background(() =>
     {
         if (LevelScenes.TryLoad(number, out var file, out _)) LevelBuilder.PrepareGround(LevelScenes.NameOf(number), file!);

@@ -74,7 +74,7 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData("{ place: 4, action: Build_Action", "{ place: 9, action: Build_Action", true, "building place 9, which the level does not have")]
     [InlineData("rain: true", "rain: sometimes", true, "")]
     [InlineData("roadWidth: 1.1", "roadWidth: 1.1\nbonus: 5", false, "bonus")]
-    [InlineData("theme: Meadow", "theme: Desert", true, "unknown theme 'Desert'")]
+    [InlineData("theme: Meadow", "theme: Jungle", true, "unknown theme 'Jungle'")]
     [InlineData("eliteTower: { at: [5.8, 3.7]", "eliteTower: { at: [5.8]", true, "eliteTower's position: expected a point [x, y]")]
     [InlineData("capture: [8.5, 1.75]", "capture: !System.IO.FileInfo [8.5, 1.75]", true, "")]
     public void A_broken_level_file_is_reported_with_its_path_line_and_fault(string find, string replace, bool exactLine, string words)
