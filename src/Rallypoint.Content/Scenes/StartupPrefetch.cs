@@ -29,8 +29,15 @@ public static class StartupPrefetch
         SpellStats.Load();
     });
 
-    /// <summary>The land the main menu is painted with (the other lands wait for a scene that shows them).</summary>
-    public static Task MenuLand() => Background(() => GameArt.Land(MapTheme.Meadow));
+    /// <summary>
+    /// The land a scene other than a battle shows first: a land showcase its own, the menus (and the showcases on the
+    /// first battle's map) the meadow. The other lands wait for a scene that shows them.
+    /// </summary>
+    public static Task LandOf(string? scene) => Background(() =>
+    {
+        var shown = Enum.GetValues<MapTheme>().Where(t => scene == ShowcaseLands.SceneName(t)).Cast<MapTheme?>().FirstOrDefault();
+        GameArt.Land(shown ?? MapTheme.Meadow);
+    });
 
     /// <summary>Reads level <paramref name="number"/>'s file and starts painting its land and its ground.</summary>
     public static Task Level(int number) => Background(() =>
