@@ -9,7 +9,7 @@ public sealed partial class DesertLand
 {
     protected override IEnumerable<Decor> OwnDecorations() =>
     [
-        new("Palm", 150, 190, 14, Palm),
+        new("Palm", 180, 200, 14, Palm),
         new("Cactus", 80, 110, 12, Cactus),
         new("Bones", 90, 50, 12, c => LandKit.Bones(c, Hex(0xF1E6CC))),
         new("Dune", 220, 90, 24, Dune),
@@ -43,9 +43,10 @@ public sealed partial class DesertLand
         {
             var a = -0.4f + i * (MathF.PI + 0.8f) / 6f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a) * 0.55f);
-            var mid = top + dir * 30f + new Vector2(0, 10);
-            var tip = top + dir * 58f + new Vector2(0, -14 - MathF.Abs(dir.X) * 10f);
-            var frond = new PolygonShape(top, mid + new Vector2(-dir.Y, dir.X) * 7f, tip, mid - new Vector2(-dir.Y, dir.X) * 4f);
+            var mid = top + dir * 36f + new Vector2(0, 12);
+            var tip = top + dir * 70f + new Vector2(0, -18 - MathF.Abs(dir.X) * 14f);
+            var side = new Vector2(-dir.Y, dir.X);
+            var frond = new PolygonShape(top, mid + side * 11f, tip, mid - side * 6f);
             Part(c, frond.Grow(1.5f), i % 2 == 0 ? Colours.Leaves : Colours.LeavesDark, 2f);
         }
         foreach (var p in new[] { new Vector2(-5, -6), new Vector2(4, -8), new Vector2(0, -3) })
@@ -68,14 +69,27 @@ public sealed partial class DesertLand
 
     static void Dune(PaintCanvas c)
     {
-        var hill = new PolygonShape(new Vector2(-104, 0), new Vector2(-60, 22), new Vector2(-14, 52), new Vector2(14, 56), new Vector2(70, 24), new Vector2(106, 0)).Grow(2);
-        c.Fill(hill, Brush.Vertical(0, Colours.GroundDark, 56, Colours.GroundLight), 3f);
-        // The lee side in shadow, a sharp crest between.
-        var lee = hill.Intersect(new PolygonShape(new Vector2(14, 60), new Vector2(120, 60), new Vector2(120, -4), new Vector2(-20, -4)));
-        c.Fill(lee, Darken(Colours.GroundDark, 0.12f).WithAlpha(0.8f), 2f);
-        Stroke(c, [new Vector2(-60, 22), new Vector2(-14, 52), new Vector2(14, 56), new Vector2(40, 40)], 1.4f, Lighten(Colours.GroundLight, 0.3f), 0f);
-        for (var i = 0; i < 4; i++)
-            c.Fill(new CapsuleShape(new Vector2(-80 + i * 22, 8 + i * 7), new Vector2(-56 + i * 22, 14 + i * 7), 1.1f), Darken(Colours.GroundDark, 0.1f).WithAlpha(0.6f));
+        // A rounded mound with a sharp crest: the windward side lit, the lee side in shadow.
+        var hill = new EllipseShape(new Vector2(-10, 0), 96, 50).Union(new EllipseShape(new Vector2(30, 0), 74, 40))
+            .Intersect(RoundRectShape.FromEdges(-120, 0, 120, 80, 0));
+        GroundShadow(c, 14, 2, 100, 10, 0.2f);
+        c.Fill(hill.Grow(1.5f), Darken(Colours.GroundDark, 0.15f), 2f);
+        c.Fill(hill, Brush.Vertical(0, Colours.GroundDark, 50, Lighten(Colours.GroundLight, 0.1f)));
+        var crest = new List<Vector2>();
+        for (var i = 0; i <= 10; i++)
+        {
+            var x = -80f + i * 14f;
+            crest.Add(new Vector2(x, 44f * MathF.Exp(-MathF.Pow((x + 6f) / 62f, 2f)) + 2f));
+        }
+        var lee = hill.Intersect(new PolygonShape([.. crest, new Vector2(120, -2), new Vector2(-80, -2)]));
+        c.Fill(lee, Darken(Colours.GroundDark, 0.1f).WithAlpha(0.75f), 3f);
+        Stroke(c, crest.Take(7).ToArray(), 1.4f, Lighten(Colours.GroundLight, 0.35f), 0f);
+        // Wind ripples on the lit side.
+        for (var i = 0; i < 5; i++)
+        {
+            var y = 8f + i * 7f;
+            c.Fill(new CapsuleShape(new Vector2(-78 + i * 10, y), new Vector2(-46 + i * 8, y + 4), 1f).Intersect(hill), Darken(Colours.GroundDark, 0.08f).WithAlpha(0.5f));
+        }
     }
 
     static void Urn(PaintCanvas c)

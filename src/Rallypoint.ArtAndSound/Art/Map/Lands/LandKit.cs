@@ -46,8 +46,12 @@ public static class LandKit
         if (hash < missing) return null;
         var grout = MathF.Min(MathF.Min(fx, w - fx), MathF.Min(fy, h - fy));
         var grain = Noise.Value(x / 5f, y / 5f, seed + 2);
-        if (grout < 1.8f) return Color.Lerp(Tone.Darken(dark, 0.25f), moss, Noise.Value(x / 7f, y / 7f, seed + 3));
-        var c = Color.Lerp(dark, stone, 0.35f + hash * 0.5f + (grain - 0.5f) * 0.25f);
+        if (grout < 1.5f) return Color.Lerp(Tone.Darken(dark, 0.25f), moss, Noise.Value(x / 7f, y / 7f, seed + 3));
+        var c = Color.Lerp(dark, stone, 0.2f + hash * 0.75f + (grain - 0.5f) * 0.25f);
+        // Some slabs weathered warmer, some cooler.
+        var tint = Noise.Hash(col, row, seed + 10);
+        if (tint > 0.72f) c = Color.Lerp(c, Tone.Hex(0xCDB894), 0.3f);
+        else if (tint < 0.2f) c = Color.Lerp(c, Tone.Hex(0x9AA0A4), 0.25f);
         if (grout < 3.5f) c = Tone.Darken(c, (3.5f - grout) * 0.06f);
         // A crack across some slabs, from one corner region to the other.
         if (Noise.Hash(col, row, seed + 4) > 0.62f)

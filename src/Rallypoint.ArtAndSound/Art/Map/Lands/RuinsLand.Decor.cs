@@ -142,7 +142,7 @@ public sealed partial class RuinsLand
     }
 
     // Pecks at the ground, or hops along flicking its wings.
-    static void Crow(PaintCanvas c, string clip, int i, int n)
+    internal static void Crow(PaintCanvas c, string clip, int i, int n)
     {
         var hop = clip == "Move" ? MathF.Abs(MathF.Sin(i / (float)n * MathF.PI * 2f)) * 6f : 0f;
         GroundShadow(c, 0, 0, 10, 3, 0.28f);
@@ -161,7 +161,7 @@ public sealed partial class RuinsLand
         c.Fill(new CircleShape(head + new Vector2(1.5f, 1.5f), 1.1f), Hex(0xE8E0C0));
     }
 
-    static void Butterfly(PaintCanvas c, string clip, int i, int n)
+    internal static void Butterfly(PaintCanvas c, string clip, int i, int n)
     {
         var t = i / (float)n;
         var flap = clip == "Move" ? MathF.Abs(MathF.Cos(t * MathF.PI * 2f)) : (i == 0 ? 1f : 0.7f);
