@@ -21,6 +21,7 @@ public static class GameContent
         LevelScenes.Register();
         ShowcaseLooks.Register();
         ShowcaseVisits.Register();
+        ShowcaseLands.Register();
         Scenes.Register(BattleUiScene.Name, BattleUiScene.Build);
     }
 }

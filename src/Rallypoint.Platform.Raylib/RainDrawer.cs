@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace Rallypoint.Platform.Raylib;
 
-/// <summary>Draws the drops of every rain effect that is on, as thin streaks fading from the head to the tail.</summary>
+/// <summary>
+/// Draws the drops of every rain effect that is on, as streaks fading from the head to the tail, each effect's
+/// <see cref="RainEffect.DropWidth"/> window pixels wide whatever the zoom: rain reads as rain at any camera size.
+/// </summary>
 internal sealed class RainDrawer
 {
-    /// <summary>Streak width in window pixels, whatever the zoom: rain reads as rain at any camera size.</summary>
-    const float StreakPixels = 1.6f;
-
     readonly List<RainEffect> effects = new();
 
     /// <summary>Finds the effects to draw this frame (walking the loaded scenes; nothing is allocated).</summary>
@@ -42,8 +42,9 @@ internal sealed class RainDrawer
         {
             var rain = effects[e];
             var head = Quads.ToRaylib(rain.DropColor);
-            var tail = head with { A = 0 };
+            var tail = head with { A = (byte)(head.A * rain.TailOpacity) };
             var count = rain.ActiveDropCount;
+            var halfWidth = rain.DropWidth * 0.5f;
             for (var i = 0; i < count; i++)
             {
                 rain.GetDrop(i, out var h, out var t);
@@ -52,7 +53,7 @@ internal sealed class RainDrawer
                 var d = a - b;
                 var length = d.Length();
                 if (length < 1e-3f) continue;
-                var side = new Vector2(-d.Y, d.X) * (StreakPixels * 0.5f / length);
+                var side = new Vector2(-d.Y, d.X) * (halfWidth / length);
                 Quads.Quad(white, a + side, b + side, b - side, a - side, head, tail, tail, head);
             }
         }

@@ -23,6 +23,7 @@ public static class StartupWork
         StartupPrefetch.Sounds();
         StartupPrefetch.Tables();
         if (LevelNumber(options.Scene) is { } number) StartupPrefetch.Level(number);
+        else StartupPrefetch.MenuLand();
     }
 
     /// <summary>Reads the string tables on a worker while the window opens; wait for it before the engine is made.</summary>

@@ -4,7 +4,10 @@ namespace Rallypoint.Content.Art;
 
 /// <summary>
 /// Every sprite, clip and animator controller of the game, drawn once and packed into a few atlas textures.
-/// Look-ups by a name that does not exist throw, naming it: a missing sprite is an authoring fault.
+/// Look-ups by a name that does not exist throw, naming it: a missing sprite is an authoring fault. A land's names
+/// ("Ground.Desert", "Deco.Swamp.Frog" …) are answered from that land's own art (<see cref="GameArt.Land"/>), painted
+/// on the first such look-up: <see cref="Sprites"/>, <see cref="Clips"/>, <see cref="Controllers"/> and
+/// <see cref="Textures"/> hold the game's atlas only.
 /// </summary>
 public sealed class ArtCatalogue
 {
@@ -36,9 +39,13 @@ public sealed class ArtCatalogue
     public TimeSpan BuildTime { get; }
 
     public Sprite Sprite(string name) =>
-        sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"No sprite '{name}' in the art catalogue.");
+        TryGetSprite(name, out var s) ? s : throw new KeyNotFoundException($"No sprite '{name}' in the art catalogue.");
 
-    public bool TryGetSprite(string name, out Sprite sprite) => sprites.TryGetValue(name, out sprite!);
+    public bool TryGetSprite(string name, out Sprite sprite)
+    {
+        if (sprites.TryGetValue(name, out sprite!)) return true;
+        return LandArt.ThemeOf(name) is { } theme && GameArt.Land(theme).Sprites.TryGetValue(name, out sprite!);
+    }
 
     /// <summary>
     /// How far the sprite's highest visible pixel stands above its pivot, in world units: where to hang a unit's
@@ -56,8 +63,10 @@ public sealed class ArtCatalogue
     }
 
     public AnimationClip Clip(string key) =>
-        clips.TryGetValue(key, out var c) ? c : throw new KeyNotFoundException($"No clip '{key}' in the art catalogue.");
+        clips.TryGetValue(key, out var c) || (LandArt.ThemeOf(key) is { } theme && GameArt.Land(theme).Clips.TryGetValue(key, out c))
+            ? c : throw new KeyNotFoundException($"No clip '{key}' in the art catalogue.");
 
     public AnimatorController Controller(string name) =>
-        controllers.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"No animator controller '{name}' in the art catalogue.");
+        controllers.TryGetValue(name, out var c) || (LandArt.ThemeOf(name) is { } theme && GameArt.Land(theme).Controllers.TryGetValue(name, out c))
+            ? c : throw new KeyNotFoundException($"No animator controller '{name}' in the art catalogue.");
 }

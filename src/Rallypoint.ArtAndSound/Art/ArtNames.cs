@@ -49,8 +49,14 @@ public static class ArtNames
 
     public static string Spawn(MapTheme theme) => $"Spawn.{theme}";
 
-    /// <summary>A decoration of <see cref="DecorArt.Names"/> in a theme.</summary>
+    /// <summary>A decoration of a land (<see cref="LandPainter.Decorations"/>).</summary>
     public static string Decoration(MapTheme theme, string name) => $"Deco.{theme}.{name}";
+
+    /// <summary>The controller of a land's critter (<see cref="LandPainter.Critters"/>); <see cref="Standing"/> of it is its first idle frame.</summary>
+    public static string Critter(MapTheme theme, string name) => $"Deco.{theme}.{name}";
+
+    /// <summary>Frame <paramref name="index"/> of a critter's clip ("Idle" or "Move").</summary>
+    public static string CritterFrame(MapTheme theme, string name, string clip, int index) => Frame(Critter(theme, name), clip, index);
 
     /// <summary>An effect's clip and controller, "Fx.{name}" (see <see cref="EffectArt.Clips"/>).</summary>
     public static string Effect(string name) => $"Fx.{name}";

@@ -20,6 +20,21 @@ public static class GameArt
 
     public static ArtCatalogue Load() => cached.Value;
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<MapTheme, Lazy<LandArt>> lands = new();
+
+    /// <summary>
+    /// The art of one land, painted (or read from the cache) on the first request and kept for the run; thread-safe,
+    /// and independent of <see cref="Load"/>, so a level's land can be painted beside the game's atlas.
+    /// </summary>
+    public static LandArt Land(MapTheme theme) =>
+        lands.GetOrAdd(theme, t => new Lazy<LandArt>(() => LandArt.Build(t, CacheFolder), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Starts painting a land on a worker, so the scene that needs it finds it done.</summary>
+    public static Task PrepareLand(MapTheme theme) => Task.Run(() => Land(theme));
+
+    /// <summary>The lands asked for so far in this run, painted or being painted.</summary>
+    public static IReadOnlyCollection<MapTheme> RequestedLands => [.. lands.Keys.Order()];
+
     static readonly object groundGate = new();
     static (GroundRequest Request, Task<Sprite> Painting)? preparedGround;
 
@@ -77,7 +92,7 @@ public static class GameArt
             && Roads.Count == roads.Count && Roads.Zip(roads).All(pair => pair.First.SequenceEqual(pair.Second));
     }
 
-    /// <summary>Every sprite drawing of the game, in a fixed order.</summary>
+    /// <summary>Every sprite drawing of the game's atlas, in a fixed order (each land's are in <see cref="MapArt.LandJobs"/>).</summary>
     public static IEnumerable<SpriteJob> Jobs() =>
         UnitArt.Jobs().Concat(TowerArt.Jobs()).Concat(MapArt.Jobs()).Concat(EffectArt.Jobs()).Concat(IconArt.Jobs()).Concat(UiArt.Jobs())
             .Concat(MenuScreenArt.Jobs());

@@ -1,12 +1,12 @@
 namespace Rallypoint.Content.Sound;
 
 /// <summary>
-/// The battle music: D minor at 140 beats a minute, 32 bars (about 55 s) in the form A A' B A — a horn tune over
+/// The meadow's battle music: D minor at 140 beats a minute, 32 bars (about 55 s) in the form A A' B A — a horn tune over
 /// driving bass eighths, brass stabs, a string bed and drums, with a tom fill closing every eight bars.
 /// </summary>
 public static class BattleTheme
 {
-    const float Bpm = 140f;
+    public const float Bpm = 140f;
     const float Beat = 60f / Bpm;
     public const int Bars = 32;
     public static float Seconds => Bars * 4 * Beat;
@@ -24,42 +24,62 @@ public static class BattleTheme
     public static SoundBuffer Render()
     {
         var sections = new[] { (ChordsA, TuneA, 0), (ChordsA, TuneA2, 1), (ChordsB, TuneB, 2), (ChordsA, TuneA, 3) };
-        var parts = new List<Action<SoundBuffer>>();
+        // The horn in the middle, its lute double and the brass stabs to either side, hats and toms apart.
+        var parts = new List<SoundBuffer.Track>();
         foreach (var (chords, tune, index) in sections)
         {
-            parts.Add(b => Tune(b, tune, index));
+            parts.Add(new(-0.05f, b => Tune(b, tune, index)));
+            if (index == 1) parts.Add(new(0.45f, b => Double(b, tune, index)));
             for (var k = 0; k < 4; k++)
             {
                 var (chord, bar) = (Chord.Parse(chords[k]), index * 8 + k * 2);
-                parts.Add(b => Harmony(b, chord, bar));
+                parts.Add(new(0f, b => Strings(b, chord, bar)));
+                parts.Add(new(-0.3f, b => Stabs(b, chord, bar)));
+                parts.Add(new(0f, b => BassLine(b, chord, bar)));
             }
-            parts.Add(b => DrumSection(b, index * 8, index));
+            parts.Add(new(0f, b => DrumSection(b, index * 8, index, DrumPart.Kit)));
+            parts.Add(new(0.35f, b => DrumSection(b, index * 8, index, DrumPart.Hats)));
+            parts.Add(new(-0.2f, b => DrumSection(b, index * 8, index, DrumPart.Toms)));
         }
         var mix = SoundBuffer.Mix(Seconds, true, parts);
         Reverb.Apply(mix, 0.18f, 0.74f);
-        return mix.Soften(1.1f).Normalize(0.85f);
+        return mix.Master(0.85f, 0.24f);
     }
 
     static void Tune(SoundBuffer b, string tune, int index)
     {
         foreach (var n in Score.Parse(tune, index * 8 * 4))
-        {
             Instruments.Brass(b, n.Beat * Beat, n.Midi, n.Beats * Beat * 0.92f, 0.5f, 0.9f, glideFrom: n.Beats >= 1.5f ? -0.6f : 0);
-            if (index == 1) Instruments.Pluck(b, n.Beat * Beat, n.Midi + 12, 0.16f, 0.6f, 0.8f, (uint)(n.Beat * 4));
-        }
     }
 
-    /// <summary>Two bars of one chord: the string bed, brass stabs and the bass in eighths.</summary>
-    static void Harmony(SoundBuffer b, Chord chord, int firstBar)
+    /// <summary>The tune an octave up on a lute, in the second phrase.</summary>
+    static void Double(SoundBuffer b, string tune, int index)
+    {
+        foreach (var n in Score.Parse(tune, index * 8 * 4))
+            Instruments.Pluck(b, n.Beat * Beat, n.Midi + 12, 0.16f, 0.6f, 0.8f, (uint)(n.Beat * 4));
+    }
+
+    /// <summary>Two bars of one chord on the string bed.</summary>
+    static void Strings(SoundBuffer b, Chord chord, int firstBar)
+    {
+        foreach (var note in chord.Voiced(55)) Instruments.Pad(b, firstBar * 4 * Beat, note, 8 * Beat, 0.22f, 1100);
+    }
+
+    /// <summary>Brass stabs on the one and the and-of-two, for two bars.</summary>
+    static void Stabs(SoundBuffer b, Chord chord, int firstBar)
+    {
+        for (var bar = 0; bar < 2; bar++)
+            foreach (var at in new[] { 0f, 1.5f })
+                foreach (var note in chord.Voiced(62)) Instruments.Brass(b, ((firstBar + bar) * 4 + at) * Beat, note, 0.4f * Beat, 0.14f, 0.6f);
+    }
+
+    /// <summary>The bass in eighths under two bars of one chord.</summary>
+    static void BassLine(SoundBuffer b, Chord chord, int firstBar)
     {
         var barStart = firstBar * 4;
-        foreach (var note in chord.Voiced(55)) Instruments.Pad(b, barStart * Beat, note, 8 * Beat, 0.22f, 1100);
         for (var bar = 0; bar < 2; bar++)
         {
             var s = barStart + bar * 4;
-            // Stabs on the one and the and-of-two.
-            foreach (var at in new[] { 0f, 1.5f })
-                foreach (var note in chord.Voiced(62)) Instruments.Brass(b, (s + at) * Beat, note, 0.4f * Beat, 0.14f, 0.6f);
             for (var e = 0; e < 8; e++)
             {
                 var root = chord.Tone(0, 38);
@@ -70,25 +90,37 @@ public static class BattleTheme
         }
     }
 
-    static void DrumSection(SoundBuffer b, int bar0, int index)
+    enum DrumPart { Kit, Hats, Toms }
+
+    /// <summary>Eight bars of one part of the drums: kick and snare, the hats, or the toms and their fill.</summary>
+    static void DrumSection(SoundBuffer b, int bar0, int index, DrumPart part)
     {
         var light = index == 0;
         for (var bar = 0; bar < 8; bar++)
         {
             var s = (bar0 + bar) * 4;
             var last = bar == 7;
-            Drums.Kick(b, s * Beat, 0.75f);
-            Drums.Kick(b, (s + 2) * Beat, 0.7f);
-            if (bar % 2 == 1) Drums.Kick(b, (s + 2.5f) * Beat, 0.5f);
-            if (!light || bar >= 4)
+            switch (part)
             {
-                Drums.Snare(b, (s + 1) * Beat, 0.36f, (uint)(s * 7 + 1));
-                if (!last) Drums.Snare(b, (s + 3) * Beat, 0.36f, (uint)(s * 7 + 3));
+                case DrumPart.Kit:
+                    Drums.Kick(b, s * Beat, 0.75f);
+                    Drums.Kick(b, (s + 2) * Beat, 0.7f);
+                    if (bar % 2 == 1) Drums.Kick(b, (s + 2.5f) * Beat, 0.5f);
+                    if (!light || bar >= 4)
+                    {
+                        Drums.Snare(b, (s + 1) * Beat, 0.36f, (uint)(s * 7 + 1));
+                        if (!last) Drums.Snare(b, (s + 3) * Beat, 0.36f, (uint)(s * 7 + 3));
+                    }
+                    break;
+                case DrumPart.Hats:
+                    for (var e = 0; e < (last ? 6 : 8); e++) Drums.HiHat(b, (s + e * 0.5f) * Beat, e % 2 == 0 ? 0.13f : 0.08f, (uint)(s * 16 + e));
+                    break;
+                case DrumPart.Toms:
+                    if (last)
+                        for (var k = 0; k < 4; k++) Drums.Tom(b, (s + 3 + k * 0.25f) * Beat, 50 - k * 3, 0.45f, 0.18f);
+                    if (index == 2 && bar % 2 == 0) Drums.Tom(b, s * Beat, 38, 0.5f, 0.5f);
+                    break;
             }
-            for (var e = 0; e < (last ? 6 : 8); e++) Drums.HiHat(b, (s + e * 0.5f) * Beat, e % 2 == 0 ? 0.13f : 0.08f, (uint)(s * 16 + e));
-            if (last)
-                for (var k = 0; k < 4; k++) Drums.Tom(b, (s + 3 + k * 0.25f) * Beat, 50 - k * 3, 0.45f, 0.18f);
-            if (index == 2 && bar % 2 == 0) Drums.Tom(b, s * Beat, 38, 0.5f, 0.5f);
         }
     }
 }

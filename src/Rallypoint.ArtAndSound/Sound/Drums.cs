@@ -13,7 +13,7 @@ public static class Drums
             var t = i / (float)b.SampleRate;
             var f = 48 + 110 * MathF.Exp(-t / 0.035f);
             phase += f / b.SampleRate;
-            var env = MathF.Exp(-t / 0.11f) * (i < 30 ? i / 30f : 1f);
+            var env = MathF.Exp(-t / 0.11f) * Synth.Rise(i, 0.0014f, b.SampleRate);
             b.Add(s0 + i, MathF.Sin(Synth.Tau * phase) * env * velocity);
         }
     }
@@ -31,7 +31,7 @@ public static class Drums
             var n = noise.Next();
             var rattle = hp.HighPass(n, 1800, b.SampleRate) * MathF.Exp(-t / 0.06f) * 0.8f + bp.Process(n, 3500, 1.2f, b.SampleRate) * MathF.Exp(-t / 0.05f) * 0.5f;
             var body = MathF.Sin(Synth.Tau * (185 + 40 * MathF.Exp(-t / 0.01f)) * t) * MathF.Exp(-t / 0.04f) * 0.7f;
-            var a = i < 20 ? i / 20f : 1f;
+            var a = Synth.Rise(i, 0.0009f, b.SampleRate);
             b.Add(s0 + i, (rattle + body) * velocity * a);
         }
     }
@@ -47,7 +47,7 @@ public static class Drums
         {
             var t = i / (float)b.SampleRate;
             var v = hp2.HighPass(hp1.HighPass(noise.Next(), 6000, b.SampleRate), 6000, b.SampleRate);
-            var a = i < 10 ? i / 10f : 1f;
+            var a = Synth.Rise(i, 0.00045f, b.SampleRate);
             b.Add(s0 + i, v * MathF.Exp(-t / length) * velocity * a);
         }
     }
@@ -78,8 +78,8 @@ public static class Drums
         {
             var t = i / (float)b.SampleRate;
             phase += f0 * (1 + 0.25f * MathF.Exp(-t / 0.03f)) / b.SampleRate;
-            var env = MathF.Exp(-t / ring) * (i < 25 ? i / 25f : 1f);
-            var fade = i > total - 200 ? (total - i) / 200f : 1f;
+            var env = MathF.Exp(-t / ring) * Synth.Rise(i, 0.0011f, b.SampleRate);
+            var fade = Synth.Fall(i, total, 0.009f, b.SampleRate);
             b.Add(s0 + i, (MathF.Sin(Synth.Tau * phase) + 0.3f * MathF.Sin(Synth.Tau * phase * 1.5f)) * env * velocity * fade);
         }
     }

@@ -43,7 +43,12 @@ public static class GodSounds
     static void MakeBless(SoundBuffer b)
     {
         var notes = new[] { 88, 84, 81, 79, 76, 72 };
-        for (var i = 0; i < notes.Length; i++) Instruments.Bell(b, i * 0.09f, notes[i], 0.5f, 0.8f, 2.5f);
+        for (var i = 0; i < notes.Length; i++)
+        {
+            b.Pan = i % 2 == 0 ? -0.4f + i * 0.1f : 0.4f - i * 0.1f;
+            Instruments.Bell(b, i * 0.09f, notes[i], 0.5f, 0.8f, 2.5f);
+        }
+        b.Pan = 0f;
     }
 
     /// <summary>A dull gong that freezes the field.</summary>

@@ -14,21 +14,26 @@ public static class Instruments
         var line = new float[n];
         var noise = new NoiseSource(seed * 2654435761u + (uint)(midi * 97));
         var lp = new OnePole();
-        for (var i = 0; i < n; i++) line[i] = lp.LowPass(noise.Next(), 1500 + brightness * 6000, b.SampleRate);
+        // The burst's noise is spread over more hertz at a higher rate; raised to keep its level in the band it keeps.
+        var level = MathF.Sqrt(b.SampleRate / 22050f);
+        for (var i = 0; i < n; i++) line[i] = lp.LowPass(noise.Next(), 1500 + brightness * 6000, b.SampleRate) * level;
         var total = (int)(ring * b.SampleRate);
         // Per-pass damping chosen so the note falls by 60 dB over about `ring` seconds.
         var decay = MathF.Pow(0.001f, 1f / (ring * f));
         var s0 = b.At(start);
         var idx = 0;
+        // The damping averages two points of the line a fixed time apart (1/22050 s), so the string's tone is the
+        // same at any rate.
+        var gap = Math.Clamp((int)MathF.Round(b.SampleRate / 22050f), 1, n - 1);
         for (var i = 0; i < total; i++)
         {
-            var next = (idx + 1) % n;
+            var ahead = (idx + gap) % n;
             var v = line[idx];
-            line[idx] = (v * (0.5f + brightness * 0.2f) + line[next] * (0.5f - brightness * 0.2f)) * decay;
-            var fadeIn = i < 40 ? i / 40f : 1f;
-            var fadeOut = i > total - 400 ? (total - i) / 400f : 1f;
+            line[idx] = (v * (0.5f + brightness * 0.2f) + line[ahead] * (0.5f - brightness * 0.2f)) * decay;
+            var fadeIn = Synth.Rise(i, 0.0018f, b.SampleRate);
+            var fadeOut = Synth.Fall(i, total, 0.018f, b.SampleRate);
             b.Add(s0 + i, v * velocity * fadeIn * fadeOut);
-            idx = next;
+            idx = (idx + 1) % n;
         }
     }
 
@@ -60,7 +65,7 @@ public static class Instruments
             var t = i / (float)b.SampleRate;
             var env = Synth.Pluck(t, 0.002f, ring * 0.3f);
             var mod = MathF.Sin(Synth.Tau * f * ratio * t) * 2.2f * Synth.Pluck(t, 0.001f, ring * 0.12f);
-            var fade = i > total - 300 ? (total - i) / 300f : 1f;
+            var fade = Synth.Fall(i, total, 0.0136f, b.SampleRate);
             b.Add(s0 + i, MathF.Sin(Synth.Tau * f * t + mod) * env * velocity * fade);
         }
     }

@@ -2,28 +2,53 @@ namespace Rallypoint.Content.Sound;
 
 /// <summary>
 /// A small Schroeder room (four combs, two all-passes). For a loop it runs twice round the buffer and keeps the
-/// second lap, so the echoes of the last bars ring on into the first ones just as they will when it repeats.
+/// second lap, so the echoes of the last bars ring on into the first ones just as they will when it repeats. A
+/// stereo buffer gets a room per side, the right one's delays a little longer, so the echoes spread out wide.
 /// </summary>
 public static class Reverb
 {
     static readonly int[] CombMs = [29, 37, 41, 44];
     static readonly int[] AllPassMs = [5, 2];
 
+    /// <summary>How much longer the right side's delays are, in seconds (about 23 samples at 44.1 kHz).</summary>
+    const float StereoSpread = 0.00052f;
+
     public static void Apply(SoundBuffer b, float wet = 0.22f, float feedback = 0.78f)
     {
-        var rate = b.SampleRate;
-        var combs = CombMs.Select(ms => new float[ms * rate / 1000]).ToArray();
+        if (b.Right == null)
+        {
+            var wetMono = Room(b.Samples, b.Loop, b.SampleRate, feedback, 0);
+            for (var i = 0; i < b.Length; i++) b.Samples[i] += wetMono[i] * wet;
+            return;
+        }
+        var input = new float[b.Length];
+        for (var i = 0; i < input.Length; i++) input[i] = (b.Samples[i] + b.Right[i]) * 0.5f;
+        var spread = (int)MathF.Round(StereoSpread * b.SampleRate);
+        float[] left = [], right = [];
+        Parallel.Invoke(
+            () => left = Room(input, b.Loop, b.SampleRate, feedback, 0),
+            () => right = Room(input, b.Loop, b.SampleRate, feedback, spread));
+        for (var i = 0; i < b.Length; i++)
+        {
+            b.Samples[i] += left[i] * wet;
+            b.Right[i] += right[i] * wet;
+        }
+    }
+
+    /// <summary>The room's answer to <paramref name="dry"/>, sample for sample; its delays <paramref name="extra"/> samples longer.</summary>
+    static float[] Room(float[] dry, bool loop, int rate, float feedback, int extra)
+    {
+        var combs = CombMs.Select(ms => new float[ms * rate / 1000 + extra]).ToArray();
         var idx = new int[combs.Length];
         var damp = new float[combs.Length];
-        var aps = AllPassMs.Select(ms => new float[Math.Max(1, ms * rate / 1000)]).ToArray();
+        var aps = AllPassMs.Select(ms => new float[Math.Max(1, ms * rate / 1000 + extra)]).ToArray();
         var apIdx = new int[aps.Length];
-        var dry = (float[])b.Samples.Clone();
-        var laps = b.Loop ? 2 : 1;
         var n = dry.Length;
-        var total = b.Loop ? n * laps : n + rate;
+        var output = new float[n];
+        var total = loop ? n * 2 : n;
         for (var s = 0; s < total; s++)
         {
-            var x = s < n || b.Loop ? dry[s % n] : 0f;
+            var x = dry[s % n];
             var sum = 0f;
             for (var k = 0; k < combs.Length; k++)
             {
@@ -43,11 +68,9 @@ public static class Reverb
                 v = y - v * 0.5f;
                 apIdx[k] = (apIdx[k] + 1) % line.Length;
             }
-            if (b.Loop)
-            {
-                if (s >= n) b.Samples[s - n] = dry[s - n] + v * wet;
-            }
-            else if (s < n) b.Samples[s] = dry[s] + v * wet;
+            if (!loop) output[s] = v;
+            else if (s >= n) output[s - n] = v;
         }
+        return output;
     }
 }

@@ -1,7 +1,8 @@
 namespace Rallypoint.Content.Sound;
 
 /// <summary>
-/// The event sounds. Each is short, starts and ends on a ramp (no clicks) and peaks at 0.85.
+/// The event sounds, in stereo. Each is short, starts and ends on a ramp (no clicks) and peaks at 0.85; most stand in
+/// the middle, and a few spread their notes from side to side (coins pouring, a climbing sparkle).
 /// </summary>
 public static class SoundEffects
 {
@@ -32,6 +33,7 @@ public static class SoundEffects
         ("Skill", 0.6f, Skill),
         ("SkillBuy", 0.7f, SkillBuy),
         .. GodSounds.All,
+        .. KindSounds.All,
     ];
 
     /// <summary>A war horn: a low fifth rising to the tonic, with a swell.</summary>
@@ -71,7 +73,7 @@ public static class SoundEffects
                 var thud = lp.LowPass(n, 900, b.SampleRate) * MathF.Exp(-t / 0.03f) * 1.5f;
                 var wood = bp.Process(n, 620 * pitch, 14, b.SampleRate) * MathF.Exp(-t / 0.07f) * 2.2f;
                 var body = MathF.Sin(Synth.Tau * 130 * pitch * t) * MathF.Exp(-t / 0.05f);
-                b.Add(s0 + i, (thud + wood + body) * (i < 15 ? i / 15f : 1f));
+                b.Add(s0 + i, (thud + wood + body) * Synth.Rise(i, 0.0007f, b.SampleRate));
             }
         }
     }
@@ -80,7 +82,12 @@ public static class SoundEffects
     static void Sell(SoundBuffer b)
     {
         var rng = new NoiseSource(5);
-        for (var k = 0; k < 7; k++) Coin(b, 0.02f + k * 0.07f + rng.Range(0, 0.02f), 0.5f + rng.Range(0, 0.4f), 88 + rng.Range(-2, 3));
+        for (var k = 0; k < 7; k++)
+        {
+            b.Pan = k % 2 == 0 ? -0.35f : 0.35f;
+            Coin(b, 0.02f + k * 0.07f + rng.Range(0, 0.02f), 0.5f + rng.Range(0, 0.4f), 88 + rng.Range(-2, 3));
+        }
+        b.Pan = 0f;
     }
 
     static void Coins(SoundBuffer b)
@@ -97,7 +104,7 @@ public static class SoundEffects
         {
             var t = i / (float)b.SampleRate;
             var v = MathF.Sin(Synth.Tau * f * t) + 0.6f * MathF.Sin(Synth.Tau * f * 2.76f * t) * MathF.Exp(-t / 0.03f) + 0.3f * MathF.Sin(Synth.Tau * f * 5.4f * t) * MathF.Exp(-t / 0.015f);
-            b.Add(s0 + i, v * MathF.Exp(-t / 0.07f) * velocity * (i < 8 ? i / 8f : 1f));
+            b.Add(s0 + i, v * MathF.Exp(-t / 0.07f) * velocity * Synth.Rise(i, 0.00036f, b.SampleRate));
         }
     }
 
@@ -145,7 +152,7 @@ public static class SoundEffects
             var crackle = lp2.LowPass(lp1.LowPass(noise.Next(), cutoff, b.SampleRate), cutoff, b.SampleRate) * MathF.Exp(-t / 0.35f) * 1.6f;
             phase += (38 + 60 * MathF.Exp(-t / 0.12f)) / b.SampleRate;
             var boom = MathF.Sin(Synth.Tau * phase) * MathF.Exp(-t / 0.3f);
-            b.Add(i, (crackle + boom) * (i < 30 ? i / 30f : 1f));
+            b.Add(i, (crackle + boom) * Synth.Rise(i, 0.0014f, b.SampleRate));
         }
     }
 
@@ -153,7 +160,12 @@ public static class SoundEffects
     static void Magic(SoundBuffer b)
     {
         int[] steps = [76, 79, 83, 86, 88, 91];
-        for (var k = 0; k < steps.Length; k++) Instruments.Bell(b, k * 0.06f, steps[k], 0.45f, 0.35f, 2.01f);
+        for (var k = 0; k < steps.Length; k++)
+        {
+            b.Pan = -0.5f + k * 0.2f;
+            Instruments.Bell(b, k * 0.06f, steps[k], 0.45f, 0.35f, 2.01f);
+        }
+        b.Pan = 0f;
         float phase = 0;
         for (var i = 0; i < b.At(0.5f); i++)
         {
@@ -173,7 +185,7 @@ public static class SoundEffects
             var t = i / (float)b.SampleRate;
             phase += (80 + 90 * MathF.Exp(-t / 0.02f)) / b.SampleRate;
             var v = MathF.Sin(Synth.Tau * phase) * MathF.Exp(-t / 0.05f) + lp.LowPass(noise.Next(), 2500, b.SampleRate) * MathF.Exp(-t / 0.02f);
-            b.Add(i, v * (i < 10 ? i / 10f : 1f));
+            b.Add(i, v * Synth.Rise(i, 0.00045f, b.SampleRate));
         }
     }
 
@@ -229,7 +241,12 @@ public static class SoundEffects
     static void LevelUp(SoundBuffer b)
     {
         int[] run = [72, 76, 79, 84];
-        for (var k = 0; k < run.Length; k++) Instruments.Pluck(b, k * 0.08f, run[k], 0.7f, 0.7f, 0.6f, (uint)k + 1);
+        for (var k = 0; k < run.Length; k++)
+        {
+            b.Pan = -0.3f + k * 0.2f;
+            Instruments.Pluck(b, k * 0.08f, run[k], 0.7f, 0.7f, 0.6f, (uint)k + 1);
+        }
+        b.Pan = 0f;
         Instruments.Bell(b, 0.32f, 96, 0.4f, 0.5f, 2f);
     }
 

@@ -9,6 +9,15 @@ public static class SoundNames
     public const string LevelUp = "LevelUp", Unlock = "Unlock", Spell = "Spell", Heal = "Heal";
     public const string Boost = "Boost", EliteCall = "EliteCall", SupportDrop = "SupportDrop", Skill = "Skill", SkillBuy = "SkillBuy";
 
-    /// <summary>Looping themes: battles play <see cref="BattleMusic"/>, menus and the map <see cref="CalmMusic"/>.</summary>
-    public const string BattleMusic = "Battle", CalmMusic = "Calm";
+    /// <summary>
+    /// Looping themes (<see cref="Themes"/>): a battle plays the theme of its land, named "Battle." and the land's
+    /// name; a land without one of its own plays the meadow's.
+    /// </summary>
+    public const string MeadowMusic = "Battle.Meadow";
+
+    /// <summary>The theme of the level choice and its world map; the main menu plays it too.</summary>
+    public const string LevelChooseMusic = "LevelChoose";
+
+    /// <summary>The name of the battle theme of a land (a level file's <c>theme</c>).</summary>
+    public static string BattleMusicOf(string land) => "Battle." + land;
 }

@@ -3,8 +3,8 @@ namespace Rallypoint.Content.Sound;
 /// <summary>Oscillators, envelopes and pitch helpers for the synthesiser.</summary>
 public static class Synth
 {
-    /// <summary>The rate every clip of the game is made at: enough for these sounds, and half the work of 44.1 kHz.</summary>
-    public const int Rate = 22050;
+    /// <summary>The rate every clip of the game is made at: the device's own, so nothing is resampled on the way out.</summary>
+    public const int Rate = 44100;
 
     public const float Tau = MathF.PI * 2f;
 
@@ -41,6 +41,20 @@ public static class Synth
             v -= x * x + x + x + 1f;
         }
         return v;
+    }
+
+    /// <summary>A linear ramp from 0 to 1 over the first <paramref name="seconds"/> of a sound, by sample index.</summary>
+    public static float Rise(int i, float seconds, int rate)
+    {
+        var n = seconds * rate;
+        return i < n ? i / n : 1f;
+    }
+
+    /// <summary>A linear ramp from 1 to 0 over the last <paramref name="seconds"/> of a sound <paramref name="total"/> samples long.</summary>
+    public static float Fall(int i, int total, float seconds, int rate)
+    {
+        var n = seconds * rate;
+        return i > total - n ? (total - i) / n : 1f;
     }
 
     public static float Triangle(float phase) => 1f - 4f * MathF.Abs(phase - 0.5f);

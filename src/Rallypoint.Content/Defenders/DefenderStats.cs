@@ -4,10 +4,13 @@ namespace Rallypoint.Content;
 public sealed class DefenderStats
 {
     public SoldierStats Soldier { get; set; } = new();
+    /// <summary>The giant of the tank's hall: bigger, slower, with a longer reach.</summary>
+    public SoldierStats Giant { get; set; } = new();
     public ProjectileStats Arrow { get; set; } = new();
     public ProjectileStats Shell { get; set; } = new();
     public ProjectileStats Bolt { get; set; } = new();
     public ProjectileStats Special { get; set; } = new();
+    public ProjectileStats Frost { get; set; } = new();
 
     public static DefenderStats Load() => StatTables.Load<DefenderStats>("defenders.yaml");
 
@@ -16,6 +19,7 @@ public sealed class DefenderStats
         "shell" => Shell,
         "bolt" => Bolt,
         "special" => Special,
+        "frost" => Frost,
         _ => Arrow,
     };
 

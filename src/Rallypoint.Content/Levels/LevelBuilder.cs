@@ -31,10 +31,6 @@ public static class LevelBuilder
         art ??= GameArt.Load();
         RunServices.AddTo(Scenes.Active!);
         LevelLayers.Ensure();
-        var theme = Enum.Parse<MapTheme>(file.Theme);
-        var width = file.Size[0];
-        var height = file.Size[1];
-
         var levelObject = new SceneObject("Level");
         var info = levelObject.AddComponent<LevelInfo>();
         info.levelName = levelName;
@@ -42,10 +38,7 @@ public static class LevelBuilder
         GameLevelUpData.SetLevelGoldFactor(levelName, file.GoldFactor);
         info.enemies = EnemyTemplates.Build(art: art);
 
-        var ground = Ground(file, theme, width, height, levelName);
-        Camera(file, ground, height);
-        foreach (var d in file.Decorations) Decoration(d, theme, art);
-        if (file.Rain) Rain(width, height);
+        BuildMap(levelName, file, art);
 
         var manager = new SceneObject("LevelManager");
         var waves = manager.AddComponent<WavesInfo>();
@@ -76,18 +69,40 @@ public static class LevelBuilder
         // The elite tower is found by its name, by the elite call and the first level's tutorial.
         if (file.EliteTower is { } elite)
             info.eliteTower = BuildingPlaces.Create(towers, V3(elite.At), V2(elite.Rally), towers.Elite, SpellActionElite.EliteTowerName);
+        // The other guard posts are found by their names too, by their buttons.
+        foreach (var (kind, post) in file.Reinforcements)
+        {
+            var (template, name) = kind == "Tank"
+                ? (towers.Tank, SpellActionElite.TankTowerName)
+                : (towers.GateKeeper, SpellActionElite.GateKeeperTowerName);
+            info.reinforcementTowers[kind] = BuildingPlaces.Create(towers, V3(post.At), V2(post.Rally), template, name);
+        }
         GodContent.Build(file, towers, art);
         AdContent.Build(file, art);
         return info;
     }
 
+    /// <summary>
+    /// The land of a level without its battle: the painted ground, the camera, the decorations and critters and the
+    /// weather. The land showcase builds only this.
+    /// </summary>
+    public static void BuildMap(string levelName, LevelFile file, ArtCatalogue art, int? groundSeed = null)
+    {
+        var theme = Enum.Parse<MapTheme>(file.Theme);
+        var ground = Ground(file, theme, file.Size[0], file.Size[1], levelName, groundSeed);
+        Camera(file, ground, file.Size[1]);
+        foreach (var d in file.Decorations) Decoration(d, theme, art);
+        WeatherEffects.Add(file.Sky, file.Size[0], file.Size[1]);
+    }
+
     static Vector2 V2(List<float> p) => new(p[0], p[1]);
     static Vector3 V3(List<float> p) => new(p[0], p[1], 0f);
 
-    static SpriteRenderer Ground(LevelFile file, MapTheme theme, float width, float height, string levelName)
+    static SpriteRenderer Ground(LevelFile file, MapTheme theme, float width, float height, string levelName, int? seed = null)
     {
         var map = new SceneObject("Map").AddComponent<SpriteRenderer>();
-        if (KeepGrounds)
+        if (seed is { } s) map.Sprite = GameArt.PaintGround(theme, width, height, Roads(file), file.RoadWidth, s);
+        else if (KeepGrounds)
         {
             // The painter is deterministic and the run's level files do not change: each ground is painted once.
             lock (keptGrounds)
@@ -102,9 +117,16 @@ public static class LevelBuilder
         return map;
     }
 
-    /// <summary>Starts painting the level's ground on a worker (no engine needed), so building the level finds it done.</summary>
-    public static Task<Sprite> PrepareGround(string levelName, LevelFile file) =>
-        GameArt.PrepareGround(Enum.Parse<MapTheme>(file.Theme), file.Size[0], file.Size[1], Roads(file), file.RoadWidth, GroundSeed(levelName));
+    /// <summary>
+    /// Starts painting the level's ground and its land's art on workers (no engine needed), so building the level
+    /// finds them done. Only this land is painted: the other lands wait until a scene asks for them.
+    /// </summary>
+    public static Task<Sprite> PrepareGround(string levelName, LevelFile file)
+    {
+        var theme = Enum.Parse<MapTheme>(file.Theme);
+        GameArt.PrepareLand(theme);
+        return GameArt.PrepareGround(theme, file.Size[0], file.Size[1], Roads(file), file.RoadWidth, GroundSeed(levelName));
+    }
 
     static List<IReadOnlyList<Vector2>> Roads(LevelFile file) =>
         file.Pathways.Select(p => (IReadOnlyList<Vector2>)p.Points.Select(V2).ToList()).ToList();
@@ -130,16 +152,19 @@ public static class LevelBuilder
         obj.Transform.LocalScale = new Vector3(d.Flip ? -d.Scale : d.Scale, d.Scale, 1f);
         var look = obj.AddComponent<SpriteRenderer>();
         look.SortingOrder = StandingOrder;
-        if (d.Walk.Count == 0)
+        var critter = Lands.Of(theme).Critter(d.Kind) != null;
+        if (d.Walk.Count == 0 && !critter)
         {
             look.Sprite = art.Sprite(d.Kind == "Spawn" ? ArtNames.Spawn(theme) : ArtNames.Decoration(theme, d.Kind));
             obj.AddComponent<SpriteSorting>().isStatic = true;
             return;
         }
-        // A map object: walks its loop, and answers a tap through its unit info.
-        look.Sprite = art.Sprite(ArtNames.Standing(d.Kind));
+        // A map object: walks its loop (a critter without one stays and plays its idle loop), and answers a tap
+        // through its unit info.
+        var lookName = critter ? ArtNames.Critter(theme, d.Kind) : d.Kind;
+        look.Sprite = art.Sprite(ArtNames.Standing(lookName));
         var anim = obj.AddComponent<Animator>();
-        anim.Controller = art.Controller(d.Kind);
+        anim.Controller = art.Controller(lookName);
         anim.Target = look;
         obj.Tag = "UnitInfo";
         obj.Layer = TowerLayers.Of(TowerLayers.Tap);
@@ -152,15 +177,7 @@ public static class LevelBuilder
         walker.speed = d.Speed;
         walker.pathList = [.. d.Walk.Select(V2)];
         walker.waitList = [.. d.Waits];
-        anim.SetTrigger("move");
-    }
-
-    static void Rain(float width, float height)
-    {
-        var rain = new SceneObject("Rain").AddComponent<RainEffect>();
-        rain.AreaSize = new Vector2(width + 2f, height + 2f);
-        rain.Intensity = 0.7f;
-        rain.IsOn = true;
+        if (d.Walk.Count > 0) anim.SetTrigger("move");
     }
 
     static Pathway Pathway(LevelFile.PathwayData data)

@@ -6,9 +6,12 @@ namespace Rallypoint.Content;
 /// </summary>
 public sealed class LevelFile : LevelNode
 {
-    /// <summary>"Meadow" or "Snow".</summary>
+    /// <summary>The land, a <c>MapTheme</c> name: "Meadow", "Snow", "Desert", "Swamp", "Volcano" or "Ruins".</summary>
     public string Theme { get; set; } = "Meadow";
+    /// <summary>The older way to say <c>weather: Rain</c>; a file gives one or the other.</summary>
     public bool Rain { get; set; }
+    /// <summary>What falls or blows over the map; unset, <see cref="Rain"/> decides.</summary>
+    public Weather? Weather { get; set; }
     /// <summary>The camera's control mode, a <c>ControlType</c> name.</summary>
     public string Camera { get; set; } = "OriginCameraSize";
     /// <summary>Width and height of the map.</summary>
@@ -32,6 +35,11 @@ public sealed class LevelFile : LevelNode
     public List<PlaceData> Places { get; set; } = [];
     /// <summary>The level's elite tower, which the elite call sends to the road; none on a level without an elite guard.</summary>
     public EliteTowerData? EliteTower { get; set; }
+    /// <summary>
+    /// The level's other guard posts, by kind: "GateKeeper" (the gatehouse) and "Tank" (the giant's hall), each placed
+    /// and posted like the elite tower; their buttons in <see cref="Spells"/> send their defenders to the road.
+    /// </summary>
+    public Dictionary<string, EliteTowerData> Reinforcements { get; set; } = new(StringComparer.Ordinal);
     public List<DecorationData> Decorations { get; set; } = [];
     /// <summary>The balancing player's order: it plays with every level open and the upgrade levels its table gives.</summary>
     public List<BuildStep> BuildOrder { get; set; } = [];
@@ -46,6 +54,9 @@ public sealed class LevelFile : LevelNode
     public int GoldFlyingNum { get; set; } = 1;
     /// <summary>The explanation shown once per save when the level first starts; none when empty.</summary>
     public ExplanationData? StartExplanation { get; set; }
+
+    /// <summary>The weather the battle shows: <see cref="Weather"/>, else rain when <see cref="Rain"/> is set, else none.</summary>
+    public Weather Sky => Weather ?? (Rain ? Content.Weather.Rain : Content.Weather.None);
 
     public sealed class PathwayData : LevelNode
     {
@@ -78,7 +89,7 @@ public sealed class LevelFile : LevelNode
         public List<float> Rally { get; set; } = [0f, -1f];
     }
 
-    /// <summary>Where the elite tower stands, and its guard's post relative to it (keep it off the road: the call sends it there).</summary>
+    /// <summary>Where the elite tower (or another guard post) stands, and its guard's post relative to it (keep it off the road: the call sends it there).</summary>
     public sealed class EliteTowerData : LevelNode
     {
         public List<float> At { get; set; } = [];
@@ -87,7 +98,10 @@ public sealed class LevelFile : LevelNode
 
     public sealed class DecorationData : LevelNode
     {
-        /// <summary>A decoration sprite ("Tree", "Pine", "Rock" …) or, with a walk, a unit look ("Defender.Soldier1").</summary>
+        /// <summary>
+        /// A decoration of the level's land ("Tree", "Pine", "Rock" …), a critter of the land ("Frog", "Vulture" …: it
+        /// stands and plays its idle loop, or walks with a walk), or, with a walk, a unit look ("Defender.Soldier1").
+        /// </summary>
         public string Kind { get; set; } = "";
         public List<float> At { get; set; } = [];
         public float Scale { get; set; } = 1f;

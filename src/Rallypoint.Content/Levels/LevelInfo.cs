@@ -16,6 +16,8 @@ public sealed class LevelInfo : Component
     public EnemyTemplates? enemies;
     /// <summary>The place carrying the level's elite tower, when the level has one.</summary>
     public BuildingPlace? eliteTower;
+    /// <summary>The places carrying the level's gatehouse and giant's hall, by kind ("GateKeeper", "Tank").</summary>
+    public Dictionary<string, BuildingPlace> reinforcementTowers = new(StringComparer.Ordinal);
 
     public static LevelInfo? Current => Objects.FindByType<LevelInfo>();
 

@@ -15,7 +15,9 @@ public static partial class LevelLoader
     public const string BuildAction = "Build_Action";
 
     static readonly string[] SkillActions = ["AttackDamgeUp_Action", "AttackFlyingEnemy_Action", "StuningStrike_Action", "SlowingStrike_Action"];
-    static readonly string[] BuildKinds = ["Archer", "Artillery", "Barracks", "Magic"];
+    static readonly string[] BuildKinds = ["Archer", "Artillery", "Barracks", "Magic", "SubTower"];
+    /// <summary>The guard posts a level may place with <c>reinforcements:</c>.</summary>
+    public static readonly string[] ReinforcementKinds = ["GateKeeper", "Tank"];
     static readonly string[] SpellNames = ["FireStorm", "StarBurst", "Booster", "SubSpell1", "SubSpell2", "SubSpell3", "Elite", "GateKeeper", "Tank", "SubReinforce1", "SubReinforce2", "SubReinforce3"];
 
     public static LevelFile Load(string path)
@@ -117,6 +119,8 @@ public static partial class LevelLoader
         {
             if (!Enum.GetNames<MapTheme>().Contains(f.Theme, StringComparer.Ordinal))
                 Fail(f, nameof(f.Theme), $"theme: unknown theme '{f.Theme}' (known: {string.Join(", ", Enum.GetNames<MapTheme>())})");
+            if (f.Weather != null && f.LineOf(nameof(f.Rain)) != f.Line)
+                Fail(f, nameof(f.Weather), $"weather: the file also gives rain (line {f.LineOf(nameof(f.Rain)).ToString(Inv)}); say it once, with weather: {f.Weather}");
             if (!Enum.GetNames<ControlType>().Contains(f.Camera, StringComparer.Ordinal))
                 Fail(f, nameof(f.Camera), $"camera: unknown camera mode '{f.Camera}' (known: {string.Join(", ", Enum.GetNames<ControlType>())})");
             if (f.Size.Count != 2) Fail(f, nameof(f.Size), $"size: expected [width, height], found {f.Size.Count.ToString(Inv)} numbers");
@@ -163,8 +167,16 @@ public static partial class LevelLoader
                 Point(elite, nameof(elite.At), elite.At, "eliteTower's position");
                 Point(elite, nameof(elite.Rally), elite.Rally, "eliteTower's rally offset");
             }
+            foreach (var (kind, post) in f.Reinforcements)
+            {
+                if (!ReinforcementKinds.Contains(kind))
+                    Fail(post.Line, $"reinforcements: unknown guard post '{kind}' (known: {string.Join(", ", ReinforcementKinds)})");
+                Point(post, nameof(post.At), post.At, $"reinforcements.{kind}'s position");
+                Point(post, nameof(post.Rally), post.Rally, $"reinforcements.{kind}'s rally offset");
+            }
             Count(f, nameof(f.Decorations), f.Decorations.Count, 0, Limits.MaxDecorations, "decorations: the number of decorations");
-            foreach (var d in f.Decorations) CheckDecoration(d);
+            var land = Lands.Of(Enum.Parse<MapTheme>(f.Theme));
+            foreach (var d in f.Decorations) CheckDecoration(d, land);
             Count(f, nameof(f.BuildOrder), f.BuildOrder.Count, 0, Limits.MaxBuildSteps, "buildOrder: the number of steps");
             foreach (var step in f.BuildOrder) CheckStep(step, places, "build order");
             Count(f, nameof(f.PlayerOrder), f.PlayerOrder.Count, 0, Limits.MaxBuildSteps, "playerOrder: the number of steps");
@@ -207,17 +219,20 @@ public static partial class LevelLoader
             }
         }
 
-        void CheckDecoration(LevelFile.DecorationData d)
+        void CheckDecoration(LevelFile.DecorationData d, LandPainter land)
         {
             Point(d, nameof(d.At), d.At, $"decoration '{d.Kind}'s position");
             Range(d, nameof(d.Scale), d.Scale, 0f, Limits.MaxScale, false, $"decoration '{d.Kind}'s scale");
+            var critter = land.Critter(d.Kind) != null;
+            var critters = land.Critters.Count == 0 ? "none" : string.Join(", ", land.Critters.Select(c => c.Name));
             if (d.Walk.Count == 0)
             {
-                if (!DecorArt.Names.Contains(d.Kind) && d.Kind != "Spawn")
-                    Fail(d, nameof(d.Kind), $"unknown decoration '{d.Kind}' (known: Spawn, {string.Join(", ", DecorArt.Names)})");
+                if (land.Decoration(d.Kind) == null && d.Kind != "Spawn" && !critter)
+                    Fail(d, nameof(d.Kind), $"unknown decoration '{d.Kind}' in the {land.Theme} land (known: Spawn, {string.Join(", ", land.Decorations.Select(x => x.Name))}; critters: {critters})");
                 return;
             }
-            if (!UnitLooks.All.Any(u => u.Name == d.Kind)) Fail(d, nameof(d.Kind), $"a walking map object needs a unit look, not '{d.Kind}'");
+            if (!critter && !UnitLooks.All.Any(u => u.Name == d.Kind))
+                Fail(d, nameof(d.Kind), $"a walking map object needs a unit look or a critter of the {land.Theme} land ({critters}), not '{d.Kind}'");
             Count(d, nameof(d.Walk), d.Walk.Count, 1, Limits.MaxWaypoints, "a walk's points");
             foreach (var p in d.Walk) Point(d, nameof(d.Walk), p, "a point of a walk");
             if (d.Waits.Count < d.Walk.Count) Fail(d, nameof(d.Waits), $"a walk of {d.Walk.Count.ToString(Inv)} points needs as many waits, it has {d.Waits.Count.ToString(Inv)}");
@@ -231,7 +246,7 @@ public static partial class LevelLoader
             if (step.Action == BuildAction)
             {
                 var m = TierName().Match(step.Param);
-                if (!m.Success || !BuildKinds.Contains(m.Groups[2].Value)) Fail(step, nameof(step.Param), $"'{step.Param}' is not a tower tier to build (\"Lv1 Archer\" … \"Lv4 Magic\")");
+                if (!m.Success || !BuildKinds.Contains(m.Groups[2].Value)) Fail(step, nameof(step.Param), $"'{step.Param}' is not a tower tier to build (\"Lv1 Archer\" … \"Lv4 SubTower\")");
             }
             else if (SkillActions.Contains(step.Action))
             {

@@ -8,7 +8,8 @@ namespace Rallypoint.Content;
 /// <summary>
 /// Fills the plain level classes from a <see cref="LevelYaml"/> tree by their public properties (named in lower
 /// camel case in the file). Only the shapes the level classes use are read: text, true/false, whole numbers, finite
-/// numbers, enum names, lists and nested parts. Every mismatch names the field, the line and what was expected.
+/// numbers, enum names, lists, nested parts and tables of parts by name (whose names the loader checks). Every
+/// mismatch names the field, the line and what was expected.
 /// </summary>
 static class LevelMapper
 {
@@ -65,6 +66,20 @@ static class LevelMapper
             for (var i = 0; i < seq.Items.Count; i++)
                 list.Add(Read(seq.Items[i], element, elementNullable, elementNullable: false, $"{where}[{i.ToString(CultureInfo.InvariantCulture)}]"));
             return list;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
+        {
+            if (node is not LevelYaml.Mapping table) throw Fault(node, where, "a block of entries (name: value)");
+            var valueType = type.GetGenericArguments()[1];
+            var dictionary = (IDictionary)Activator.CreateInstance(type, StringComparer.Ordinal)!;
+            foreach (var (key, value) in table.Entries)
+            {
+                var entry = Read(value, valueType, nullable: false, elementNullable: false, where + "." + key.Value);
+                // An entry is reported at its name.
+                if (entry is LevelNode part) part.Line = key.Line;
+                dictionary[key.Value] = entry;
+            }
+            return dictionary;
         }
         if (typeof(LevelNode).IsAssignableFrom(type))
         {

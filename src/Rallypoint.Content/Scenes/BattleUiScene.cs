@@ -92,12 +92,17 @@ public static class BattleUiScene
         var spells = SpellButtons.Build();
         // A level file names the spells its battle offers; without a level (a test's own battle) all are there.
         var offered = LevelInfo.Current?.file?.Spells;
-        var x = 100f;
-        foreach (var template in spells.All)
+        var shown = spells.All.Where(t => offered is not { Count: > 0 } || offered.Contains(t.Name)).ToList();
+        // Up to eight buttons make one row; more would reach under the info panel, so the reinforcements (the elite
+        // call and what follows it) then take a second row above the spells.
+        var split = shown.Count > 8 ? shown.FindIndex(t => t.Name == SpellButtons.EliteName) : -1;
+        var (x, y) = (100f, 100f);
+        for (var i = 0; i < shown.Count; i++)
         {
-            if (offered is { Count: > 0 } && !offered.Contains(template.Name)) continue;
-            var button = SpellButtons.Place(template, hud, new Vector2(x, 100f));
-            Dress(button, template.Name == SpellButtons.SupporterName ? "Supporter" : template.Name);
+            if (i == split && split > 0) (x, y) = (100f, 240f);
+            var template = shown[i];
+            var button = SpellButtons.Place(template, hud, new Vector2(x, y));
+            Dress(button, SpellButtons.IconOf(template.Name));
             if (template.Name == SpellButtons.EliteName) NameEliteSummon(button);
             x += 150f;
         }

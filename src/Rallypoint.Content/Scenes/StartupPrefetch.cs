@@ -15,10 +15,10 @@ public static class StartupPrefetch
     public static Task Art() => Background(() => GameArt.Load());
 
     /// <summary>
-    /// The sound effects, then the battle theme (a few hundred ms), which a battle plays from its first frame. The
-    /// calm theme is left to its first request: no scene that starts a run plays it.
+    /// The sound effects (tens of ms). A scene's theme (about a second to make) is left to the scene, which starts it
+    /// once its first frame is done and plays it when it is made.
     /// </summary>
-    public static Task Sounds() => Background(() => GameSounds.Load().Music(SoundNames.BattleMusic));
+    public static Task Sounds() => Background(() => GameSounds.Load());
 
     /// <summary>Reads each stat table once, so the YAML reader is warmed up before a scene needs it.</summary>
     public static Task Tables() => Background(() =>
@@ -29,7 +29,10 @@ public static class StartupPrefetch
         SpellStats.Load();
     });
 
-    /// <summary>Reads level <paramref name="number"/>'s file and starts painting its ground.</summary>
+    /// <summary>The land the main menu is painted with (the other lands wait for a scene that shows them).</summary>
+    public static Task MenuLand() => Background(() => GameArt.Land(MapTheme.Meadow));
+
+    /// <summary>Reads level <paramref name="number"/>'s file and starts painting its land and its ground.</summary>
     public static Task Level(int number) => Background(() =>
     {
         if (LevelScenes.TryLoad(number, out var file, out _)) LevelBuilder.PrepareGround(LevelScenes.NameOf(number), file!);

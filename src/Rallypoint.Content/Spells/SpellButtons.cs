@@ -6,8 +6,9 @@ using Rallypoint.Platform;
 namespace Rallypoint.Content;
 
 /// <summary>
-/// The five spell button templates for the battle HUD (a screen canvas): the fire storm, the star burst, the booster,
-/// the elite call and the dropped supporter. Each is named by its kind, which the level manager checks against the
+/// The spell and reinforcement button templates for the battle HUD (a screen canvas): the fire storm, the star burst,
+/// the booster, the elite call, the dropped supporter, the frost nova and the holy ward, the gate keepers' and the
+/// giant's calls, and the three squad calls. Each is named by its kind, which the level manager checks against the
 /// unlock rules, and carries the kind's unit information (with the button's picture, which the info panel shows), its
 /// price and its looks: the kind's painted tile in a socket, the glow while armed, the shade while blocked or cooling
 /// down, and the marker where a cast lands.
@@ -21,6 +22,12 @@ public sealed class SpellButtons
     public const string EliteName = "Elite";
     /// <summary>The dropped supporter is the first extra spell kind.</summary>
     public const string SupporterName = "SubSpell1";
+    public const string FrostNovaName = "SubSpell2";
+    public const string HolyWardName = "SubSpell3";
+    /// <summary>The level's other guard posts: hidden as a whole while their kind is locked, like the elite call.</summary>
+    public const string GateKeeperName = "GateKeeper", TankName = "Tank";
+    /// <summary>The squad calls: militia, spearmen, knights.</summary>
+    public const string Reinforce1Name = "SubReinforce1", Reinforce2Name = "SubReinforce2", Reinforce3Name = "SubReinforce3";
 
     const float Size = 110f;
 
@@ -35,11 +42,31 @@ public sealed class SpellButtons
     public SceneObject Booster { get; private set; } = null!;
     public SceneObject Elite { get; private set; } = null!;
     public SceneObject Supporter { get; private set; } = null!;
+    public SceneObject FrostNova { get; private set; } = null!;
+    public SceneObject HolyWard { get; private set; } = null!;
+    public SceneObject GateKeeper { get; private set; } = null!;
+    public SceneObject Tank { get; private set; } = null!;
+    public SceneObject Reinforce1 { get; private set; } = null!;
+    public SceneObject Reinforce2 { get; private set; } = null!;
+    public SceneObject Reinforce3 { get; private set; } = null!;
 
     /// <summary>The supporter object the supporter spell drags and drops.</summary>
     public SceneObject SupporterObject { get; private set; } = null!;
 
-    public IEnumerable<SceneObject> All => [FireStorm, StarBurst, Booster, Elite, Supporter];
+    /// <summary>Every button, in the order the HUD lays them out from the left.</summary>
+    public IEnumerable<SceneObject> All => [FireStorm, StarBurst, Booster, Elite, Supporter, FrostNova, HolyWard, GateKeeper, Tank, Reinforce1, Reinforce2, Reinforce3];
+
+    /// <summary>The painted tile of a button's kind, "Icon.Spell.{this}".</summary>
+    public static string IconOf(string kind) => kind switch
+    {
+        SupporterName => "Supporter",
+        FrostNovaName => "FrostNova",
+        HolyWardName => "HolyWard",
+        Reinforce1Name => "Militia",
+        Reinforce2Name => "Spearmen",
+        Reinforce3Name => "Knights",
+        _ => kind,
+    };
 
     public static SpellButtons Build(SpellStats? stats = null, SupporterObject_Line? lineTemplate = null, ArtCatalogue? art = null)
     {
@@ -101,7 +128,66 @@ public sealed class SpellButtons
         drop.supporterObjTemplate = b.SupporterObject;
         drop.sfx_drop = sounds.Effect(Sound.SoundNames.SupportDrop);
         drop.effectTemplate = null;
+
+        b.FrostNova = Button(FrostNovaName, IconOf(FrostNovaName), s.FrostNova, new Color(0.6f, 0.9f, 1f), art, out var novaRoot);
+        var nova = novaRoot.AddComponent<SpellActionFrostNova>();
+        SetCooldown(nova, s.FrostNova);
+        nova.damage = s.FrostNova.Damage;
+        nova.radius = s.FrostNova.Radius;
+        nova.freezeTime = s.FrostNova.FreezeTime;
+        nova.effectDuration = s.FrostNova.EffectDuration;
+        nova.effectTemplate = Effect("FrostNovaFx", art, "FrostNova", s.FrostNova.Radius * 2.3f, 0f);
+        nova.frozenFxTemplate = Effect("FrozenFx", art, "Frozen", 0.75f, 0.15f, order: 20);
+        nova.sfx_drop = sounds.Effect(Sound.KindSounds.FrostNova);
+
+        b.HolyWard = Button(HolyWardName, IconOf(HolyWardName), s.HolyWard, new Color(1f, 0.9f, 0.5f), art, out var wardRoot);
+        var ward = wardRoot.AddComponent<SpellActionHolyWard>();
+        SetCooldown(ward, s.HolyWard);
+        ward.heal = s.HolyWard.Heal;
+        ward.shield = s.HolyWard.Shield;
+        ward.radius = s.HolyWard.Radius;
+        ward.wardTime = s.HolyWard.WardTime;
+        ward.effectDuration = s.HolyWard.EffectDuration;
+        // The dome's ring lies 40 px under its frames' centre: raised so, it stands on the spot.
+        ward.effectTemplate = Effect("HolyWardFx", art, "HolyWard", s.HolyWard.Radius * 2.3f, s.HolyWard.Radius * 2.3f * 40f / 220f);
+        ward.wardFxTemplate = Effect("WardGlowFx", art, "WardGlow", 0.6f, 0.25f, order: 20);
+        ward.sfx_drop = sounds.Effect(Sound.KindSounds.HolyWard);
+
+        b.GateKeeper = Post(GateKeeperName, s.GateKeeper, SpellActionElite.GateKeeperTowerName, new Color(0.5f, 0.85f, 0.55f), art, sounds);
+        b.Tank = Post(TankName, s.Tank, SpellActionElite.TankTowerName, new Color(0.9f, 0.7f, 0.45f), art, sounds);
+        b.Reinforce1 = Squad(Reinforce1Name, "Militia", s.Militia, "Militia", art, sounds);
+        b.Reinforce2 = Squad(Reinforce2Name, "Spearman", s.Spearmen, "Spearman", art, sounds);
+        b.Reinforce3 = Squad(Reinforce3Name, "Knight", s.Knights, "Knight", art, sounds);
         return b;
+    }
+
+    /// <summary>A button that sends the defenders of the level's tower <paramref name="towerObject"/> where the player clicks.</summary>
+    static SceneObject Post(string kind, SpellStats.Spell stats, string towerObject, Color look, ArtCatalogue art, Sound.SoundCatalogue sounds)
+    {
+        var button = Button(kind, IconOf(kind), stats, look, art, out var root);
+        var call = root.AddComponent<SpellActionElite>();
+        SetCooldown(call, stats);
+        call.towerObjectName = towerObject;
+        call.sfx_drop = sounds.Effect(Sound.SoundNames.EliteCall);
+        return button;
+    }
+
+    /// <summary>A squad call: <paramref name="stats"/>' count of defenders in <paramref name="look"/> ("Defender.{look}") for a while on the road.</summary>
+    static SceneObject Squad(string kind, string look, SpellStats.ReinforceSpell stats, string name, ArtCatalogue art, Sound.SoundCatalogue sounds)
+    {
+        var button = Button(kind, IconOf(kind), stats, new Color(0.85f, 0.95f, 0.6f), art, out var root);
+        var call = root.AddComponent<SpellActionReinforce>();
+        SetCooldown(call, stats);
+        call.count = stats.Count;
+        call.hitpoints = stats.Hitpoints;
+        call.damage = stats.Damage;
+        call.stayTime = stats.StayTime;
+        var defender = DefenderTemplates.Soldier(name, DefenderStats.Load().Soldier, stats.Hitpoints, stats.Damage, stats.AttackCooldown, art, ArtNames.Reinforcement(look));
+        defender.GetComponent<UnitInfo>()!.displayKey = "soldier." + look.ToLowerInvariant();
+        call.defenderTemplate = defender;
+        call.arriveFxTemplate = Effect("SquadArriveFx", art, "SquadArrive", 0.9f, 0.25f, order: 20);
+        call.sfx_drop = sounds.Effect(Sound.KindSounds.SquadCall);
+        return button;
     }
 
     /// <summary>Puts a copy of <paramref name="template"/> on the HUD, named by its kind, <paramref name="fromBottomLeft"/> pixels in.</summary>
@@ -205,10 +291,10 @@ public sealed class SpellButtons
     }
 
     /// <summary>An effect template: clip "Fx.{clip}" drawn <paramref name="across"/> units wide, <paramref name="raise"/> units up.</summary>
-    static SceneObject Effect(string name, ArtCatalogue art, string clip, float across, float raise)
+    static SceneObject Effect(string name, ArtCatalogue art, string clip, float across, float raise, int order = FxOrder)
     {
         var fx = SceneObject.CreateTemplate(name);
-        SpriteParts.Animated(fx, "Sprite", art, ArtNames.Effect(clip), across, FxOrder, new Vector3(0f, raise, 0f));
+        SpriteParts.Animated(fx, "Sprite", art, ArtNames.Effect(clip), across, order, new Vector3(0f, raise, 0f));
         return fx;
     }
 

@@ -8,6 +8,13 @@ public sealed class SpellStats
     public BoosterSpell Booster { get; set; } = new();
     public Spell Elite { get; set; } = new();
     public SupporterSpell Supporter { get; set; } = new();
+    public FrostNovaSpell FrostNova { get; set; } = new();
+    public HolyWardSpell HolyWard { get; set; } = new();
+    public Spell GateKeeper { get; set; } = new();
+    public Spell Tank { get; set; } = new();
+    public ReinforceSpell Militia { get; set; } = new();
+    public ReinforceSpell Spearmen { get; set; } = new();
+    public ReinforceSpell Knights { get; set; } = new();
 
     public static SpellStats Load() => StatTables.Load<SpellStats>("spells.yaml");
 
@@ -36,5 +43,31 @@ public sealed class SpellStats
     {
         public float Rate { get; set; } = 1f;
         public float Range { get; set; } = 2f;
+    }
+
+    public sealed class FrostNovaSpell : Spell
+    {
+        public float Damage { get; set; } = 10f;
+        public float Radius { get; set; } = 1.2f;
+        public float FreezeTime { get; set; } = 2f;
+        public float EffectDuration { get; set; } = 1f;
+    }
+
+    public sealed class HolyWardSpell : Spell
+    {
+        public float Heal { get; set; } = 50f;
+        public float Shield { get; set; } = 40f;
+        public float Radius { get; set; } = 1.5f;
+        public float WardTime { get; set; } = 6f;
+        public float EffectDuration { get; set; } = 1.5f;
+    }
+
+    public sealed class ReinforceSpell : Spell
+    {
+        public int Count { get; set; } = 2;
+        public float Hitpoints { get; set; } = 40f;
+        public float Damage { get; set; } = 4f;
+        public float AttackCooldown { get; set; } = 1f;
+        public float StayTime { get; set; } = 15f;
     }
 }

@@ -21,6 +21,19 @@ public static class Projectiles
         };
     }
 
+    /// <summary>The frost tower's ice shard: an arrow that leaves a chill of <paramref name="slow"/> for <paramref name="slowTime"/> seconds.</summary>
+    public static SceneObject Frost(string name, DefenderStats.ProjectileStats stats, ArtCatalogue art, float slow, float slowTime)
+    {
+        var t = Arrow(name, stats, art.Sprite(KindFxArt.FrostShard), Color.white);
+        var chill = t.AddComponent<SlowOnHit>();
+        chill.slowModifier = slow;
+        chill.slowDuration = slowTime;
+        var fx = SceneObject.CreateTemplate("Chill");
+        Animated(fx, "Sprite", art, ArtNames.Effect("Slow"), 0.8f, 20).Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.45f, 0f);
+        chill.slowFxTemplate = fx;
+        return t;
+    }
+
     /// <summary>The special shot of the strike skills: a fast spear.</summary>
     public static SceneObject Special(DefenderStats stats, ArtCatalogue? art = null) =>
         Arrow("SpecialShot", stats.Special, (art ?? GameArt.Load()).Sprite(ArtNames.Spear), Color.white);

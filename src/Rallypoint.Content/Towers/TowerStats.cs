@@ -6,9 +6,12 @@ public sealed class TowerStats
     public RangedKind Archer { get; set; } = new();
     public RangedKind Artillery { get; set; } = new();
     public RangedKind Magic { get; set; } = new();
+    public RangedKind SubTower { get; set; } = new();
     public BarracksKind Barracks { get; set; } = new();
     public SupporterKind Supporter { get; set; } = new();
     public BarracksTier Elite { get; set; } = new();
+    public BarracksTier GateKeeper { get; set; } = new();
+    public BarracksTier Tank { get; set; } = new();
     /// <summary>The skills of each kind's fourth tier, by kind name in lower case.</summary>
     public Dictionary<string, List<Skill>> Skills { get; set; } = new();
 
@@ -16,7 +19,7 @@ public sealed class TowerStats
 
     public sealed class RangedKind
     {
-        /// <summary>"arrow", "shell" or "bolt" (Stats/defenders.yaml).</summary>
+        /// <summary>"arrow", "shell", "bolt" or "frost" (Stats/defenders.yaml).</summary>
         public string Projectile { get; set; } = "arrow";
         public List<RangedTier> Tiers { get; set; } = new();
     }
@@ -27,6 +30,9 @@ public sealed class TowerStats
         public float Damage { get; set; }
         public float Cooldown { get; set; } = 1f;
         public float Range { get; set; } = 2f;
+        /// <summary>The chill a hit leaves (frost towers): speed × (1 + slow) for slowTime seconds; 0 for none.</summary>
+        public float Slow { get; set; }
+        public float SlowTime { get; set; }
     }
 
     public sealed class BarracksKind

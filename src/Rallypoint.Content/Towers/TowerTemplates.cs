@@ -8,16 +8,19 @@ namespace Rallypoint.Content;
 
 /// <summary>
 /// Every tower template: the empty building place ("Building place"), the four tiers of each kind ("Lv1 Barracks" …
-/// "Lv4 Supporter") with their defenders, projectiles, skills and menus, and the level's elite tower. Numbers come
+/// "Lv4 SubTower") with their defenders, projectiles, skills and menus, and the level's own guard posts (the elite
+/// tower, the gatehouse and the giant's hall). Numbers come
 /// from the stat tables. Templates never run; build them inside a running engine (they carry physics layers).
 /// </summary>
 public sealed class TowerTemplates
 {
     public const string EmptyPlaceName = "Building place";
     public const string EliteName = "Elite Barracks";
+    public const string GateKeeperName = "GateKeeper Tower";
+    public const string TankName = "Tank Tower";
 
     /// <summary>The kinds with tiers, in the order the empty place offers them.</summary>
-    public static readonly string[] Kinds = ["Archer", "Barracks", "Magic", "Artillery", "Supporter"];
+    public static readonly string[] Kinds = ["Archer", "Barracks", "Magic", "Artillery", "Supporter", "SubTower"];
 
     readonly Dictionary<string, SceneObject> byName = new(StringComparer.Ordinal);
 
@@ -33,6 +36,12 @@ public sealed class TowerTemplates
     public SceneObject EmptyPlace { get; private set; } = null!;
 
     public SceneObject Elite { get; private set; } = null!;
+
+    /// <summary>The gatehouse: four gate keepers the "GateKeeper" button commands.</summary>
+    public SceneObject GateKeeper { get; private set; } = null!;
+
+    /// <summary>The giant's hall: the one huge defender the "Tank" button commands.</summary>
+    public SceneObject Tank { get; private set; } = null!;
 
     /// <summary>The places a rally point hands out, as its children: three for the soldiers and one for a summoned fourth.</summary>
     public SceneObject RallyPlaces { get; private set; } = null!;
@@ -62,18 +71,24 @@ public sealed class TowerTemplates
             for (var tier = 1; tier <= 4; tier++)
                 t.Add(t.CreateTier(kind, tier, lineTemplate));
         t.Elite = t.Add(t.CreateBarracks(EliteName, "Elite", t.Stats.Elite, 4));
+        t.GateKeeper = t.Add(t.CreateBarracks(GateKeeperName, "GateKeeper", t.Stats.GateKeeper, 4));
+        t.Tank = t.Add(t.CreateBarracks(TankName, "Tank", t.Stats.Tank, 4));
 
         var empty = TowerMenu.Create(t.EmptyPlace);
         t.EmptyPlace.GetComponent<Tower>()!.actions = empty;
         for (var i = 0; i < Kinds.Length; i++)
-            TowerMenu.Build(empty, 90f + 72f * i, t.Tier(Kinds[i], 1), ColorOf(Kinds[i]), upgrade: false);
+            TowerMenu.Build(empty, 90f + 360f / Kinds.Length * i, t.Tier(Kinds[i], 1), ColorOf(Kinds[i]), upgrade: false);
         foreach (var kind in Kinds)
             for (var tier = 1; tier <= 4; tier++)
                 t.AddMenu(kind, tier);
-        // The elite tower belongs to the level: its menu only moves the rally point, it is neither upgraded nor sold.
-        var elite = TowerMenu.Create(t.Elite);
-        t.Elite.GetComponent<Tower>()!.actions = elite;
-        TowerMenu.Move(elite, 0f);
+        // The level's own guard posts belong to the level: their menus only move the rally point, they are neither
+        // upgraded nor sold.
+        foreach (var post in (SceneObject[])[t.Elite, t.GateKeeper, t.Tank])
+        {
+            var menu = TowerMenu.Create(post);
+            post.GetComponent<Tower>()!.actions = menu;
+            TowerMenu.Move(menu, 0f);
+        }
         return t;
     }
 
@@ -107,6 +122,7 @@ public sealed class TowerTemplates
     {
         "Artillery" => Stats.Artillery,
         "Magic" => Stats.Magic,
+        "SubTower" => Stats.SubTower,
         _ => Stats.Archer,
     };
 
@@ -134,7 +150,10 @@ public sealed class TowerTemplates
         attack.damage = row.Damage;
         attack.cooldown = row.Cooldown;
         attack.fireDelayTime = 0.1f;
-        attack.arrowTemplate = Projectiles.Create(stats.Projectile, DefenderStats, Art);
+        attack.arrowTemplate = row.Slow < 0f
+            ? Projectiles.Frost(name + " Shard", DefenderStats.ProjectileNamed(stats.Projectile), Art, row.Slow, row.SlowTime)
+            : Projectiles.Create(stats.Projectile, DefenderStats, Art);
+        if (kind == "SubTower") attack.attackSFX = Sound.GameSounds.Load().Effect(Sound.KindSounds.FrostHit);
         attack.firePoint = firePoint.Transform;
         if (tier == 4) AddSkills(root, kind);
         return root;
@@ -151,9 +170,11 @@ public sealed class TowerTemplates
         spawner.cooldown = row.Refill;
         spawner.maxNum = row.MaxNum;
         spawner.spawnPoint = spawn.Transform;
-        var look = kind == "Elite" ? ArtNames.Reinforcement("Elite") : ArtNames.Soldier(tier);
-        spawner.template = DefenderTemplates.Soldier(kind + " Soldier " + tier.ToString(CultureInfo.InvariantCulture), DefenderStats.Soldier, row.Hitpoints, row.Damage, row.Cooldown, Art, look);
-        spawner.template.GetComponent<UnitInfo>()!.displayKey = kind == "Elite" ? "soldier.elite" : "soldier.barracks." + tier.ToString(CultureInfo.InvariantCulture);
+        var isPost = kind != "Barracks";
+        var look = isPost ? ArtNames.Reinforcement(kind) : ArtNames.Soldier(tier);
+        var body = kind == "Tank" ? DefenderStats.Giant : DefenderStats.Soldier;
+        spawner.template = DefenderTemplates.Soldier(kind + " Soldier " + tier.ToString(CultureInfo.InvariantCulture), body, row.Hitpoints, row.Damage, row.Cooldown, Art, look);
+        spawner.template.GetComponent<UnitInfo>()!.displayKey = isPost ? "soldier." + kind.ToLowerInvariant() : "soldier.barracks." + tier.ToString(CultureInfo.InvariantCulture);
         if (tier == 4 && kind == "Barracks") AddSkills(root, kind);
         return root;
     }
@@ -205,8 +226,8 @@ public sealed class TowerTemplates
         return root;
     }
 
-    /// <summary>The art kind of a tower kind: the elite tower wears the top barracks.</summary>
-    static string ArtKindOf(string unitType) => unitType == "Elite" ? "Barracks" : unitType;
+    /// <summary>The art kind of a tower kind: the level's guard posts wear the top barracks.</summary>
+    static string ArtKindOf(string unitType) => unitType is "Elite" or "GateKeeper" or "Tank" ? "Barracks" : unitType;
 
     /// <summary>The range indicator, hidden until the tower is chosen: a ring whose scale is the range.</summary>
     SceneObject RangeIndicator(SceneObject tower, float range)
@@ -268,6 +289,7 @@ public sealed class TowerTemplates
         "Barracks" => SpriteParts.Barracks,
         "Elite" => new Color(0.85f, 0.75f, 0.9f),
         "Supporter" => SpriteParts.Supporter,
+        "SubTower" => new Color(0.55f, 0.82f, 1f),
         _ => SpriteParts.Place,
     };
 }

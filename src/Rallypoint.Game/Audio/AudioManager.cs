@@ -48,6 +48,9 @@ public sealed class AudioManager : Component
     [NonSerialized] float fadeShare = 1f;
     [NonSerialized] Tween? musicFade;
     [NonSerialized] (string name, EventListener listener)[]? listeners;
+    // The scene last started and whether its battle has ended: music that arrives late starts only before the end.
+    [NonSerialized] string? startedScene;
+    [NonSerialized] bool ended;
 
     /// <summary>True when <see cref="instance"/> is there, active and enabled: only then is anything played.</summary>
     public static bool IsActive => instance != null && instance.IsAlive && instance.IsActiveAndEnabled;
@@ -121,6 +124,8 @@ public sealed class AudioManager : Component
     /// <summary>Picks the scene's music and restarts it with a 3 s fade-in, also when the clip did not change.</summary>
     void StartScene(SceneObject? obj, string? sceneName)
     {
+        startedScene = sceneName;
+        ended = false;
         BGM = MusicOf(sceneName) ?? BGM;
         if (musicSource == null || !musicSource.IsAlive) return;
         if (!musicVolumeKnown)
@@ -142,6 +147,17 @@ public sealed class AudioManager : Component
             .SetRealTime()
             .SetLink(SceneObject)
             .SetTarget(this);
+    }
+
+    /// <summary>
+    /// The scene's music was set after the scene started (it is made on a worker so that the first frame does not
+    /// wait for it): starts it now as the scene start would have, unless music already plays or the battle has ended.
+    /// </summary>
+    public void MusicReady()
+    {
+        if (startedScene == null || ended || musicSource == null || !musicSource.IsAlive) return;
+        if (musicSource.Clip != null && (musicSource.IsPlaying || musicSource.IsPaused)) return;
+        StartScene(null, startedScene);
     }
 
     AudioClip? MusicOf(string? sceneName)
@@ -193,6 +209,7 @@ public sealed class AudioManager : Component
 
     void EndOfBattle(AudioClip? clip)
     {
+        ended = true;
         if (musicSource != null && musicSource.IsAlive) musicSource.Pause();
         PlaySound(clip);
     }

@@ -22,6 +22,7 @@ public sealed class LevelManager : Component
     // Spell buttons show a "Disabled" overlay while their kind is locked; reinforcements are hidden instead.
     static readonly string[] SpellButtons = ["FireStorm", "StarBurst", "Booster", "SubSpell1", "SubSpell2", "SubSpell3"];
     static readonly string[] Reinforcements = ["Elite", "GateKeeper", "Tank", "SubReinforce1", "SubReinforce2", "SubReinforce3"];
+    static readonly (string Kind, string Post)[] GuardPosts = [("GateKeeper", SpellActionElite.GateKeeperTowerName), ("Tank", SpellActionElite.TankTowerName)];
 
     [NonSerialized] bool prepared;
     [NonSerialized] bool won;
@@ -89,6 +90,9 @@ public sealed class LevelManager : Component
             var button = SceneObject.Find(name);
             if (button != null && !rules.IsUnLockedAndReleased(name)) button.SetActive(false);
         }
+        // The gatehouse and the giant's hall stand empty, defenders and all, until their kind is bought and released.
+        foreach (var (kind, post) in GuardPosts)
+            if (!rules.IsUnLockedAndReleased(kind)) SceneObject.Find(post)?.SetActive(false);
     }
 
     void AdjustForBattleMode(List<SpawnPoint> spawners)

@@ -26,8 +26,6 @@ public sealed class LevelUp : Component
     public List<Button> lockButtonList = new();
     public List<Button> releaseButtonList = new();
     public DataManager? dm;
-    /// <summary>Kinds that have nothing in the battles yet: covered as "coming later" and never sold.</summary>
-    public List<string> comingLater = new();
 
     [NonSerialized] EventListener? onButtonPressed;
     [NonSerialized] readonly List<Tween> emphasis = new();
@@ -48,9 +46,8 @@ public sealed class LevelUp : Component
     public static string BonusText(string kind, int level) =>
         "+" + GameLevelUpData.BonusPercent(kind, level).ToString(CultureInfo.InvariantCulture) + "%";
 
-    /// <summary>True when the kind may be bought or raised: released by campaign progress and not one of those still to come.</summary>
-    public bool IsForSale(string kind) =>
-        !comingLater.Contains(kind) && dm?.CurrentLevelUpOrNull is { } rules && rules.IsReleased(kind);
+    /// <summary>True when the kind may be bought or raised: released by campaign progress.</summary>
+    public bool IsForSale(string kind) => dm?.CurrentLevelUpOrNull is { } rules && rules.IsReleased(kind);
 
     /// <summary>Reads the slot and shows every panel: levels, bonuses, prices, locks, covers and the coins.</summary>
     public void Refresh()

@@ -3,7 +3,10 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Game;
 
-/// <summary>Sends the level's elite tower's defenders to the spot: its rally point jumps there, kept within the tower's range.</summary>
+/// <summary>
+/// Sends the defenders of one of the level's own towers (the elite tower, the gate keepers' or the tank's) to the
+/// spot: its rally point jumps there, kept within the tower's range.
+/// </summary>
 public class SpellActionElite : SpellAction
 {
     protected override bool IsCastOnTowers => true;
@@ -11,15 +14,21 @@ public class SpellActionElite : SpellAction
     /// <summary>The scene object (a building place) that carries the level's elite tower.</summary>
     public const string EliteTowerName = "EliteTower";
 
+    /// <summary>The building places that carry the gate keepers' tower and the tank's.</summary>
+    public const string GateKeeperTowerName = "GateKeeperTower", TankTowerName = "TankTower";
+
+    /// <summary>The scene object (a building place) whose tower this button commands.</summary>
+    public string towerObjectName = EliteTowerName;
+
     public DefendPoint? defendPoint;
 
     protected override void Start()
     {
         base.Start();
-        defendPoint = SceneObject.Find(EliteTowerName)?.GetComponentInChildren<DefendPoint>();
+        defendPoint = SceneObject.Find(towerObjectName)?.GetComponentInChildren<DefendPoint>();
     }
 
-    /// <summary>Refused (and so refunded) on a level without an elite tower, or one without a range to keep the point in.</summary>
+    /// <summary>Refused (and so refunded) on a level without its tower, or one without a range to keep the point in.</summary>
     public override bool OnEndDraged(Vector3 position)
     {
         if (defendPoint == null || !defendPoint.IsAlive || defendPoint.FindTower() is not { range: not null }) return false;

@@ -12,7 +12,7 @@ public sealed partial class Tower
     internal static TowerKind KindOf(string unitType) => unitType switch
     {
         "Barracks" or "Elite" or "GateKeeper" or "Tank" => TowerKind.Barracks,
-        "Archer" or "Artillery" or "Magic" => TowerKind.Ranged,
+        "Archer" or "Artillery" or "Magic" or "SubTower" => TowerKind.Ranged,
         "Supporter" => TowerKind.Supporter,
         _ => TowerKind.None,
     };

@@ -31,12 +31,21 @@ public static class DisplayNames
     /// <summary>The display key of a tower kind at a tier: "Archer", 2 gives "tower.archer.2"; tier 0 is the empty plot.</summary>
     public static string TowerKey(string kind, int tier) => tier <= 0
         ? "place"
-        : kind == "Elite" ? "tower.elite" : "tower." + kind.ToLowerInvariant() + "." + tier.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        : kind is "Elite" or "GateKeeper" or "Tank" ? "tower." + kind.ToLowerInvariant()
+        : "tower." + kind.ToLowerInvariant() + "." + tier.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The display key of a spell button by its kind name ("SubSpell1" is the shrine drop).</summary>
+    /// <summary>
+    /// The display key of a spell button by its kind name: the extra kinds are named for what they are ("SubSpell1" is
+    /// the shrine drop, "SubSpell2" the frost nova, "SubReinforce1" the militia call).
+    /// </summary>
     public static string SpellKey(string kind) => kind switch
     {
         "SubSpell1" => "spell.supporter",
+        "SubSpell2" => "spell.frostnova",
+        "SubSpell3" => "spell.holyward",
+        "SubReinforce1" => "spell.militia",
+        "SubReinforce2" => "spell.spearmen",
+        "SubReinforce3" => "spell.knights",
         _ => "spell." + kind.ToLowerInvariant(),
     };
 

@@ -24,6 +24,9 @@ public sealed class ShowInfo : Component
     public SpellActionCopy? spellActionCopy;
     public SpellActionSequence? spellActionSequence;
     public SupporterObject? supporterObject;
+    public SpellActionFrostNova? frostNova;
+    public SpellActionHolyWard? holyWard;
+    public SpellActionReinforce? reinforce;
 
     [NonSerialized] EventListener? onUserClick;
     [NonSerialized] bool shown;
@@ -85,6 +88,9 @@ public sealed class ShowInfo : Component
         spellActionCopy = obj.GetComponentInChildren<SpellActionCopy>(includeInactive: true);
         spellActionSequence = obj.GetComponentInChildren<SpellActionSequence>(includeInactive: true);
         supporterObject = obj.GetComponentInChildren<SupporterObject>(includeInactive: true);
+        frostNova = obj.GetComponentInChildren<SpellActionFrostNova>(includeInactive: true);
+        holyWard = obj.GetComponentInChildren<SpellActionHolyWard>(includeInactive: true);
+        reinforce = obj.GetComponentInChildren<SpellActionReinforce>(includeInactive: true);
         if (info.primaryIcon != null && unitIcon != null)
         {
             unitIcon.Sprite = info.primaryIcon;
@@ -130,7 +136,7 @@ public sealed class ShowInfo : Component
     {
         switch (unittype)
         {
-            case "Enemy" or "FlyingEnemy" or "BossEnemy" or "Defender" or "Archer" or "Artillery" or "Magic":
+            case "Enemy" or "FlyingEnemy" or "BossEnemy" or "Defender" or "Archer" or "Artillery" or "Magic" or "SubTower":
                 if (attack != null) WriteSecondary(Nearest(attack.damage), null, null);
                 break;
             case "Barracks" or "Elite" or "GateKeeper" or "Tank":
@@ -144,6 +150,12 @@ public sealed class ShowInfo : Component
                 break;
             case "StarBurst":
                 if (spellActionSequence != null) WriteSecondary(Nearest(spellActionSequence.damage), null, null);
+                break;
+            case "SubSpell2":
+                if (frostNova != null) WriteSecondary(Nearest(frostNova.damage), null, null);
+                break;
+            case "SubReinforce1" or "SubReinforce2" or "SubReinforce3":
+                if (reinforce != null) WriteSecondary(Nearest(reinforce.damage), null, null);
                 break;
             default:
                 secondaryIcon?.SceneObject.SetActive(false);
@@ -162,6 +174,13 @@ public sealed class ShowInfo : Component
                 break;
             case "Barracks" or "Elite" or "GateKeeper" or "Tank":
                 if (defendersSpawner != null) WritePrimary(Nearest(defendersSpawner.hitpoints), long.MinValue + 1);
+                break;
+            // The ward's heal, and each called defender's hitpoints.
+            case "SubSpell3":
+                if (holyWard != null) WritePrimary(Nearest(holyWard.heal), long.MinValue + 1);
+                break;
+            case "SubReinforce1" or "SubReinforce2" or "SubReinforce3":
+                if (reinforce != null) WritePrimary(Nearest(reinforce.hitpoints), long.MinValue + 1);
                 break;
             default:
                 primaryIcon?.SceneObject.SetActive(false);

@@ -29,6 +29,7 @@ public sealed class BulletArrow : BulletFlight
                 dt.TakeDamage(damage);
                 unit.GetComponent<AiStateIdle>()?.OnShot(shooter);
             }
+            GetComponent<SlowOnHit>()?.Apply(unit);
             // The effect and the sound only need a target that is still there.
             UnitUtility.SpawnHitEffect(attackFX, unit, attackFXDuration);
             if (attackSFX != null && AudioManager.IsActive) AudioManager.instance!.PlaySound(attackSFX);

@@ -106,6 +106,18 @@ public sealed class EffectControl : Component
 
     public bool HasActiveEffect(string effectName) => Find(effectName) != null;
 
+    /// <summary>
+    /// Makes the running entry of exactly <paramref name="modifier"/> last at least <paramref name="duration"/> more
+    /// seconds; false when the effect has no such entry (then nothing changes). Constant entries stay constant.
+    /// </summary>
+    public bool ExtendEffect(string effectName, float modifier, float duration)
+    {
+        var d = Find(effectName);
+        if (d == null || !d.effects.TryGetValue(modifier, out var expiry)) return false;
+        if (expiry != Constant) d.effects[modifier] = MathF.Max(expiry, Time.Now + duration);
+        return true;
+    }
+
     protected override void Update()
     {
         var now = Time.Now;

@@ -21,6 +21,10 @@ public sealed class RainEffect : Component
     float loopVolume = 1f;
     AudioClip? loopClip;
     Vector2 areaSize = new(20f, 12f);
+    float dropWidth = 1.6f;
+    float tailOpacity;
+    [NonSerialized] float swayClock;
+    int seed = 1;
 
     [NonSerialized] Vector2[] drops = [];
     // Where each drop's speed lies between the slowest and the fastest, so changing the range applies at once.
@@ -80,7 +84,39 @@ public sealed class RainEffect : Component
 
     public Color DropColor { get; set; } = new(0.75f, 0.82f, 0.95f, 0.45f);
 
-    public int Seed { get; set; } = 1;
+    /// <summary>Width of a drawn streak in window pixels, whatever the zoom: thin for rain, wider for flakes of snow or ash.</summary>
+    public float DropWidth
+    {
+        get => dropWidth;
+        set
+        {
+            if (float.IsFinite(value)) dropWidth = Math.Clamp(value, 0.1f, 64f);
+        }
+    }
+
+    /// <summary>Opacity of a streak's tail against its head, 0..1: 0 fades rain out behind each drop, near 1 draws solid flakes.</summary>
+    public float TailOpacity
+    {
+        get => tailOpacity;
+        set
+        {
+            if (float.IsFinite(value)) tailOpacity = Math.Clamp(value, 0f, 1f);
+        }
+    }
+
+    /// <summary>How far each drop sways from side to side as it falls, in world units per second (flakes of snow and ash).</summary>
+    public float Sway { get; set; }
+
+    /// <summary>Seeds the drops' own stream; setting it starts the stream over, so effects side by side can differ.</summary>
+    public int Seed
+    {
+        get => seed;
+        set
+        {
+            seed = value;
+            random = new EffectRandom(value);
+        }
+    }
 
     /// <summary>Falls in real time when set, so the rain keeps going while the battle is paused.</summary>
     public bool UseUnscaledTime { get; set; }
@@ -158,10 +194,14 @@ public sealed class RainEffect : Component
         activeCount = want;
         if (!(deltaTime > 0f)) return;
         var drift = Wind * deltaTime;
+        swayClock = (swayClock + deltaTime) % 1000f;
+        var sway = Sway * deltaTime;
         for (var i = 0; i < activeCount; i++)
         {
             var p = drops[i];
             p.X += drift;
+            // Each drop sways on its own beat: its share of the speed range sets the phase and the pace.
+            if (sway != 0f) p.X += sway * MathF.Sin(swayClock * (1.2f + speedShares[i]) + speedShares[i] * 40f);
             p.Y -= SpeedOf(i) * deltaTime;
             if (p.Y < -half.Y || p.Y > half.Y)
             {

@@ -3,6 +3,31 @@ namespace Rallypoint.Content.Tests.Sound;
 /// <summary>Measurements on sample arrays.</summary>
 static class Signal
 {
+    /// <summary>One channel of an interleaved clip.</summary>
+    public static float[] Channel(Rallypoint.Platform.AudioClip clip, int channel)
+    {
+        var x = clip.Samples.Span;
+        var n = clip.FrameCount;
+        var c = new float[n];
+        for (var i = 0; i < n; i++) c[i] = x[i * clip.Channels + channel];
+        return c;
+    }
+
+    /// <summary>The channels of a clip averaged into one.</summary>
+    public static float[] Mono(Rallypoint.Platform.AudioClip clip)
+    {
+        var x = clip.Samples.Span;
+        var n = clip.FrameCount;
+        var m = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var sum = 0f;
+            for (var ch = 0; ch < clip.Channels; ch++) sum += x[i * clip.Channels + ch];
+            m[i] = sum / clip.Channels;
+        }
+        return m;
+    }
+
     public static float Peak(ReadOnlySpan<float> x)
     {
         var m = 0f;
@@ -18,8 +43,9 @@ static class Signal
     }
 
     /// <summary>Energy at one frequency (Goertzel), summed over Hann windows of about 0.19 s so notes that wander a little still count.</summary>
-    public static double Power(ReadOnlySpan<float> x, double hz, int rate, int window = 4096)
+    public static double Power(ReadOnlySpan<float> x, double hz, int rate, int? windowLength = null)
     {
+        var window = windowLength ?? (int)(rate * 0.1857);
         var k = 2 * Math.Cos(2 * Math.PI * hz / rate);
         double total = 0;
         for (var a = 0; a + window <= x.Length; a += window)

@@ -17,14 +17,13 @@ public class SoundEffectTests
     {
         var clip = GameSounds.Load().Effect(name);
         var x = clip.Samples.Span;
-        Assert.Equal(1, clip.Channels);
-        Assert.Equal(Synth.Rate, clip.SampleRate);
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(44100, clip.SampleRate);
         Assert.Equal(seconds, clip.Length, 2);
         Assert.InRange(Signal.Peak(x), 0.5f, 0.9f);
         Assert.True(Signal.Rms(x) > 0.02, $"{name} is nearly silent");
-        // Ramped ends: the first and last samples are near zero, so starting or cutting it never clicks.
-        Assert.InRange(MathF.Abs(x[0]), 0f, 0.01f);
-        Assert.InRange(MathF.Abs(x[^1]), 0f, 0.01f);
+        // Ramped ends: the first and last samples of both sides are near zero, so starting or cutting it never clicks.
+        foreach (var v in new[] { x[0], x[1], x[^2], x[^1] }) Assert.InRange(MathF.Abs(v), 0f, 0.01f);
         foreach (var v in x) Assert.True(float.IsFinite(v));
     }
 
@@ -61,6 +60,26 @@ public class SoundEffectTests
         Assert.True(Brightness(s.Effect("Explosion").Samples.Span) < Brightness(s.Effect("Coins").Samples.Span));
         Assert.True(Brightness(s.Effect("WaveStart").Samples.Span) < Brightness(s.Effect("Magic").Samples.Span));
         Assert.True(s.Effect("Click").Length < s.Effect("Hit").Length);
+    }
+
+    [Fact]
+    public void Most_effects_stand_in_the_middle_and_the_coins_pour_from_side_to_side()
+    {
+        var s = GameSounds.Load();
+        var build = s.Effect("Build");
+        Assert.True(Signal.Channel(build, 0).AsSpan().SequenceEqual(Signal.Channel(build, 1)));
+        // The coins of a sale alternate sides: each side has moments where it is clearly the louder.
+        var sell = s.Effect("Sell");
+        var (left, right) = (Signal.Channel(sell, 0), Signal.Channel(sell, 1));
+        var window = 441;
+        bool leftLouder = false, rightLouder = false;
+        for (var a = 0; a + window <= left.Length; a += window)
+        {
+            var (l, r) = (Signal.Rms(left.AsSpan(a, window)), Signal.Rms(right.AsSpan(a, window)));
+            if (l > 0.02 && l > r * 1.5) leftLouder = true;
+            if (r > 0.02 && r > l * 1.5) rightLouder = true;
+        }
+        Assert.True(leftLouder && rightLouder);
     }
 
     [Fact]

@@ -182,4 +182,46 @@ public class AudioManagerTests : UnitBattleTestBase
         v.Damage.TakeDamage(10f);
         Assert.Single(Backend.Audio.Started, x => x.Clip.Name == "scream");
     }
+
+    [Fact]
+    public void Music_made_after_the_scene_started_starts_when_it_arrives_but_not_after_the_battle_ended()
+    {
+        var theme = new TaskCompletionSource<AudioClip>();
+        var late = new TaskCompletionSource<AudioClip>();
+        AudioManager second = null!;
+        Build(before: () => { });
+        manager.BGM_Level1 = null;
+        Rallypoint.Content.LateMusic.Deliver(manager, () => theme.Task, "theme", clip => manager.BGM_Level1 = clip);
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "Level1");
+        Engine.Run(3);
+        Assert.Null(Music);
+
+        theme.SetResult(AudioFixture.Clip("level1", 60f));
+        Engine.Step();
+        Assert.Equal("level1", Music?.Clip.Name);
+        // It fades in from silence as a scene start does.
+        Assert.True(Music!.Volume < 0.1f);
+
+        // A theme that arrives once the battle is over stays silent.
+        second = AudioFixture.Manager("Second");
+        Rallypoint.Content.LateMusic.Deliver(second, () => late.Task, "late", clip => second.BGM_Level2 = clip);
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "Level2");
+        EventManager.TriggerEvent(GameEvents.Victory, null, null);
+        late.SetResult(AudioFixture.Clip("level2", 60f));
+        Engine.Run(2);
+        Assert.DoesNotContain(Backend.Audio.Live, v => v.Clip.Name == "level2");
+    }
+
+    [Fact]
+    public void Music_that_fails_to_be_made_is_logged_and_the_scene_stays_silent()
+    {
+        Build();
+        manager.BGM_Level1 = null;
+        var before = Log.Count("could not be made");
+        Rallypoint.Content.LateMusic.Deliver(manager, () => throw new InvalidOperationException("broken"), "theme", clip => manager.BGM_Level1 = clip);
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "Level1");
+        Engine.Run(2);
+        Assert.Null(Music);
+        Assert.Equal(before + 1, Log.Count("could not be made"));
+    }
 }

@@ -19,7 +19,7 @@ public sealed class LevelAdjustManagerTests : LevelTestBase
         var before = SaveFiles();
         var manager = BalancingPlayer.Attach(Level, headless: true);
         manager.isAdjustActive = false;
-        Engine.Run(600);
+        Engine.RunFor(seconds: 10);
 
         Assert.False(manager.SceneObject.ActiveSelf);
         Assert.False(DataManager.instance!.isAdjustActive);
@@ -51,8 +51,8 @@ public sealed class LevelAdjustManagerTests : LevelTestBase
         Assert.Equal(6, manager!.defeatsPerWave.Count);
 
         // The build order goes up as the gold allows, one action at a time.
-        Assert.True(Engine.RunUntil(() => manager.actNum >= 2, 60 * 120), "the first two actions were not performed");
-        Assert.True(Engine.RunUntil(() => TowerOn(1)?.Name == "Lv1 Barracks" && TowerOn(0)?.Name == "Lv1 Archer", 60 * 2), "the towers did not go up");
+        Engine.RunUntil(() => manager.actNum >= 2, seconds: 120, because: "the balancing player should perform its first two actions");
+        Engine.RunUntil(() => TowerOn(1)?.Name == "Lv1 Barracks" && TowerOn(0)?.Name == "Lv1 Archer", seconds: 2, because: "its first two towers should go up");
 
         // Captures count by the wave the unit came from; an index out of range or a unit without information counts nothing.
         var unit = new SceneObject("Captive");

@@ -158,7 +158,7 @@ public class SaveSetTests : DataTestBase
         Engine.Step();
 
         Assert.Equal(DataManager.SaveFailedNotice, banner.ShownText);
-        for (var i = 0; i < 60 * 9; i++) Engine.Step();
+        Engine.RunFor(seconds: 9);
         Assert.Null(banner.ShownText);
     }
 

@@ -34,9 +34,9 @@ public abstract class BattleTestBase : GameTestBase
 
     protected GameProgressData Progress => DataManager.instance!.progress;
 
-    /// <summary>Steps until the event has been raised <paramref name="times"/> times; false when it did not happen in time.</summary>
-    protected bool RunUntilEvent(string name, int times = 1, int maxFrames = 60 * 120) =>
-        Engine.RunUntil(() => Events.Count(name) >= times, maxFrames);
+    /// <summary>Steps until the event has been raised <paramref name="times"/> times; fails when that takes longer than <paramref name="seconds"/>.</summary>
+    protected void RunUntilEvent(string name, int times = 1, float seconds = 120) =>
+        Engine.RunUntil(() => Events.Count(name) >= times, seconds, because: $"'{name}' should be raised {times} time(s)");
 
     public override void Dispose()
     {

@@ -60,12 +60,11 @@ public abstract class UnitBattleTestBase : GameTestBase
         EventManager.StartListening(GameEvents.UnitDie, (o, _) => Died.Add(o!));
     }
 
-    /// <summary>Frames for <paramref name="seconds"/> of game time at the fixed step.</summary>
-    protected static int Frames(float seconds) => (int)MathF.Ceiling(seconds * 60f - 1e-3f);
+    protected static int Frames(float seconds) => GameSeconds.Frames(seconds);
 
-    protected void RunSeconds(float seconds) => Engine.Run(Frames(seconds));
+    protected void RunSeconds(float seconds) => Engine.RunFor(seconds);
 
-    protected bool RunUntil(Func<bool> done, float maxSeconds) => Engine.RunUntil(done, Frames(maxSeconds));
+    protected bool RunUntil(Func<bool> done, float maxSeconds) => Engine.TryRunUntil(done, maxSeconds);
 
     protected static Vector3 At(float x, float y) => new(x, y, 0f);
 

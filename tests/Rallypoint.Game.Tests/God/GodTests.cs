@@ -53,7 +53,7 @@ public sealed class GodTests : LevelTest
         RunSeconds(2f);
         Assert.False(TheGod.body.ActiveSelf); // the countdown waits for the wave timer
         Assert.True(TapTimer());
-        Assert.True(Engine.RunUntil(() => TheGod.lastEffect != null, 60 * 4));
+        Engine.RunUntil(() => TheGod.lastEffect != null, seconds: 4, because: "the God should step in once the countdown runs out");
 
         Assert.True(TheGod.body.ActiveSelf);
         Assert.True(TheGod.particle!.ActiveSelf);
@@ -155,12 +155,12 @@ public sealed class GodTests : LevelTest
         var obj = Objects.Instantiate(template);
         var effect = obj.GetComponent<GodEffect_Spell>()!;
         effect.PlayEffect();
-        Engine.RunUntil(() =>
+        Engine.TryRunUntil(() =>
         {
             casts = Math.Max(casts, Objects.FindAllByType<SpellActionCopy>().Count(s => s.Name.StartsWith("GodFireStorm", StringComparison.Ordinal)));
             meteors |= Objects.FindAllByType<SpriteRenderer>().Any(r => r.Transform.Parent?.SceneObject.Name.StartsWith("FireStormFx", StringComparison.Ordinal) == true);
             return false;
-        }, 60 * 4);
+        }, seconds: 4);
 
         Assert.InRange(effect.shotCount, low, high);
         Assert.Equal(effect.shotCount, casts);

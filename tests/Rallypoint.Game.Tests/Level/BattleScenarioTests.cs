@@ -7,7 +7,7 @@ namespace Rallypoint.Game.Tests.Level;
 /// <summary>Whole battles through the player's input path: the timer is tapped, waves come, die or get through, and the battle ends.</summary>
 public class BattleScenarioTests : BattleTestBase
 {
-    const int MaxFrames = 60 * 120;
+    const float MaxSeconds = 120;
 
     static SpawnPoint.Wave WaveOf(SceneObject template, int count, float gap = 1f) =>
         new() { unitSpawnDelay = gap, enemies = Enumerable.Repeat((SceneObject?)template, count).ToList() };
@@ -26,7 +26,7 @@ public class BattleScenarioTests : BattleTestBase
     {
         StartBattle(GuardedRoad);
         Battle.TapTimer(Backend);
-        Assert.True(Engine.RunUntil(() => Events.Count("Victory") + Events.Count("Defeat") > 0, MaxFrames));
+        Engine.RunUntil(() => Events.Count("Victory") + Events.Count("Defeat") > 0, MaxSeconds, because: "the guarded battle should end");
 
         Assert.Equal(new[] { "0", "1" }, Events.Params("WaveStart"));
         Assert.Equal(1, Events.Count("TimerEnd"));
@@ -63,7 +63,7 @@ public class BattleScenarioTests : BattleTestBase
         });
         EventManager.StartListening(GameEvents.Captured, (_, _) => attempts.Add(Battle.Level.beforeLooseCounter));
         Battle.TapTimer(Backend);
-        Assert.True(Engine.RunUntil(() => !Battle.SpawnPoints[0].SceneObject.ActiveSelf, MaxFrames));
+        Engine.RunUntil(() => !Battle.SpawnPoints[0].SceneObject.ActiveSelf, MaxSeconds, because: "the cave should release its whole wave and close");
 
         Assert.Equal(new[] { 9, 8, 0, 0 }, attempts);
         Assert.Equal(new[] { "Enemy", "Enemy", "Boss", "Enemy" }, Events.Of("Captured").Select(e => e.Obj!.Name));
@@ -94,9 +94,9 @@ public class BattleScenarioTests : BattleTestBase
             };
         });
         Battle.TapTimer(Backend);
-        Assert.True(RunUntilEvent("WaveStart"));
+        RunUntilEvent("WaveStart");
         // The icons come back for the 30 s wait; once they have settled, call the last wave.
-        Assert.True(Engine.RunUntil(() => Battle.Timer.timerIcons[0].ActiveSelf, 120));
+        Engine.RunUntil(() => Battle.Timer.timerIcons[0].ActiveSelf, seconds: 2, because: "the icons should come back for the 30 s wait");
         Engine.Run(30);
         // The timer counts this frame down before the tap reaches it.
         var left = Battle.Timer.counter - 1f / 60f;
@@ -111,7 +111,7 @@ public class BattleScenarioTests : BattleTestBase
         Engine.Run(3);
         Assert.Equal(new[] { "0", "1" }, Events.Params("WaveStart"));
 
-        Assert.True(Engine.RunUntil(() => Events.Count("Victory") + Events.Count("Defeat") > 0, MaxFrames));
+        Engine.RunUntil(() => Events.Count("Victory") + Events.Count("Defeat") > 0, MaxSeconds, because: "the battle called early should end");
         var killed = Events.Of("UnitKilled").ToList();
         Assert.Equal(9, killed.Count);
         var victory = Assert.Single(Events.Of("Victory"));

@@ -31,7 +31,7 @@ public class CapturePointTests : BattleTestBase
         var aliveWhenReported = false;
         StartWithRunner();
         EventManager.StartListening(GameEvents.Captured, (obj, _) => aliveWhenReported = obj!.IsAlive && obj.IsDestroyScheduled);
-        Assert.True(RunUntilEvent("Captured", maxFrames: 60 * 10));
+        RunUntilEvent("Captured", seconds: 10);
         var unit = Events.Last("Captured")!.Value.Obj!;
         Assert.True(aliveWhenReported);
         Assert.Equal("Enemy", unit.Name);
@@ -57,7 +57,7 @@ public class CapturePointTests : BattleTestBase
             shadow.AddComponent<CircleCollider2D>().Radius = 0.15f;
             shadow.Transform.LocalPosition = new Vector3(ahead, 0f, 0f);
         });
-        Assert.True(RunUntilEvent("Captured", maxFrames: 60 * 10));
+        RunUntilEvent("Captured", seconds: 10);
         Engine.Run(30);
         var captured = Assert.Single(Events.Of("Captured"));
         Assert.Equal("Enemy", captured.Obj!.Name);
@@ -74,7 +74,7 @@ public class CapturePointTests : BattleTestBase
             foreach (var c in runner.GetComponentsInChildren<Collider2D>(includeInactive: true)) c.Enabled = false;
         });
         var enemy = Battle.SpawnPoints[0];
-        Assert.True(RunUntilEvent("Captured", maxFrames: 60 * 10));
+        RunUntilEvent("Captured", seconds: 10);
         Engine.Run(30);
         var captured = Assert.Single(Events.Of("Captured"));
         Assert.False(captured.Obj!.IsAlive);
@@ -157,7 +157,7 @@ public class CapturePointTests : BattleTestBase
 
         icon.captureFx = still;
         EventManager.TriggerEvent(GameEvents.Captured, unit, null);
-        Engine.Run(60 * 5);
+        Engine.RunFor(seconds: 5);
         Assert.Single(icon.Transform.Children);
         Assert.Single(Backend.Audio.Started, v => v.Clip == Chime);
     }

@@ -38,11 +38,11 @@ public class ReproducibilityTests : BattleTestBase
         }
         Step();
         battle.TapTimer(backend);
-        for (var i = 0; i < 60 * 3; i++) Step();
+        for (var i = 0; i < GameSeconds.Frames(3); i++) Step();
         backend.Script.Drag(battle.ScreenPointOf(new Vector3(2f, -4.5f, 0f)), battle.ScreenPointOf(new Vector3(0f, -4.5f, 0f)), 20);
-        for (var i = 0; i < 60 * 3; i++) Step();
+        for (var i = 0; i < GameSeconds.Frames(3); i++) Step();
         battle.TapTimer(backend);
-        for (var i = 0; i < 60 * 120 && events.Count("Victory") + events.Count("Defeat") == 0; i++) Step();
+        for (var i = 0; i < GameSeconds.Frames(120) && events.Count("Victory") + events.Count("Defeat") == 0; i++) Step();
         var outcome = $"{events.Count("Victory")}/{events.Count("Defeat")}/{events.Count("UnitKilled")}/{events.Count("Captured")}/{battle.Ui.GetGold()}";
         return (hashes, outcome);
     }

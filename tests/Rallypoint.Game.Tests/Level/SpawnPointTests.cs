@@ -46,7 +46,7 @@ public class SpawnPointTests : BattleTestBase
         var enemy = Standing();
         StartBattle(b => b.SpawnWaves = [[WaveOf(enemy, 10)]]);
         StartWave(0);
-        var times = Releases(Spawn, 60 * 16);
+        var times = Releases(Spawn, GameSeconds.Frames(16));
         AssertGaps(times, [0.45f, 1.176f, 2.349f, 2.349f, 1.176f, 0.45f, 1.176f, 2.349f, 2.349f], 0.05f);
     }
 
@@ -82,7 +82,7 @@ public class SpawnPointTests : BattleTestBase
             b.SpawnWaves = [[WaveOf(enemy, 1), WaveOf(enemy, 5, gap: 0.1f)]];
         });
         StartWave(1);
-        Engine.Run(120);
+        Engine.RunFor(seconds: 2);
         // Five entries in Hard hold 6 (5.5 to the even 6).
         Assert.Equal(6, Spawn.activeEnemies.Count);
         var speeds = new HashSet<float>();
@@ -121,7 +121,7 @@ public class SpawnPointTests : BattleTestBase
         var enemy = Standing();
         StartBattle(b => b.SpawnWaves = [[WaveOf(enemy, 2)]]);
         EventManager.TriggerEvent(GameEvents.WaveStart, null, param);
-        Engine.Run(120);
+        Engine.RunFor(seconds: 2);
         Assert.Empty(Spawn.activeEnemies);
         Assert.False(Spawn.finished);
     }
@@ -144,7 +144,7 @@ public class SpawnPointTests : BattleTestBase
         StartBattle(b => b.SpawnWaves = [[wave], [new SpawnPoint.Wave { unitSpawnDelay = 0.2f, enemies = [null, null] }]]);
         Battle.SpawnPoints[1].randomEnemiesList = [enemy];
         StartWave(0);
-        Engine.Run(120);
+        Engine.RunFor(seconds: 2);
         Assert.Single(Spawn.activeEnemies);
         Assert.Contains("Have no enemy prefab. Please specify enemies in Level Manager or in Spawn Point", Log.Errors);
         Assert.Equal(2, Battle.SpawnPoints[1].activeEnemies.Count);
@@ -165,7 +165,7 @@ public class SpawnPointTests : BattleTestBase
             b.AddToLevel = f => f.SpawnPoints[0].endlessWave = true;
         });
         StartWave(0);
-        var times = Releases(Spawn, 60 * 11);
+        var times = Releases(Spawn, GameSeconds.Frames(11));
         var cycle = new[] { 1.951f, 1.588f, 0.412f, 0.049f, 1f };
         AssertGaps(times.Take(11).ToList(), Enumerable.Range(0, 10).Select(i => cycle[i % 5]).ToList(), 0.2f);
         Assert.All(Spawn.activeEnemies, e => Assert.Equal("", e.GetComponent<UnitInfo>()!.secondaryText));
@@ -182,7 +182,7 @@ public class SpawnPointTests : BattleTestBase
             b.AddToLevel = f => f.SpawnPoints[0].endlessWave = true;
         });
         StartWave(0);
-        Engine.Run(600);
+        Engine.RunFor(seconds: 10);
         Assert.Empty(Spawn.activeEnemies);
         Assert.Empty(Log.Errors);
     }
@@ -217,7 +217,7 @@ public class SpawnPointTests : BattleTestBase
         var released = 0;
         var seen = new HashSet<SceneObject>();
         var reportedAfter = -1;
-        for (var frame = 0; frame < 60 * 20; frame++)
+        for (var frame = 0; frame < GameSeconds.Frames(20); frame++)
         {
             foreach (var e in Spawn.activeEnemies) if (seen.Add(e)) released++;
             KillOnSight(Spawn);

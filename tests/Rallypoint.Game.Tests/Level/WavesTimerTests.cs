@@ -27,13 +27,13 @@ public class WavesTimerTests : BattleTestBase
         StartBattle(b => b.Timeouts = [1f, 1f, 1f]);
         Assert.Equal("3", Battle.TotalWaves.Value);
         Assert.Equal("0", Battle.CurrentWave.Value);
-        Engine.Run(600);
+        Engine.RunFor(seconds: 10);
         Assert.Equal(0, Events.Count("WaveStart"));
         Assert.False(Timer.isWaveTimerActive);
 
         Battle.TapTimer(Backend);
         var tapped = Time.FrameCount + 1;
-        Assert.True(RunUntilEvent("TimerEnd"));
+        RunUntilEvent("TimerEnd");
         Assert.Equal(new[] { "0", "1", "2" }, Events.Params("WaveStart"));
         // The hide animation (0.4 s) then the first wait (1 s) before wave 0.
         Assert.InRange(Events.Of("WaveStart").First().Frame - tapped, 83, 86);
@@ -41,7 +41,7 @@ public class WavesTimerTests : BattleTestBase
         Assert.Equal("3", Battle.CurrentWave.Value);
         Assert.True(Timer.finished);
         Assert.Equal(300, Battle.Ui.GetGold());
-        Engine.Run(120);
+        Engine.RunFor(seconds: 2);
         Assert.Equal(3, Events.Count("WaveStart"));
         Assert.Equal(1, Events.Count("TimerEnd"));
     }
@@ -100,7 +100,7 @@ public class WavesTimerTests : BattleTestBase
         StartBattle(b => b.Timeouts = [10f, 10f, 10f, 10f]);
         var bonuses = new List<int>();
         var gold = 300;
-        for (var frame = 0; frame < 60 * 8; frame += 2)
+        for (var frame = 0; frame < GameSeconds.Frames(8); frame += 2)
         {
             if (Timer.timerIcons[0].ActiveSelf) Battle.TapTimer(Backend);
             Engine.Run(2);
@@ -121,7 +121,7 @@ public class WavesTimerTests : BattleTestBase
         StartBattle(b => b.Timeouts = [0f, 5f]);
         Battle.TapTimer(Backend);
         var tapped = Time.FrameCount + 1;
-        Assert.True(RunUntilEvent("WaveStart"));
+        RunUntilEvent("WaveStart");
         Assert.InRange(Events.Of("WaveStart").First().Frame - tapped, 24, 26);
     }
 
@@ -130,7 +130,7 @@ public class WavesTimerTests : BattleTestBase
     {
         StartBattle(b => b.Timeouts = [0f, 0f, 0f, 0f]);
         Battle.TapTimer(Backend);
-        Assert.True(RunUntilEvent("TimerEnd"));
+        RunUntilEvent("TimerEnd");
         var frames = Events.Of("WaveStart").Select(e => e.Frame).ToList();
         Assert.True(frames[^1] - frames[0] < 12);
         Engine.Run(30);
@@ -146,7 +146,7 @@ public class WavesTimerTests : BattleTestBase
             b.TimerIcons = false;
             b.Timeouts = [0.5f, 0.5f];
         });
-        Assert.True(RunUntilEvent("TimerEnd", maxFrames: 120));
+        RunUntilEvent("TimerEnd", seconds: 2);
         Assert.Equal(new[] { "0", "1" }, Events.Params("WaveStart"));
         Assert.InRange(Events.Of("WaveStart").First().Frame, 30, 33);
     }
@@ -157,14 +157,14 @@ public class WavesTimerTests : BattleTestBase
         StartBattle(b => b.Timeouts = [60f, 20f]);
         Battle.TapTimer(Backend);
         var material = Timer.timerBarIcons[0].Material;
-        Assert.True(Engine.RunUntil(() => Timer.timerIcons[0].ActiveSelf is false, 60));
-        Engine.Run(60 * 20);
+        Engine.RunUntil(() => Timer.timerIcons[0].ActiveSelf is false, seconds: 1, because: "the tapped timer's icons should go");
+        Engine.RunFor(seconds: 20);
         Assert.False(Timer.timerIcons[0].ActiveSelf);
-        Assert.True(Engine.RunUntil(() => Timer.timerIcons[0].ActiveSelf, 60 * 60));
+        Engine.RunUntil(() => Timer.timerIcons[0].ActiveSelf, seconds: 60, because: "the icons should come back for the next wait");
         Assert.InRange(material.GetFloat(Material.Arc1), 0f, 1f);
-        Engine.Run(60 * 15);
+        Engine.RunFor(seconds: 15);
         Assert.InRange(material.GetFloat(Material.Arc1), 170f, 190f);
-        Assert.True(Engine.RunUntil(() => Timer.counter < 0.05f, 60 * 30));
+        Engine.RunUntil(() => Timer.counter < 0.05f, seconds: 30, because: "the 20 s wait should count down");
         Assert.Equal(0, Events.Count("WaveStart"));
         Assert.InRange(material.GetFloat(Material.Arc1), 359f, 361f);
     }

@@ -49,7 +49,7 @@ public sealed class BrokenLevelFlowTests : LevelTestBase
         Assert.NotNull(shown);
         Assert.Contains($"Level{broken}.yaml:", shown);
 
-        Engine.Run(60 * 6);
+        Engine.RunFor(seconds: 6);
 
         Assert.Equal(MainMenuScene.Name, Scenes.ActiveName);
         Assert.Null(ShownMessage());

@@ -11,7 +11,7 @@ namespace Rallypoint.Game.Tests.Levels;
 public sealed class DeterminismTests(ITestOutputHelper output) : LevelTestBase
 {
     /// <summary>Longer than any level's battle; a battle still going then is compared as far as it got.</summary>
-    const int MaxFrames = 60 * 60 * 10;
+    static readonly int MaxFrames = GameSeconds.Frames(600);
 
     public static TheoryData<int> Levels() => [.. LevelScenes.Numbers()];
 

@@ -22,7 +22,7 @@ public sealed class EndlessBattleTests : LevelTestBase
             if (IsEnemy(obj)) gone++;
         });
 
-        var ended = Engine.RunUntil(() => pilot!.result != null, 60 * 1800);
+        var ended = Engine.TryRunUntil(() => pilot!.result != null, seconds: 1800);
 
         var standing = Objects.FindAllByType<SpawnPoint>(includeInactive: true).SelectMany(s => s.activeEnemies).Where(e => e.IsAlive)
             .Select(e => $"{e.Name} at {e.Transform.Position}");

@@ -44,7 +44,7 @@ public sealed class LevelBattleTests : LevelTestBase
         var shown = Objects.FindAllByType<Text>().Select(t => t.Value).FirstOrDefault(v => v.Contains("Level2.yaml", StringComparison.Ordinal));
         Assert.NotNull(shown);
 
-        Assert.True(Engine.RunUntil(() => Scenes.ActiveName == MainMenuScene.Name, 60 * 8));
+        Engine.RunUntil(() => Scenes.ActiveName == MainMenuScene.Name, seconds: 8, because: "the game should go on to the main menu");
     }
 
     [Fact]
@@ -127,11 +127,11 @@ public sealed class LevelBattleTests : LevelTestBase
         Start("Level1");
         Assert.True(TapTimer());
 
-        Assert.True(Engine.RunUntil(() =>
+        Engine.RunUntil(() =>
         {
             TapTimer();
             return Events.Count("Defeat") > 0;
-        }, 60 * 60 * 6), "no defeat within six minutes");
+        }, seconds: 360, because: "a battle without towers should be lost");
         Assert.Equal(0, Events.Count("Victory"));
         Assert.Equal(0, Objects.FindByType<LevelManager>()!.beforeLooseCounter);
     }

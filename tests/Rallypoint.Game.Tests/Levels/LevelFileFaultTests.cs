@@ -28,7 +28,7 @@ public sealed class LevelFileFaultTests : LevelTestBase
     [InlineData("gold: 320", "gold: -4", 0, "gold: expected a whole number from 0 to 1000000, found -4")]
     [InlineData("attempts: 20", "attempts: 99999999999", 0, "attempts: expected a whole number, found '99999999999'")]
     [InlineData("gold: 320", "gold: 320\ngold: 10", 1, "the key 'gold' appears twice (first on line 8)")]
-    [InlineData("theme: Meadow", "theme: 1", 0, "theme: unknown theme '1' (known: Meadow, Snow)")]
+    [InlineData("theme: Meadow", "theme: 1", 0, "theme: unknown theme '1' (known: Meadow, Snow, Desert, Swamp, Volcano, Ruins)")]
     [InlineData("camera: OriginCameraSize", "camera: 2", 0, "camera: unknown camera mode '2'")]
     [InlineData("camera: OriginCameraSize", "camera: Sideways", 0, "camera: unknown camera mode 'Sideways'")]
     [InlineData("size: [19.2, 10.8]", "size: [1e9, 10.8]", 0, "size: the width: expected a number above 0 and at most 40, found 1E+09")]
@@ -42,6 +42,13 @@ public sealed class LevelFileFaultTests : LevelTestBase
     [InlineData("roadWidth: 1.1", "roadWidth: 1.1\nbonus: 5", 1, "bonus: unknown field 'bonus'")]
     [InlineData("capture: [8.5, 1.75]", "capture: *nowhere", 0, "the alias *nowhere names no anchor")]
     [InlineData("rain: true", "rain: true\n---\nrain: false", 1, "holds one YAML document")]
+    [InlineData("param: Lv1 Barracks }", "param: Lv5 SubTower }", 0, "'Lv5 SubTower' is not a tower tier to build")]
+    [InlineData("rain: true", "rain: true\nreinforcements: { Giant: { at: [1, 2] } }", 1, "reinforcements: unknown guard post 'Giant' (known: GateKeeper, Tank)")]
+    [InlineData("rain: true", "rain: true\nreinforcements:\n  Tank: { at: [1, 2] }\n  Wizard: { at: [3, 2] }", 3, "unknown guard post 'Wizard'")]
+    [InlineData("rain: true", "rain: true\nreinforcements: { GateKeeper: { at: [1] } }", 1, "reinforcements.GateKeeper's position: expected a point [x, y], found 1 numbers")]
+    [InlineData("rain: true", "rain: true\nreinforcements: { Tank: { at: [1, 2], rally: [0, x] } }", 1, "reinforcements.Tank.rally[1]: expected a number, found 'x'")]
+    [InlineData("rain: true", "rain: true\nreinforcements: [GateKeeper, Tank]", 1, "reinforcements: expected a block of entries (name: value), found a list")]
+    [InlineData("rain: true", "rain: true\nreinforcements: { Tank: { at: [1, 2], size: 3 } }", 1, "reinforcements.Tank.size: unknown field 'size'")]
     public void A_fault_names_its_line_and_what_was_expected(string find, string replace, int lineOffset, string words)
     {
         var (broken, line) = Break(find, replace);

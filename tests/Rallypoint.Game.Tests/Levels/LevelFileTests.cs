@@ -160,7 +160,7 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData("playerOrder:\n  - { place: 1,", "playerOrder:\n  - { place: 12,", false, "player order names building place 12, which the level does not have")]
     [InlineData("rain: true", "rain: sometimes", true, "")]
     [InlineData("roadWidth: 1.1", "roadWidth: 1.1\nbonus: 5", false, "bonus")]
-    [InlineData("theme: Meadow", "theme: Desert", true, "unknown theme 'Desert'")]
+    [InlineData("theme: Meadow", "theme: Jungle", true, "unknown theme 'Jungle'")]
     [InlineData("eliteTower: { at: [5.8, 3.7]", "eliteTower: { at: [5.8]", true, "eliteTower's position: expected a point [x, y]")]
     [InlineData("capture: [8.5, 1.75]", "capture: !System.IO.FileInfo [8.5, 1.75]", true, "")]
     public void A_broken_level_file_is_reported_with_its_path_line_and_fault(string find, string replace, bool exactLine, string words)

@@ -19,7 +19,7 @@ public sealed class LevelPilotTests : LevelTestBase
     {
         StartPiloted(scene, followBuildOrder: true, calls);
 
-        Assert.True(Engine.RunUntil(() => pilot!.result != null, 60 * 60 * 8), "no result within eight minutes");
+        Engine.RunUntil(() => pilot!.result != null, seconds: 480, because: "the piloted battle should reach a result");
         var order = Level.file!.BuildOrder;
         Assert.Equal(order.Count, pilot!.NextStep);
         // Each place holds the last tier its steps asked for.
@@ -41,7 +41,7 @@ public sealed class LevelPilotTests : LevelTestBase
         Assert.False(saved.locklList[artillery]);
         // The kinds the order does not build stay as a fresh save has them.
         Assert.True(saved.locklList[data.levelUp.GetIndexFromName("Magic")]);
-        Assert.True(Engine.RunUntil(() => TowerOn(2)?.Name == "Lv1 Artillery", 60 * 60 * 3), "the artillery was not built");
+        Engine.RunUntil(() => TowerOn(2)?.Name == "Lv1 Artillery", seconds: 180, because: "the pilot should build the artillery");
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class LevelPilotTests : LevelTestBase
         var spawners = Objects.FindAllByType<SpawnPoint>(includeInactive: true);
         var waits = wavesTimer.waves.Sum();
         var laterTaps = 0;
-        Assert.True(Engine.RunUntil(() =>
+        Engine.RunUntil(() =>
         {
             var taps = Events.Of("UserClick").Where(e => e.Obj == timer).ToList();
             if (taps.Count > 1 && taps[^1].Frame == Time.FrameCount)
@@ -79,7 +79,7 @@ public sealed class LevelPilotTests : LevelTestBase
                 foreach (var enemy in spawners.SelectMany(s => s.activeEnemies).Where(e => e.IsAlive).ToList())
                     enemy.GetComponent<DamageTaker>()?.TakeDamage(1e6f);
             return Events.Count("TimerEnd") > 0;
-        }, (int)(waits * 60f)), "the waves were not all called before their own waits would have run out");
+        }, seconds: waits, because: "the pilot should call every wave before the waves' own waits run out");
         Assert.True(laterTaps >= wavesTimer.waves.Count - 1, $"{laterTaps} later taps");
     }
 }

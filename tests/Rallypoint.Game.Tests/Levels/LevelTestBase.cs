@@ -73,7 +73,7 @@ public abstract class LevelTestBase : BattleTestBase
         Engine.Run(2);
     }
 
-    protected void RunSeconds(float seconds) => Engine.Run((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+    protected void RunSeconds(float seconds) => Engine.RunFor(seconds);
 
     protected Tower? TowerOn(int place) => Level.Place(place) is { } p ? BuildingPlaces.TowerOn(p) : null;
 
@@ -143,8 +143,7 @@ public abstract class LevelTestBase : BattleTestBase
             }
             else if (callEarly && next == count && RoadIsClear()) TapTimer();
             return Events.Count("Victory") + Events.Count("Defeat") > 0;
-        }, 60 * 60 * 8);
-        Assert.True(Events.Count("Victory") + Events.Count("Defeat") > 0, "the battle did not end within eight minutes");
+        }, seconds: 480, because: "the battle played by its build order should end");
         return new Played(next == order.Count, next, Objects.FindByType<LevelManager>()!.beforeLooseCounter, casts);
     }
 

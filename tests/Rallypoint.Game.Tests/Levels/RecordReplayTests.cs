@@ -9,7 +9,7 @@ namespace Rallypoint.Game.Tests.Levels;
 /// </summary>
 public sealed class RecordReplayTests : LevelTest
 {
-    const int Frames = 60 * 50;
+    static readonly int Frames = GameSeconds.Frames(50);
 
     /// <summary>Level1 from its start on a fresh save folder, with <paramref name="backend"/> as the machine; the state hash of every frame.</summary>
     static List<ulong> Run(IBackend backend, Action<NullBackend>? play, NullBackend script, int seed)

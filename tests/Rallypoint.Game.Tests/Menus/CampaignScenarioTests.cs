@@ -17,15 +17,15 @@ public sealed class CampaignScenarioTests : MenuTestBase
         Assert.True(Find("Slot0/SlotButton/NewGame").ActiveInHierarchy);
 
         Tap("Slot0/SlotButton");
-        Assert.True(Engine.RunUntil(() => Scenes.ActiveName == "Level1", 120), "the new game did not start Level1");
+        Engine.RunUntil(() => Scenes.ActiveName == "Level1", seconds: 2, because: "the new game should start Level1");
         var pilot = LevelPilot.Attach(followBuildOrder: true, LevelPilot.WaveCalls.WhenRoadClear);
-        Assert.True(Engine.RunUntil(() => pilot.result != null, 60 * 60 * 8), "Level1 did not end within eight minutes");
+        Engine.RunUntil(() => pilot.result != null, seconds: 480, because: "Level1 should end");
         Assert.Equal("Victory", pilot.result);
         var ui = Objects.FindByType<UiManager>()!;
         var stars = ui.VictoryStars;
         var coinsWon = ui.VictoryResult.Coins;
         // The panel's buttons answer once its stars and coins have been counted out.
-        Assert.True(Engine.RunUntil(() => Find("VictoryMenu/Back").GetComponent<Button>()!.IsInteractable, 60 * 10), "the victory panel's way on never answered");
+        Engine.RunUntil(() => Find("VictoryMenu/Back").GetComponent<Button>()!.IsInteractable, seconds: 10, because: "the victory panel's way on should answer");
         Tap("VictoryMenu/Back");
         RunUntilScene(LevelChooseScene.Name);
 
@@ -57,15 +57,15 @@ public sealed class CampaignScenarioTests : MenuTestBase
         Assert.Equal(coinsWon - 200, saved.coin);
         Tap("LevelUpMenu/CloseButton");
         Tap("StartButton");
-        Assert.True(Engine.RunUntil(() => Scenes.ActiveName == "Level2", 120), "Start did not load Level2");
+        Engine.RunUntil(() => Scenes.ActiveName == "Level2", seconds: 2, because: "Start should load Level2");
         Engine.Run(60);
 
         // A new player first reads what is new on Level2 and clicks the explanation away.
         var lesson = Objects.FindByType<TutorialManager_OnlyStartExplanation>()!;
-        Assert.True(Engine.RunUntil(() => lesson.startExp!.ActiveSelf && lesson.startExp.Transform.LocalScale.X >= 0.999f && !lesson.UntouchPanel!.ActiveSelf,
-            60 * 5), "Level2's start explanation did not show");
+        Engine.RunUntil(() => lesson.startExp!.ActiveSelf && lesson.startExp.Transform.LocalScale.X >= 0.999f && !lesson.UntouchPanel!.ActiveSelf,
+            seconds: 5, because: "Level2's start explanation should show");
         Tap(lesson.startExp!);
-        Assert.True(Engine.RunUntil(() => !lesson.startExp!.ActiveSelf && !lesson.UntouchPanel!.ActiveSelf, 120), "the explanation did not close");
+        Engine.RunUntil(() => !lesson.startExp!.ActiveSelf && !lesson.UntouchPanel!.ActiveSelf, seconds: 2, because: "the explanation should close");
 
         // Level2's build ring offers Artillery now, and an archer built there deals the second level's damage.
         var place = Level.file!.Places[0].Id;

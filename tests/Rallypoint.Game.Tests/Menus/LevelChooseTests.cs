@@ -69,7 +69,7 @@ public sealed class LevelChooseTests : MenuTest
         Assert.False(Find("NextButton").GetComponent<Button>()!.Interactable);
         Assert.Equal(cap < WorldMapLayout.StageCount, Find($"Stage{cap + (cap < WorldMapLayout.StageCount ? 1 : 0)}/Disabled").ActiveSelf);
         Tap("StartButton");
-        Assert.True(Engine.RunUntil(() => Scenes.ActiveName == LevelScenes.NameOf(cap), 120));
+        Engine.RunUntil(() => Scenes.ActiveName == LevelScenes.NameOf(cap), seconds: 2, because: "Start should load the chosen level");
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class LevelChooseTests : MenuTest
 
         // Held arrow keys scroll, and the map never goes past the last opened stage.
         Backend.Script.At(0, s => s.PressKey(Key.Right));
-        Engine.Run(120);
+        Engine.RunFor(seconds: 2);
         Backend.Script.At(0, s => s.ReleaseKey(Key.Right));
         Engine.Run(5);
         Assert.Equal(map.GetRatioOfScrollX(Find("Stage3")), scroll.HorizontalNormalizedPosition, 3);

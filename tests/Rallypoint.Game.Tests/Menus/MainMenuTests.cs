@@ -60,7 +60,7 @@ public sealed class MainMenuTests : MenuTest
         Assert.Empty(slot.tutorial);
 
         Tap("Slot1/SlotButton");
-        Assert.True(Engine.RunUntil(() => Scenes.ActiveName == MainMenuScene.NewGameSceneName, 120));
+        Engine.RunUntil(() => Scenes.ActiveName == MainMenuScene.NewGameSceneName, seconds: 2, because: "a new game should start its first scene");
         Assert.Equal(1, DataManager.instance!.dataNum);
     }
 
@@ -84,7 +84,7 @@ public sealed class MainMenuTests : MenuTest
     {
         Open(d => Progressed(d, 2, 2));
         Tap("Slot2/SlotButton");
-        Assert.True(Engine.RunUntil(() => Scenes.ActiveName == LevelChooseScene.Name, 120));
+        Engine.RunUntil(() => Scenes.ActiveName == LevelChooseScene.Name, seconds: 2, because: "a slot with progress should open the world map");
         Assert.Equal(2, DataManager.instance!.dataNum);
     }
 
@@ -136,7 +136,7 @@ public sealed class MainMenuTests : MenuTest
         EventManager.TriggerEvent(GameEvents.ButtonPressed, Find("Slot1/SlotButton"), "StartGame");
         Tap("Slot2/SlotButton");
 
-        Assert.True(Engine.RunUntil(() => Scenes.ActiveName == MainMenuScene.NewGameSceneName, 120));
+        Engine.RunUntil(() => Scenes.ActiveName == MainMenuScene.NewGameSceneName, seconds: 2, because: "a new game should start its first scene");
         Assert.Equal(0, DataManager.instance!.dataNum);
         var saved = SavedProgress();
         Assert.False(saved[0].isNewGame);

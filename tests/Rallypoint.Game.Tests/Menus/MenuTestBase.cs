@@ -55,7 +55,7 @@ public abstract class MenuTestBase : LevelTestBase
     /// <summary>Steps until the active scene is <paramref name="scene"/>; fails after <paramref name="seconds"/>.</summary>
     protected void RunUntilScene(string scene, float seconds = 5f)
     {
-        Assert.True(Running.RunUntil(() => Scenes.ActiveName == scene, (int)(seconds * 60)), $"still on '{Scenes.ActiveName}', not '{scene}'");
+        Running.RunUntil(() => Scenes.ActiveName == scene, seconds, because: $"the game should go on to '{scene}'", state: () => $"still on '{Scenes.ActiveName}'");
         // The new scene's first frames: its fade lifts and its opening runs.
         Running.Run(40);
     }

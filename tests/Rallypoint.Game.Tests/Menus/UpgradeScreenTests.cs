@@ -80,8 +80,7 @@ public sealed class UpgradeScreenTests : MenuTest
     [InlineData("Magic", "LvUpButton", 1)] // still locked: it must be bought first
     [InlineData("Archer", "LockButton", 1)] // already unlocked
     [InlineData("StarBurst", "LockButton", 1)] // released only after stage 3
-    [InlineData("Tank", "LockButton", 8)] // released, but nothing in the battles yet
-    [InlineData("SubTower", "LockButton", 1)]
+    [InlineData("Tank", "LockButton", 7)] // released only after stage 7
     public void A_press_the_rules_do_not_allow_buys_nothing(string kind, string button, int maxOpenedLevel)
     {
         Open(coins: 5000, maxOpenedLevel);
@@ -97,6 +96,25 @@ public sealed class UpgradeScreenTests : MenuTest
         Assert.False(Find("LackCoinMenu").ActiveSelf);
     }
 
+    // The kinds once held back as "coming later" have their battle content and are sold once released.
+    [Theory]
+    [InlineData("SubTower", 1)]
+    [InlineData("SubSpell2", 1)]
+    [InlineData("SubSpell3", 1)]
+    [InlineData("SubReinforce1", 1)]
+    [InlineData("SubReinforce3", 1)]
+    [InlineData("GateKeeper", 6)]
+    [InlineData("Tank", 8)]
+    public void Every_released_kind_is_sold(string kind, int maxOpenedLevel)
+    {
+        Open(coins: 5000, maxOpenedLevel);
+
+        Tap($"{kind}/LockButton");
+
+        Assert.Equal(5000 - Rules.GetLockCoin(Index(kind)), Saved().coin);
+        Assert.False(Saved().locklList[Index(kind)]);
+    }
+
     [Fact]
     public void Covers_show_what_is_not_for_sale_and_say_when_it_comes()
     {
@@ -105,11 +123,13 @@ public sealed class UpgradeScreenTests : MenuTest
         Assert.False(Find("StarBurst/ReleaseCover").ActiveSelf);
         Assert.True(Find("Booster/ReleaseCover").ActiveSelf);
         Assert.Equal("Opens after\nstage 9", TextOf("Booster/ReleaseCover/Text").Value);
-        foreach (var kind in UpgradeScreen.ComingLater)
-        {
-            Assert.True(Find($"{kind}/ReleaseCover").ActiveSelf, kind);
-            Assert.Equal("Coming later", TextOf($"{kind}/ReleaseCover/Text").Value);
-        }
+        Assert.True(Find("GateKeeper/ReleaseCover").ActiveSelf);
+        Assert.Equal("Opens after\nstage 5", TextOf("GateKeeper/ReleaseCover/Text").Value);
+        Assert.True(Find("Tank/ReleaseCover").ActiveSelf);
+        Assert.Equal("Opens after\nstage 7", TextOf("Tank/ReleaseCover/Text").Value);
+        // Every kind has its battle content: nothing released is held back.
+        foreach (var kind in new[] { "SubTower", "SubSpell2", "SubSpell3", "SubReinforce1", "SubReinforce2", "SubReinforce3" })
+            Assert.False(Find($"{kind}/ReleaseCover").ActiveSelf, kind);
         // A tap on a cover reaches no button beneath it.
         Tap($"Tank/ReleaseCover");
         Assert.Equal(0, Saved().coin);

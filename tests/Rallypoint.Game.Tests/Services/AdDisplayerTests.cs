@@ -20,7 +20,7 @@ public sealed class AdDisplayerTests : LevelTest
         Start(level, visits: true);
         Displayer.AdDisplayTimer = 0.2f;
         Assert.True(TapTimer());
-        Assert.True(Engine.RunUntil(() => Displayer.IsFlying && Displayer.Transform.Position.X < 6f, 60 * 30), "the gift never came on screen");
+        Engine.RunUntil(() => Displayer.IsFlying && Displayer.Transform.Position.X < 6f, seconds: 30, because: "the gift should come on screen");
         Assert.True(Displayer.body!.ActiveSelf);
     }
 
@@ -61,13 +61,13 @@ public sealed class AdDisplayerTests : LevelTest
         var angles = new List<float>();
         var heights = new List<float>();
         var gift = Displayer.SceneObject;
-        Engine.RunUntil(() =>
+        Engine.TryRunUntil(() =>
         {
             if (!gift.IsAlive) return true;
             angles.Add(gift.Transform.Rotation);
             heights.Add(gift.Transform.Position.Y);
             return false;
-        }, 60 * 50);
+        }, seconds: 50);
 
         Assert.False(gift.IsAlive);
         Assert.InRange(angles.Min(), -10.01f, -9f);
@@ -89,7 +89,7 @@ public sealed class AdDisplayerTests : LevelTest
         Assert.False(Card.ContinueButton.ActiveSelf);
         RunSeconds(0.2f);
         Assert.True(Card.ContinueButton.ActiveSelf);
-        Assert.True(Engine.RunUntil(() => !Card.Overlay.ActiveSelf, 60 * 3));
+        Engine.RunUntil(() => !Card.Overlay.ActiveSelf, seconds: 3, because: "the gift card should close");
         Engine.Run(2);
 
         Assert.Equal(gold + 2 * 15, Ui.GetGold());

@@ -29,7 +29,7 @@ public class AdManagerTests : GameTestBase
         var client = (LocalAdClient)ads.Client!;
         Assert.True(client.Overlay!.ActiveSelf);
         Time.Scale = 0f; // shown from a paused result panel: the show runs in real time
-        Assert.True(Engine.RunUntil(() => finished.Count > 0, 400));
+        Engine.RunUntil(() => finished.Count > 0, seconds: 7, because: "the show should finish while the game is paused");
         Assert.Equal(new[] { "Victory_Reward_Ad" }, finished);
         Assert.Equal(AdState.Finished, ads.adState);
         Assert.False(client.Overlay.ActiveSelf);
@@ -105,7 +105,7 @@ public class AdManagerTests : GameTestBase
         Engine.Run(40);
         Assert.Equal(0, client!.shows);
         client.ready = true;
-        Assert.True(Engine.RunUntil(() => client.shows > 0, 60), "the paused request never showed");
+        Engine.RunUntil(() => client.shows > 0, seconds: 1, because: "the paused request should show");
         Assert.Equal(1, client.shows);
     }
 
@@ -117,7 +117,7 @@ public class AdManagerTests : GameTestBase
         var client = (LocalAdClient)ads.Client!;
         Assert.True(client.Overlay!.ActiveSelf);
         Assert.Empty(finished);
-        Assert.True(Engine.RunUntil(() => finished.Count > 0, 400));
+        Engine.RunUntil(() => finished.Count > 0, seconds: 7, because: "the interstitial should finish");
         Assert.Equal(new[] { "Menu_Interstitial" }, finished);
         Assert.Equal(AdState.Finished, ads.adState);
     }

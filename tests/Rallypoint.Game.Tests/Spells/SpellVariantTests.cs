@@ -200,7 +200,7 @@ public class SpellVariantTests : SpellTestBase
         Assert.Single(supporter.drop_towerList);
         // Built on while the supporter is still in the air: the successor is linked when the empty place goes.
         Assert.NotNull(TowerOn().BuildTower(Towers.Tier("Archer", 1)));
-        Engine.RunUntil(() => TowerOn().Name == "Lv1 Archer", 60);
+        Engine.RunUntil(() => TowerOn().Name == "Lv1 Archer", seconds: 1, because: "the archer should be built");
         Assert.True(dropped.Transform.Position.Y > 0.05f, "still bouncing in when the relink comes");
         RunSeconds(1f);
         Assert.Same(TowerOn(), Assert.Single(supporter.drop_towerList));

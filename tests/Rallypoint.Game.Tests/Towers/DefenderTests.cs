@@ -19,7 +19,7 @@ public class DefenderTests : TowerTestBase
         Engine.Step();
         Assert.Equal(3, RallyOf().activeDefenders.Count);
         var enemy = Enemy(new Vector3(0f, 1.9f, 0f), s => s.Hitpoints = 40f);
-        Assert.True(Engine.RunUntil(() => !enemy.IsAlive, 60 * 30), "the defenders kill the enemy");
+        Engine.RunUntil(() => !enemy.IsAlive, seconds: 30, because: "the defenders should kill the enemy");
         Assert.Contains(enemy.Root, Events.Of("UnitKilled").Select(e => e.Obj));
         Assert.Contains(RallyOf().GetDefenderList(), d => d.GetComponent<DamageTaker>()!.currentHitpoints < d.GetComponent<DamageTaker>()!.hitpoints);
     }
@@ -40,14 +40,14 @@ public class DefenderTests : TowerTestBase
         Kill(RallyOf().GetDefenderList()[0]);
         Engine.Run(3);
         Assert.Single(RallyOf().activeDefenders);
-        Engine.RunUntil(() => RallyOf().activeDefenders.Count == 3, 60 * 20);
+        Engine.RunUntil(() => RallyOf().activeDefenders.Count == 3, seconds: 20, because: "the fallen defender should be refilled");
         Assert.InRange(Time.Now - refilledAt, 9.95f, 10.1f);
 
         // Long after the last refill, a fallen defender comes back at once.
         RunSeconds(30f);
         Kill(RallyOf().GetDefenderList()[0]);
         var fellAt = Time.Now;
-        Engine.RunUntil(() => RallyOf().activeDefenders.Count == 3, 60 * 20);
+        Engine.RunUntil(() => RallyOf().activeDefenders.Count == 3, seconds: 20, because: "the fallen defender should come back");
         Assert.InRange(Time.Now - fellAt, 0f, 0.1f);
     }
 
@@ -80,13 +80,13 @@ public class DefenderTests : TowerTestBase
         Assert.Equal(fall, fallen.IsAlive);
         Assert.DoesNotContain(fallen, RallyOf().GetDefenderList());
 
-        Assert.True(Engine.RunUntil(() => RallyOf().activeDefenders.Count == 3, 60 * 20));
+        Engine.RunUntil(() => RallyOf().activeDefenders.Count == 3, seconds: 20, because: "the fallen defender should be replaced");
         Assert.InRange(Time.Now - fellAt, replacedAfter - 0.05f, replacedAfter + 0.1f);
         var successor = RallyOf().activeDefenders.Single(p => p.Value == place).Key;
         Assert.NotSame(fallen, successor);
         // Replaced at once, the fallen one is still seen falling; its body is gone after the fall.
         if (fall && replacedAfter < clip.Length) Assert.True(fallen.IsAlive);
-        Assert.True(Engine.RunUntil(() => !fallen.IsAlive, 60 * 3));
+        Engine.RunUntil(() => !fallen.IsAlive, seconds: 3, because: "the fallen body should go after its fall");
     }
 
     public enum Body { BlocksNoEnemy, LandsNoStrike, TakesNoHitpoints, HoldsNoPost }
@@ -105,7 +105,7 @@ public class DefenderTests : TowerTestBase
         Engine.Step();
         var spawner = TowerOn().GetComponent<DefendersSpawner>()!;
         var soldiers = RallyOf().GetDefenderList();
-        Assert.True(Engine.RunUntil(() => soldiers.All(d => d.GetComponent<AiBehavior>()!.currentState is AiStateIdle), 60 * 5));
+        Engine.RunUntil(() => soldiers.All(d => d.GetComponent<AiBehavior>()!.currentState is AiStateIdle), seconds: 5, because: "the soldiers should settle at their posts");
         switch (check)
         {
             case Body.BlocksNoEnemy:
@@ -116,7 +116,7 @@ public class DefenderTests : TowerTestBase
                     s.MeleeReach = 0.3f;
                     s.MeleeDamage = 1f;
                 });
-                Assert.True(Engine.RunUntil(() => enemy.State is AiStateAttack, 60 * 5), "the soldiers stop the enemy");
+                Engine.RunUntil(() => enemy.State is AiStateAttack, seconds: 5, because: "the soldiers should stop the enemy");
                 var stoppedAt = enemy.Position;
                 foreach (var d in soldiers) Kill(d);
                 RunSeconds(0.3f);
@@ -167,9 +167,9 @@ public class DefenderTests : TowerTestBase
                 Assert.NotSame(away, successor);
                 Assert.Equal(post, successor.GetComponent<AiStateMove>()!.spawned_destination);
                 // The body's removal after its fall leaves the successor's post where it is.
-                Assert.True(Engine.RunUntil(() => !away.IsAlive, 60 * 3));
+                Engine.RunUntil(() => !away.IsAlive, seconds: 3, because: "the fallen body should go after its fall");
                 Assert.Equal(post, place.LocalPosition);
-                Assert.True(Engine.RunUntil(() => Vector3.Distance(successor.Transform.Position, place.Position) < 0.01f, 60 * 10));
+                Engine.RunUntil(() => Vector3.Distance(successor.Transform.Position, place.Position) < 0.01f, seconds: 10, because: "the successor should reach its post");
                 break;
             }
         }
@@ -205,7 +205,7 @@ public class DefenderTests : TowerTestBase
         var turned = rally.Transform.Rotation * MathF.PI / 180f;
         Assert.Equal(MathF.Cos(expected), MathF.Cos(turned), 3);
         Assert.Equal(MathF.Sin(expected), MathF.Sin(turned), 3);
-        Assert.True(Engine.RunUntil(() => rally.GetDefenderList().All(d => d.GetComponent<AiBehavior>()!.currentState is AiStateIdle), 60 * 10));
+        Engine.RunUntil(() => rally.GetDefenderList().All(d => d.GetComponent<AiBehavior>()!.currentState is AiStateIdle), seconds: 10, because: "the defenders should settle at the turned posts");
         Assert.All(rally.activeDefenders, p => Assert.True(Vector3.Distance(p.Key.Transform.Position, p.Value.Position) < 0.01f));
     }
 
@@ -248,7 +248,7 @@ public class DefenderTests : TowerTestBase
         Assert.Equal("Barracks Soldier 2", successor.Name);
         Assert.Equal(post, successor.GetComponent<AiStateMove>()!.spawned_destination);
         // The return sweep of the idle defenders brings the marker, and the defender, home.
-        Assert.True(Engine.RunUntil(() => Vector3.Distance(place.LocalPosition, post) < 1e-4f, 60 * 10));
+        Engine.RunUntil(() => Vector3.Distance(place.LocalPosition, post) < 1e-4f, seconds: 10, because: "the return sweep should bring the marker home");
     }
 
     [Fact]
@@ -306,7 +306,7 @@ public class DefenderTests : TowerTestBase
         Assert.Equal(2f, anim.GetFloat("speed"), 4);
         var fallen = RallyOf().GetDefenderList()[0];
         Kill(fallen);
-        Engine.RunUntil(() => !fallen.IsAlive, 60);
+        Engine.RunUntil(() => !fallen.IsAlive, seconds: 1, because: "the fallen defender should be gone");
         tower.GetComponent<DefendersSpawner>()!.SpawnNow();
         Engine.Run(2);
         Assert.Equal(3, RallyOf().activeDefenders.Count);

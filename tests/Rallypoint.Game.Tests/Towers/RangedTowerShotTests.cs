@@ -21,7 +21,7 @@ public sealed class RangedTowerShotTests : TowerTestBase
         // Straight below, so the arc of the shell does not hide where the flight began.
         Enemy(At + new Vector3(0f, -1.5f, 0f), s => s.Speed = 0f);
 
-        Assert.True(Engine.RunUntil(() => Shots().Count > 0, 60 * 3), "the tower fired");
+        Engine.RunUntil(() => Shots().Count > 0, seconds: 3, because: "the tower should fire");
         var expected = new Vector2(tower.Transform.Position.X, tower.Transform.Position.Y + TowerArt.FireHeight(kind, tier));
         var origin = Shots()[0];
         Assert.Equal(expected.X, origin.X, 3);
@@ -51,7 +51,7 @@ public sealed class RangedTowerShotTests : TowerTestBase
 
         // The enemy's body (radius 0.15) touches the circle when it stands less than range + 0.15 from the centre.
         Enemy(At + new Vector3(dx, dy, 0f) * (range + beyondRange), s => s.Speed = 0f);
-        Engine.RunUntil(() => Shots().Count > 0, 60 * 2);
+        Engine.TryRunUntil(() => Shots().Count > 0, seconds: 2);
         Assert.Equal(shot, Shots().Count > 0);
     }
 

@@ -27,24 +27,25 @@ public sealed class ThrowerTests : TowerTestBase
         BarracksBesideTheRoad();
         StartTowerBattle();
         var soldiers = RallyOf().GetDefenderList();
-        Assert.True(Engine.RunUntil(() => soldiers.All(d => d.GetComponent<AiBehavior>()!.currentState is AiStateIdle), 60 * 5));
+        Engine.RunUntil(() => soldiers.All(d => d.GetComponent<AiBehavior>()!.currentState is AiStateIdle), seconds: 5, because: "the soldiers should settle at their posts");
         var posts = soldiers.ToDictionary(d => d, d => d.Transform.Position);
         var reach = AiStateAttack.ReachOf(soldiers[0]);
         Assert.All(posts.Values, p => Assert.True(MathF.Abs(p.X) > reach + 0.3f, $"a post at {p} is in melee reach of the road"));
 
         var thrower = Thrower(new Vector3(0f, 1.9f, 0f));
-        Assert.True(Engine.RunUntil(() => thrower.GetComponent<AiBehavior>()!.currentState is AiStateAttack, 60 * 5), "the thrower stops to throw");
+        Engine.RunUntil(() => thrower.GetComponent<AiBehavior>()!.currentState is AiStateAttack, seconds: 5, because: "the thrower should stop to throw");
         Assert.True(MathF.Abs(thrower.Transform.Position.X) < 0.3f, "it throws from the road");
 
         // Beaten within a bounded time: without an answer the soldiers would fall and be refilled for ever.
-        Assert.True(Engine.RunUntil(() => !thrower.IsAlive, 60 * 40), "the thrower still stands after 40 s");
+        Engine.RunUntil(() => !thrower.IsAlive, seconds: 40, because: "the soldiers should beat the thrower");
         Assert.Contains(thrower, Events.Of("UnitKilled").Select(e => e.Obj));
 
         // Everyone left walks back to its own post once the fight is over.
-        Assert.True(Engine.RunUntil(() => RallyOf().activeDefenders.All(p =>
+        Engine.RunUntil(() => RallyOf().activeDefenders.All(p =>
             p.Key.GetComponent<AiBehavior>()!.currentState is AiStateIdle
             && Vector3.Distance(p.Key.Transform.Position, p.Value.Position) < 0.01f
-            && Vector3.Distance(p.Value.LocalPosition, p.Key.GetComponent<AiStateMove>()!.spawned_destination) < 1e-4f), 60 * 10));
+            && Vector3.Distance(p.Value.LocalPosition, p.Key.GetComponent<AiStateMove>()!.spawned_destination) < 1e-4f), seconds: 10,
+            because: "everyone left should walk back to its own post");
         Assert.Equal(3, RallyOf().activeDefenders.Count);
     }
 }

@@ -20,7 +20,7 @@ public sealed class TowerLookTests : TowerTestBase
         StartTowerBattle();
         var templates = TowerTemplates.Kinds.SelectMany(k => Enumerable.Range(1, 4).Select(t => Towers.ByName[TowerTemplates.TierName(k, t)]))
             .Prepend(Towers.EmptyPlace).ToList();
-        Assert.Equal(21, templates.Count);
+        Assert.Equal(25, templates.Count);
         foreach (var tower in templates)
         {
             var skin = SkinOf(tower);
@@ -41,7 +41,7 @@ public sealed class TowerLookTests : TowerTestBase
 
     [Theory]
     [InlineData("Archer", "Archer"), InlineData("Barracks", "Barracks"), InlineData("Magic", "Magic")]
-    [InlineData("Artillery", "Artillery"), InlineData("Supporter", "Supporter")]
+    [InlineData("Artillery", "Artillery"), InlineData("Supporter", "Supporter"), InlineData("SubTower", "SubTower")]
     public void Each_tier_is_animated_by_its_own_controller_on_the_tower(string kind, string artKind)
     {
         StartTowerBattle();

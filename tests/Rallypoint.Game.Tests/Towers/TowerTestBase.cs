@@ -121,7 +121,7 @@ public abstract class TowerTestBase : BattleTestBase
         RunSeconds(0.4f);
     }
 
-    protected void RunSeconds(float seconds) => Engine.Run((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+    protected void RunSeconds(float seconds) => Engine.RunFor(seconds);
 
     /// <summary>A walking enemy on the battle's first pathway (layer "Enemy"), copied from a template as spawn points do.</summary>
     protected UnitHandle Enemy(Vector3 at, Action<UnitOptions>? tweak = null, string tag = "Enemy")

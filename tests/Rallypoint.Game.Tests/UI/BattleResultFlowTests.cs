@@ -34,12 +34,12 @@ public class BattleResultFlowTests : LevelTestBase
         var order = Level.file!.BuildOrder;
         var next = 0;
         TapTimer();
-        Assert.True(Engine.RunUntil(() =>
+        Engine.RunUntil(() =>
         {
             if (next < order.Count && ui.GetGold() >= PriceOf(order[next]) && Perform(order[next])) next++;
             else if (next == order.Count && Objects.FindAllByType<SpawnPoint>().All(s => s.activeEnemies.Count == 0)) TapTimer();
             return Events.Count("Victory") + Events.Count("Defeat") > 0;
-        }, 60 * 60 * 8), "the battle did not end");
+        }, seconds: 480, because: "the battle played by its build order should end");
         Assert.Equal(1, Events.Count("Victory"));
 
         var attempts = ui.GetDefeatAttempts();
@@ -53,7 +53,7 @@ public class BattleResultFlowTests : LevelTestBase
         var paid = SavedLevelUp().coin - coinsBefore;
         Assert.True(paid > 0);
 
-        Engine.Run(60 * 6);
+        Engine.RunFor(seconds: 6);
         Assert.True(ui.victoryMenu!.ActiveSelf);
         Assert.Equal(stars, ui.starList.Count(s => s.SceneObject.ActiveSelf));
         Assert.Equal(paid.ToString(CultureInfo.InvariantCulture), ui.coinText_victory!.Value);
@@ -64,16 +64,16 @@ public class BattleResultFlowTests : LevelTestBase
     {
         StartWithInterface();
         var coinsBefore = SavedLevelUp().coin;
-        Assert.True(Engine.RunUntil(() =>
+        Engine.RunUntil(() =>
         {
             TapTimer();
             return Events.Count("Defeat") > 0;
-        }, 60 * 60 * 6), "no defeat within six minutes");
+        }, seconds: 360, because: "a battle without towers should be lost");
         var paid = SavedLevelUp().coin - coinsBefore;
         Assert.True(paid >= 10, $"{paid} coins");
         Assert.Equal(1, SavedProgress().maxOpenedLevel);
 
-        Engine.Run(60 * 6);
+        Engine.RunFor(seconds: 6);
         Assert.True(ui.defeatMenu!.ActiveSelf);
         Assert.Equal(paid.ToString(CultureInfo.InvariantCulture), ui.coinText_defeat!.Value);
         Assert.True(ui.coinAdButton_defeat!.ActiveSelf);

@@ -144,7 +144,7 @@ public class BattleUiSceneTests : BattleTestBase
 
         EventManager.TriggerEvent(GameEvents.ButtonPressed, null, "Resume");
         EventManager.TriggerEvent(GameEvents.Victory, null, null);
-        Engine.Run(60 * 6);
+        Engine.RunFor(seconds: 6);
         Assert.True(ui.victoryMenu!.ActiveSelf);
         Assert.Equal(3, ui.starList.Count(s => s.SceneObject.ActiveSelf));
         Assert.Equal(DataManager.instance!.levelUp.coin.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.coinText_victory!.Value);

@@ -108,7 +108,7 @@ public class CameraControlTests : BattleTestBase
         Engine.Step();
         // A tenth of the screen to the left asks for a tenth to the right, at two world units per unit per frame.
         Assert.Equal(x0 + 0.2f, Battle.Camera.Transform.Position.X, 4);
-        Engine.Run(300);
+        Engine.RunFor(seconds: 5);
         var right = Battle.Camera.Transform.Position.X + Battle.Camera.OrthographicSize * Battle.Camera.Aspect;
         Assert.InRange(right, 12f, 12.2f);
         Backend.Script.Release(start);

@@ -15,11 +15,11 @@ public class DefeatAndAdBonusTests : ResultTestBase
         });
         var before = LevelUp.coin;
         Battle.TapTimer(Backend);
-        Assert.True(RunUntilEvent("Defeat"));
+        RunUntilEvent("Defeat");
         // Level 2, first wave of two: (2 × 4 × 1 / 2 + 10) × 0.8 … 1.2, to the nearest ten.
         var paid = SavedLevelUp().coin - before;
         Assert.InRange(paid, 10, 20);
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         Assert.True(Ui.defeatMenu!.ActiveSelf);
         Assert.Equal(paid, Shown(Ui.coinText_defeat));
         Assert.True(Ui.coinAdButton_defeat!.ActiveSelf);
@@ -31,7 +31,7 @@ public class DefeatAndAdBonusTests : ResultTestBase
     {
         StartWithPanels();
         EventManager.TriggerEvent(GameEvents.Defeat, null, null);
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         var coins = Shown(Ui.coinText_defeat);
         var before = SavedLevelUp().coin;
 
@@ -39,13 +39,13 @@ public class DefeatAndAdBonusTests : ResultTestBase
         Press("ShowAdAtDefeat");
         Engine.Step();
         Press("ShowAdAtDefeat");
-        Assert.True(Engine.RunUntil(() => AdsFinished.Count > 0, ResultFrames));
+        Engine.RunUntil(() => AdsFinished.Count > 0, ResultSeconds, because: "the ad should finish");
         var bonus = BattleRewards.AdBonus(coins, 2, skipped: false);
         Assert.Equal(before + bonus, SavedLevelUp().coin);
 
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         Press("ShowAdAtDefeat");
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         Assert.Single(AdsFinished);
         Assert.Equal(before + bonus, SavedLevelUp().coin);
         Assert.Equal(bonus, Shown(Ui.coinText_defeat));
@@ -59,11 +59,11 @@ public class DefeatAndAdBonusTests : ResultTestBase
         EventManager.TriggerEvent(GameEvents.Defeat, null, null);
         // Still counting: the button is not offered yet.
         Press("ShowAdAtDefeat");
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         var before = SavedLevelUp().coin;
         EventManager.TriggerEvent(GameEvents.AdsDidFinish, null, UiManager.DefeatAdId);
         EventManager.TriggerEvent(GameEvents.AdsDidFinish, null, UiManager.VictoryAdId);
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         Assert.False(AdManager.instance!.IsOutstanding(UiManager.DefeatAdId));
         Assert.Equal(before, SavedLevelUp().coin);
     }
@@ -73,21 +73,21 @@ public class DefeatAndAdBonusTests : ResultTestBase
     {
         StartWithPanels();
         EventManager.TriggerEvent(GameEvents.Defeat, null, null);
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         var before = SavedLevelUp().coin;
         var coins = Shown(Ui.coinText_defeat);
         Press("ShowAdAtDefeat");
         // The network reports the show failed.
         AdManager.instance!.adState = AdState.Failed;
         EventManager.TriggerEvent(GameEvents.AdsDidFinish, null, UiManager.DefeatAdId);
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         Assert.Equal(before, SavedLevelUp().coin);
         Assert.True(Ui.coinAdButton_defeat!.ActiveSelf);
 
         Press("ShowAdAtDefeat");
         // The first show's own end came while no bonus was asked for; the second request's end pays.
-        Assert.True(Engine.RunUntil(() => AdsFinished.Count >= 3, ResultFrames));
-        Engine.Run(ResultFrames);
+        Engine.RunUntil(() => AdsFinished.Count >= 3, ResultSeconds, because: "the second show should finish");
+        Engine.RunFor(ResultSeconds);
         Assert.Equal(before + BattleRewards.AdBonus(coins, 2, false), SavedLevelUp().coin);
         Assert.False(Ui.coinAdButton_defeat.ActiveSelf);
     }

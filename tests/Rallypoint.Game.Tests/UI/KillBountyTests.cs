@@ -47,7 +47,7 @@ public class KillBountyTests : BattleTestBase
         victim.Damage.TakeDamage(50f);
         victim.Damage.TakeDamage(-500f);
         victim.Damage.TakeDamage(100000f);
-        Engine.Run(120);
+        Engine.RunFor(seconds: 2);
         Assert.False(victim.IsAlive);
         Assert.Equal(bounty, Battle.Ui.GetGold() - 300);
         Assert.Equal(1, Events.Count("UnitKilled"));

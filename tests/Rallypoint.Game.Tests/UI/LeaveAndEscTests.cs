@@ -86,7 +86,7 @@ public class LeaveAndEscTests : ResultTestBase
 
         Engine.Run(60);
         EventManager.TriggerEvent(GameEvents.Defeat, null, null);
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         Backend.Script.Key(Key.Escape);
         Engine.Run(3);
         Assert.False(Ui.IsSettingsOpen);

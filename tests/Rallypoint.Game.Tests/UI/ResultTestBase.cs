@@ -11,7 +11,7 @@ public abstract class ResultTestBase : BattleTestBase
     protected readonly List<string?> AdsFinished = new();
 
     /// <summary>The victory or defeat sequence, from the event to unlocked buttons, with room to spare.</summary>
-    protected const int ResultFrames = 60 * 6;
+    protected const float ResultSeconds = 6;
 
     protected BattleFixture StartWithPanels(Action<BattleFixture>? setup = null)
     {

@@ -142,7 +142,7 @@ public class TooltipTests : TowerTest
         Engine.Run(2);
         Assert.False(tip.IsShown);
         Backend.Script.Release(ScreenOf(spell));
-        Backend.Script.Move(Battle.ScreenPointOf(new Vector3(8f, -4f, 0f)));
+        Backend.Script.Move(Battle.ScreenPointOf(new Vector3(3f, 3.5f, 0f)));
         Engine.Run(60);
         Assert.Null(tip.Hovered);
         Assert.False(tip.IsShown);

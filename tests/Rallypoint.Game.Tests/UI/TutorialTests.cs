@@ -38,8 +38,8 @@ public sealed class TutorialTests : LevelTest, IDisposable
     void WaitShown(SceneObject? panel)
     {
         Assert.NotNull(panel);
-        Assert.True(Engine.RunUntil(() => panel!.ActiveSelf && panel.Transform.LocalScale.X >= 0.999f && !Lesson.UntouchPanel!.ActiveSelf, 60 * 8),
-            $"{panel!.Name} did not show");
+        Engine.RunUntil(() => panel!.ActiveSelf && panel.Transform.LocalScale.X >= 0.999f && !Lesson.UntouchPanel!.ActiveSelf, seconds: 8,
+            because: $"{panel!.Name} should show");
         Engine.Run(2);
     }
 
@@ -47,7 +47,7 @@ public sealed class TutorialTests : LevelTest, IDisposable
     {
         WaitShown(panel);
         TapUi(panel!);
-        Assert.True(Engine.RunUntil(() => !panel!.ActiveSelf, 60), $"{panel!.Name} did not close");
+        Engine.RunUntil(() => !panel!.ActiveSelf, seconds: 1, because: $"{panel!.Name} should close");
     }
 
     void Answer(string button)
@@ -55,13 +55,13 @@ public sealed class TutorialTests : LevelTest, IDisposable
         var menu = Lesson.tutorialMenu!;
         WaitShown(menu);
         TapUi(menu.GetComponentsInChildren<Button>().First(b => b.Name == button).SceneObject);
-        Assert.True(Engine.RunUntil(() => !menu.ActiveSelf, 60));
+        Engine.RunUntil(() => !menu.ActiveSelf, seconds: 1, because: "the answered menu should close");
     }
 
     void Build(SceneObject? action)
     {
         Assert.NotNull(action);
-        Assert.True(Engine.RunUntil(() => action!.ActiveInHierarchy && !Lesson.UntouchPanel!.ActiveSelf, 60 * 3));
+        Engine.RunUntil(() => action!.ActiveInHierarchy && !Lesson.UntouchPanel!.ActiveSelf, seconds: 3, because: $"{action!.Name} should be offered");
         RunSeconds(0.3f);
         TapWorld(action!.Transform.Position);
         TapWorld(action.Transform.Position);
@@ -125,8 +125,8 @@ public sealed class TutorialTests : LevelTest, IDisposable
         Assert.True(Settings.Interactable);
         Assert.True(TapTimer());
         var timer = Objects.FindByType<WavesTimer>()!;
-        Assert.True(Engine.RunUntil(() => Lesson.phase > (int)TutorialManager_Level1.PhaseIdx.End_Tutorial, 60 * 10),
-            $"phase {Lesson.phase} scale={Time.Scale} counter={timer.counter} wave={timer.currentWave} active={timer.isWaveTimerActive} icon={timer.timerIcons[0].ActiveSelf} t1={Lesson.startTimerButton?.ActiveInHierarchy} hits={string.Join(",", UiRaycaster.Raycast(new Vector2(Camera.WorldToScreenPoint(timer.timerIcons[0].Transform.Position).X, Camera.WorldToScreenPoint(timer.timerIcons[0].Transform.Position).Y)).Select(h => h.SceneObject.Name))}");
+        Engine.RunUntil(() => Lesson.phase > (int)TutorialManager_Level1.PhaseIdx.End_Tutorial, seconds: 10,
+            because: "the lesson should end once the timer is tapped", state: () => $"phase {Lesson.phase} scale={Time.Scale} counter={timer.counter} wave={timer.currentWave} active={timer.isWaveTimerActive} icon={timer.timerIcons[0].ActiveSelf} t1={Lesson.startTimerButton?.ActiveInHierarchy} hits={string.Join(",", UiRaycaster.Raycast(new Vector2(Camera.WorldToScreenPoint(timer.timerIcons[0].Transform.Position).X, Camera.WorldToScreenPoint(timer.timerIcons[0].Transform.Position).Y)).Select(h => h.SceneObject.Name))}");
         RunSeconds(1f);
         Assert.False(Lesson.startTimer_ClickExp!.ActiveSelf);
         Assert.True(Settings.Interactable);
@@ -218,13 +218,14 @@ public sealed class TutorialTests : LevelTest, IDisposable
         Lesson.archer_Action = null;
         Objects.Destroy(SceneObject.Find("Timer1"));
 
-        Assert.True(Engine.RunUntil(() =>
+        Engine.RunUntil(() =>
         {
             foreach (var panel in new[] { Lesson.startExp, Lesson.barracks_ClickExp3, Lesson.archer_ClickExp3, Lesson.fireStorm_ClickExp1,
                          Lesson.fireStorm_ClickExp4, Lesson.Elite_ClickExp3 })
                 if (panel is { ActiveSelf: true } p && p.Transform.LocalScale.X >= 0.999f && !Lesson.UntouchPanel!.ActiveSelf) TapUi(p);
             return Lesson.phase > (int)TutorialManager_Level1.PhaseIdx.End_Tutorial;
-        }, 60 * 60), $"the lesson stopped in phase {Lesson.phase} " + string.Join(" | ", Log.Entries.Select(e => e.Message)));
+        }, seconds: 60, because: "the lesson should run to its end",
+            state: () => $"phase {Lesson.phase} " + string.Join(" | ", Log.Entries.Select(e => e.Message)));
 
         Assert.True(Settings.Interactable);
         Assert.All(SceneObject.Find("EliteTower")!.GetComponentInChildren<DefendPoint>()!.activeDefenders.Keys, d => Assert.True(d.ActiveSelf));
@@ -239,8 +240,8 @@ public sealed class TutorialTests : LevelTest, IDisposable
         Start("Level2", lessons: true);
         var manager = Objects.FindByType<TutorialManager_OnlyStartExplanation>()!;
         Assert.False(Settings.Interactable);
-        Assert.True(Engine.RunUntil(() => manager.startExp!.ActiveSelf && manager.startExp.Transform.LocalScale.X >= 0.999f
-            && !manager.UntouchPanel!.ActiveSelf, 60 * 4));
+        Engine.RunUntil(() => manager.startExp!.ActiveSelf && manager.startExp.Transform.LocalScale.X >= 0.999f
+            && !manager.UntouchPanel!.ActiveSelf, seconds: 4, because: "Level2's start explanation should show");
         Assert.False(KeyGate.IsOpen);
         TapUi(manager.startExp!);
         RunSeconds(1f);

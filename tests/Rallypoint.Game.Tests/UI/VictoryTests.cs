@@ -35,7 +35,7 @@ public class VictoryTests : ResultTestBase
         Assert.Equal(stars == 0, saved.coin == before);
         Assert.False(Ui.victoryMenu!.ActiveSelf);
 
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         Assert.True(Ui.victoryMenu.ActiveSelf);
         Assert.True(Ui.paused);
         Assert.Equal(stars, Ui.starList.Count(s => s.SceneObject.ActiveSelf));
@@ -55,7 +55,7 @@ public class VictoryTests : ResultTestBase
         EventManager.TriggerEvent(GameEvents.Victory, null, null);
         var paid = SavedLevelUp().coin - before;
         Assert.InRange(paid, least, most);
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         Assert.Equal(paid, Shown(Ui.coinText_victory));
     }
 
@@ -101,7 +101,7 @@ public class VictoryTests : ResultTestBase
         var afterFirst = SavedLevelUp().coin;
         EventManager.TriggerEvent(GameEvents.Victory, null, null);
         EventManager.TriggerEvent(GameEvents.Defeat, null, null);
-        Engine.Run(ResultFrames);
+        Engine.RunFor(ResultSeconds);
         Assert.Equal(afterFirst, SavedLevelUp().coin);
         Assert.Equal(afterFirst, LevelUp.coin);
         Assert.False(Ui.defeatMenu!.ActiveSelf);
@@ -118,8 +118,8 @@ public class VictoryTests : ResultTestBase
         });
         var before = LevelUp.coin;
         Battle.TapTimer(Backend);
-        Assert.True(RunUntilEvent("Victory"));
-        Engine.Run(ResultFrames);
+        RunUntilEvent("Victory");
+        Engine.RunFor(ResultSeconds);
         Assert.Equal(3, Progress.starList_Normal[1]);
         Assert.Equal(SavedLevelUp().coin - before, Shown(Ui.coinText_victory));
         Assert.True(Ui.victoryMenu!.ActiveSelf);

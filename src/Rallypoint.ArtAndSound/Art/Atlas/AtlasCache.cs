@@ -17,7 +17,6 @@ namespace Rallypoint.Content.Art;
 public sealed class AtlasCache
 {
     const int FormatVersion = 1;
-    const string Prefix = "atlas-";
     const string Extension = ".bin";
     static readonly byte[] Magic = "RPATLAS\0"u8.ToArray();
     static readonly TimeSpan StaleTemporary = TimeSpan.FromHours(1);
@@ -27,15 +26,21 @@ public sealed class AtlasCache
 
     readonly string folder;
     readonly string key;
+    readonly string prefix;
 
-    public AtlasCache(string folder, IReadOnlyList<SpriteJob> jobs, int pageSize)
+    /// <param name="name">
+    /// Which atlas of the game this is: the main one ("atlas") or a land's ("land-Desert"). Each keeps its own
+    /// newest builds, so keeping one atlas never removes another's file.
+    /// </param>
+    public AtlasCache(string folder, IReadOnlyList<SpriteJob> jobs, int pageSize, string name = "atlas")
     {
         this.folder = folder;
         key = KeyOf(jobs, pageSize);
+        prefix = name + "-";
     }
 
     /// <summary>The file this atlas is kept in.</summary>
-    public string FilePath => Path.Combine(folder, Prefix + key + Extension);
+    public string FilePath => Path.Combine(folder, prefix + key + Extension);
 
     /// <summary>A digest of everything the painted pixels depend on; any change gives another key.</summary>
     public static string KeyOf(IReadOnlyList<SpriteJob> jobs, int pageSize)
@@ -143,16 +148,23 @@ public sealed class AtlasCache
     {
         try
         {
-            var others = Directory.EnumerateFiles(folder, Prefix + "*" + Extension).Where(f => f != keep)
+            // A key is 32 hex digits, so "atlas-*" never takes in another atlas's "atlas-land-…" or the like.
+            var others = Directory.EnumerateFiles(folder, prefix + "*" + Extension).Where(f => f != keep && IsOurs(f))
                 .OrderByDescending(File.GetLastWriteTimeUtc).Skip(KeptBuilds - 1);
             foreach (var f in others) TryDelete(f);
-            foreach (var f in Directory.EnumerateFiles(folder, Prefix + "*.tmp"))
+            foreach (var f in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
                 if (DateTime.UtcNow - File.GetLastWriteTimeUtc(f) > StaleTemporary) TryDelete(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Old files only cost disk space; they are tried again after the next write.
         }
+    }
+
+    bool IsOurs(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        return name.Length == prefix.Length + 32 && !name.AsSpan(prefix.Length).ContainsAnyExcept("0123456789abcdef");
     }
 
     static void TryDelete(string path)

@@ -31,6 +31,7 @@ public static class EffectArt
         ("Coin", 6, 12, true, 36, 36),
         ("God", 4, 4, true, 200, 220),
         .. SkillFxArt.Clips,
+        .. KindFxArt.Clips,
     ];
 
     public static IEnumerable<SpriteJob> Jobs()
@@ -40,6 +41,7 @@ public static class EffectArt
         yield return SpriteJob.Centred("Projectile.Rock", 22, 22, c => Part(c, new CircleShape(Vector2.Zero, 7), Tone.Hex(0x9A9088), 2f));
         yield return SpriteJob.Centred("Projectile.Spear", 50, 12, Spear);
         foreach (var job in SkillFxArt.Jobs()) yield return job;
+        foreach (var job in KindFxArt.Jobs()) yield return job;
         foreach (var job in GiftArt.Jobs()) yield return job;
         foreach (var (name, frames, _, _, w, h) in Clips)
             for (var i = 0; i < frames; i++)
@@ -72,7 +74,10 @@ public static class EffectArt
             case "Capture": FxPainter.Capture(c, t); break;
             case "Coin": FxPainter.Coin(c, loopT); break;
             case "God": GodArt.Draw(c, loopT); break;
-            default: SkillFxArt.Draw(c, name, t, loopT); break;
+            default:
+                if (KindFxArt.Paints(name)) KindFxArt.Draw(c, name, t, loopT);
+                else SkillFxArt.Draw(c, name, t, loopT);
+                break;
         }
     }
 

@@ -4,9 +4,9 @@ using Rallypoint.Platform;
 namespace Rallypoint.Content.Art;
 
 /// <summary>
-/// Paints the ground of a battle map: grass (or snow) with soft patches and speckle, tufts, flowers and stones,
-/// and a dirt road along every pathway with a darker rim, ruts and pebbles. Joints and ends come out round because
-/// the road is everything within half its width of the path.
+/// Paints the ground of a battle map in its land's way (<see cref="LandPainter"/>): the meadow's is grass (or snow)
+/// with soft patches and speckle, tufts, flowers and stones, and a dirt road along every pathway with a darker rim,
+/// ruts and pebbles. Joints and ends come out round because the road is everything within half its width of the path.
 /// </summary>
 public static class GroundPainter
 {
@@ -72,7 +72,7 @@ public static class GroundPainter
     public static Texture Paint(MapTheme theme, float worldWidth, float worldHeight, IReadOnlyList<IReadOnlyList<Vector2>> roads,
         float roadWidth = 1.1f, int seed = 1, float pixelsPerUnit = ArtScale.PixelsPerUnit)
     {
-        var pal = ThemePalette.Of(theme);
+        var land = Lands.Of(theme);
         var w = Math.Max(1, (int)MathF.Round(worldWidth * pixelsPerUnit));
         var h = Math.Max(1, (int)MathF.Round(worldHeight * pixelsPerUnit));
         // Paths in pixel space (y down), kept at 100 px a unit for the texture's detail whatever the resolution.
@@ -82,25 +82,27 @@ public static class GroundPainter
         var half = roadWidth * pixelsPerUnit * 0.5f;
         var canvas = new PaintCanvas(w, h) { Origin = Vector2.Zero };
         var px = canvas.Pixels;
-        Parallel.For(0, h, y => PaintRow(px, y, w, pal, paths, half, detail, seed));
-        Scatter(canvas, pal, paths, half, seed, detail);
+        Parallel.For(0, h, y => PaintRow(px, y, w, land, paths, half, detail, seed));
+        Scatter(canvas, land, paths, half, seed, detail);
         return new Texture($"Ground.{theme}.{seed}", w, h, canvas.ToRgba());
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static void PaintRow(float[] px, int y, int w, ThemePalette pal, Vector2[][] paths, float half, float detail, int seed)
+    static void PaintRow(float[] px, int y, int w, LandPainter land, Vector2[][] paths, float half, float detail, int seed)
     {
         var reach = (half * 1.3f + 14f) * (half * 1.3f + 14f);
+        var features = land.HasFeatures;
         for (var x = 0; x < w; x++)
         {
             var p = new Vector2(x + 0.5f, y + 0.5f);
             var gx = p.X / detail;
             var gy = p.Y / detail;
-            var ground = GroundAt(pal, gx, gy, seed);
+            var ground = land.GroundAt(gx, gy, seed);
             var colour = ground;
             var best = float.MaxValue;
             foreach (var path in paths) best = MathF.Min(best, PolylineShape.DistanceSquaredToLine(path, p));
-            if (best < reach) colour = RoadAt(pal, ground, gx, gy, MathF.Sqrt(best) / detail, half / detail, seed) ?? ground;
+            if (best < reach) colour = land.RoadAt(ground, gx, gy, MathF.Sqrt(best) / detail, half / detail, seed) ?? ground;
+            else if (features) colour = land.FeatureAt(ground, gx, gy, MathF.Sqrt(best) / detail, seed) ?? ground;
             var i = (y * w + x) * 4;
             px[i] = colour.r;
             px[i + 1] = colour.g;
@@ -109,22 +111,24 @@ public static class GroundPainter
         }
     }
 
-    /// <summary>Grass tufts, flowers and stones off the road.</summary>
-    static void Scatter(PaintCanvas c, ThemePalette pal, Vector2[][] paths, float half, int seed, float detail)
+    /// <summary>The land's small details (tufts, flowers, stones …) off the road and off its water or lava.</summary>
+    static void Scatter(PaintCanvas c, LandPainter land, Vector2[][] paths, float half, int seed, float detail)
     {
         var rng = new ArtRandom((ulong)seed * 7919UL + 11);
-        var count = (int)(c.Width * c.Height / (90f * 90f * detail * detail));
+        var spacing = land.DetailSpacing;
+        var count = (int)(c.Width * c.Height / (spacing * spacing * detail * detail));
         c.Scale = detail;
         for (var i = 0; i < count; i++)
         {
             var p = new Vector2(rng.Range(0f, c.Width), rng.Range(0f, c.Height));
             var kind = rng.Value();
             var clear = half + 18 * detail;
-            var near = paths.Length > 0 && paths.Any(path => PolylineShape.DistanceSquaredToLine(path, p) < clear * clear);
-            if (near) continue;
+            var nearest = paths.Length == 0 ? float.MaxValue : paths.Min(path => PolylineShape.DistanceSquaredToLine(path, p));
+            if (nearest < clear * clear) continue;
+            if (land.HasFeatures && land.FeatureAt(Color.black, p.X / detail, p.Y / detail, MathF.Sqrt(nearest) / detail, seed) != null) continue;
             // The canvas's local space is y up from the origin, so place each item through its own origin.
             c.Origin = p;
-            GroundDetail.Draw(c, pal, kind, rng);
+            land.Detail(c, kind, rng);
         }
         c.Origin = Vector2.Zero;
         c.Scale = 1;

@@ -3,7 +3,7 @@ using static Rallypoint.Content.Art.Tone;
 
 namespace Rallypoint.Content.Art;
 
-/// <summary>The colours of one map theme.</summary>
+/// <summary>The colours of one land; <see cref="Water"/> and <see cref="WaterLight"/> are its lava where it has lava.</summary>
 public sealed record ThemePalette(
     Color GroundLight, Color GroundDark, Color GroundSpeck, Color[] Flowers,
     Color Dirt, Color DirtDark, Color RoadEdge, Color Pebble,
@@ -19,5 +19,5 @@ public sealed record ThemePalette(
         Hex(0xB8A8A0), Hex(0x9A8A82), Hex(0x7E6E68), Hex(0xD8DCE4),
         Hex(0x9CD4F0), Hex(0xE6F8FF), Hex(0x3E7A5E), Hex(0x2A5E48), Hex(0x6E4A30), Hex(0x9AA4B2), Hex(0xFFFFFF), true);
 
-    public static ThemePalette Of(MapTheme theme) => theme == MapTheme.Snow ? Snow : Meadow;
+    public static ThemePalette Of(MapTheme theme) => Lands.Of(theme).Palette;
 }

@@ -8,7 +8,7 @@ namespace Rallypoint.Content.Art;
 /// </summary>
 public static class TowerArt
 {
-    public static readonly string[] Kinds = ["Barracks", "Archer", "Artillery", "Magic", "Supporter"];
+    public static readonly string[] Kinds = ["Barracks", "Archer", "Artillery", "Magic", "Supporter", "SubTower"];
 
     public const int Width = 180, Height = 240;
     public const float FootRoom = 30f;
@@ -28,6 +28,7 @@ public static class TowerArt
                     "Archer" => c => ArcherTowerArt.Draw(c, t),
                     "Artillery" => c => ArtilleryArt.Draw(c, t),
                     "Magic" => c => MagicTowerArt.Draw(c, t),
+                    "SubTower" => c => FrostTowerArt.Draw(c, t),
                     _ => c => SupporterArt.Draw(c, t),
                 };
                 yield return new SpriteJob(Name(kind, tier), Width, Height, pivot, draw);
@@ -54,6 +55,7 @@ public static class TowerArt
         "Artillery" => ArtilleryArt.Muzzle(tier),
         "Magic" => MagicTowerArt.Orb(tier),
         "Supporter" => SupporterArt.Gem(tier),
+        "SubTower" => FrostTowerArt.Crystal(tier),
         _ => 40,
     } / ArtScale.PixelsPerUnit;
 }

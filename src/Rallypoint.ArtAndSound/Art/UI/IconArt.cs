@@ -10,7 +10,7 @@ namespace Rallypoint.Content.Art;
 /// </summary>
 public static class IconArt
 {
-    public static readonly string[] Spells = ["FireStorm", "StarBurst", "Booster", "Elite", "Supporter", "GateKeeper", "Tank"];
+    public static readonly string[] Spells = ["FireStorm", "StarBurst", "Booster", "Elite", "Supporter", "GateKeeper", "Tank", "FrostNova", "HolyWard", "Militia", "Spearmen", "Knights"];
     public static readonly string[] Controls = ["Pause", "Play", "Speed1", "Speed2", "Sound", "SoundOff", "Music", "MusicOff", "Close", "Back", "Restart", "Settings"];
 
     static readonly Color Gold = Tone.Hex(0xF7C531);
@@ -115,6 +115,7 @@ public static class IconArt
             "Archer" => Tone.Hex(0x3E9A4A),
             "Artillery" => Tone.Hex(0xC8443C),
             "Magic" => Tone.Hex(0x7B4CC9),
+            "SubTower" => Tone.Hex(0x5FA8D8),
             _ => Tone.Hex(0x2FB3A3),
         });
         // A shrunken second-tier tower of the kind.
@@ -127,6 +128,7 @@ public static class IconArt
             case "Archer": ArcherTowerArt.Draw(c, 2); break;
             case "Artillery": ArtilleryArt.Draw(c, 3); break;
             case "Magic": MagicTowerArt.Draw(c, 2); break;
+            case "SubTower": FrostTowerArt.Draw(c, 2); break;
             default: SupporterArt.Draw(c, 3); break;
         }
         c.Scale = 1;

@@ -15,6 +15,9 @@ public static class SpellIcon
             "StarBurst" => Tone.Hex(0x4A4AB8),
             "Booster" => Tone.Hex(0xD08A2A),
             "Supporter" => Tone.Hex(0x2FA397),
+            "FrostNova" => Tone.Hex(0x2E7FC0),
+            "HolyWard" => Tone.Hex(0xC89A2E),
+            "Militia" or "Spearmen" or "Knights" => Tone.Hex(0x5A7A3A),
             _ => Tone.Hex(0x3A6FD0),
         };
         var tile = new RoundRectShape(Vector2.Zero, new Vector2(40, 40), 14);
@@ -51,6 +54,18 @@ public static class SpellIcon
                 c.Origin = o + new Vector2(0, 28);
                 SupporterArt.Draw(c, 2);
                 break;
+            case "FrostNova":
+                c.Scale = 0.5f;
+                KindFxArt.FrostNova(c, 0.45f);
+                break;
+            case "HolyWard":
+                c.Scale = 0.42f;
+                c.Origin = o + new Vector2(0, -6);
+                KindFxArt.HolyWard(c, 0.5f);
+                break;
+            case "Militia" or "Spearmen" or "Knights":
+                Squad(c, o, name);
+                break;
             default:
                 var unit = name switch { "Elite" => UnitLooks.Elite, "GateKeeper" => UnitLooks.GateKeeper, _ => UnitLooks.Tank };
                 c.Origin = o + new Vector2(0, 30);
@@ -61,5 +76,26 @@ public static class SpellIcon
         c.Scale = 1;
         c.Origin = o;
         c.Fill(new EllipseShape(new Vector2(0, 22), 26, 10), Color.white.WithAlpha(0.14f), 3f);
+    }
+
+    /// <summary>A reinforcement call: its squad, two to three of them side by side, the middle one in front.</summary>
+    static void Squad(PaintCanvas c, Vector2 o, string name)
+    {
+        var (unit, scale) = name switch
+        {
+            "Militia" => (UnitLooks.Militia, 0.72f),
+            "Spearmen" => (UnitLooks.Spearman, 0.7f),
+            _ => (UnitLooks.Knight, 0.68f),
+        };
+        var look = unit.Look with { Scale = unit.Look.Scale * scale };
+        var men = name == "Militia" ? new[] { -11f, 11f } : [-17f, 17f, 0f];
+        foreach (var x in men)
+        {
+            c.Origin = o + new Vector2(x, 26 + (x == 0f ? -6 : 0));
+            HumanoidRig.Draw(c, look, UnitPoses.Idle(0));
+        }
+        c.Origin = o;
+        // The call's horn sign in the corner.
+        Part(c, Shapes.Star(new Vector2(22, 24), 8, 3.5f), Tone.Hex(0xFFD23C), 1.6f);
     }
 }

@@ -111,7 +111,27 @@ public static class UnitLooks
         Pauldrons = true, Beard = true, BeardColour = Hex(0xB5652E), Bulk = 1.4f, Height = 1.05f, Scale = 1.3f,
     }, FrameSize: 150, MoveFps: 7f, RunLean: 3f);
 
-    public static readonly UnitDesign[] Defenders = [Soldier1, Soldier2, Soldier3, Soldier4, Elite, GateKeeper, Tank];
+    /// <summary>The squads the reinforcement calls bring: village militia, spearmen, and knights.</summary>
+    public static readonly UnitDesign Militia = new("Defender.Militia", RigKind.Humanoid, new UnitLook
+    {
+        Tunic = Hex(0x9A6B3A), Legs = Hex(0x5A4632), Head = HeadKind.Bandana, HeadColour = Hex(0xC8443C), Trim = Hex(0x7A5A3A),
+        Weapon = WeaponKind.Axe, Beard = true, BeardColour = Hex(0x6B4226),
+    });
+
+    public static readonly UnitDesign Spearman = new("Defender.Spearman", RigKind.Humanoid, new UnitLook
+    {
+        Tunic = Hex(0xB8322E), Legs = Hex(0x4A4034), Head = HeadKind.Helmet, Shield = Hex(0xB8322E), ShieldEmblem = Hex(0xF2E2B0),
+        Trim = Hex(0xD9A441), Weapon = WeaponKind.Spear,
+    });
+
+    public static readonly UnitDesign Knight = new("Defender.Knight", RigKind.Humanoid, new UnitLook
+    {
+        Tunic = Hex(0xE8E2D0), Legs = Hex(0x6E6E7A), Armour = true, Metal = Hex(0xE0E6EE), Trim = Hex(0xD9A441),
+        Head = HeadKind.GreatHelm, Plume = Hex(0xC8323C), Cape = Hex(0x8E1E2A), Shield = Hex(0x8E1E2A), ShieldEmblem = Hex(0xF2C94C),
+        Pauldrons = true, Weapon = WeaponKind.LongSword, Bulk = 1.1f,
+    });
+
+    public static readonly UnitDesign[] Defenders = [Soldier1, Soldier2, Soldier3, Soldier4, Elite, GateKeeper, Tank, Militia, Spearman, Knight];
 
     public static IEnumerable<UnitDesign> All => Enemies.Concat(Defenders);
 }

@@ -16,7 +16,7 @@ public static class MenuParts
     public static readonly Color Amber = new(1f, 0.78f, 0.3f);
     public static readonly Color Shadowed = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>The calm theme and the click of the menus; the audio manager starts the music on "StartScene".</summary>
+    /// <summary>The menus' themes and click; the audio manager starts the music on "StartScene", or when it is made.</summary>
     public static AudioManager Audio()
     {
         var sounds = GameSounds.Load();
@@ -26,10 +26,12 @@ public static class MenuParts
         new SceneObject("SEPlayer", obj.Transform).AddComponent<SEPlayer>();
         var audio = obj.AddComponent<AudioManager>();
         audio.musicSource = music;
-        var calm = sounds.Music(SoundNames.CalmMusic);
-        audio.BGM_MainMenu = calm;
-        audio.BGM_LevelChoose = calm;
-        audio.BGM = calm;
+        LateMusic.Deliver(audio, SoundNames.LevelChooseMusic, clip =>
+        {
+            audio.BGM_MainMenu = clip;
+            audio.BGM_LevelChoose = clip;
+            audio.BGM = clip;
+        });
         audio.uiClick = sounds.Effect(SoundNames.Click);
         return audio;
     }

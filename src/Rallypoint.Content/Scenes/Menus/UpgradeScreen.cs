@@ -13,9 +13,6 @@ namespace Rallypoint.Content;
 /// </summary>
 public static class UpgradeScreen
 {
-    /// <summary>Kinds the battles have nothing for yet: they show "coming later" and are not sold.</summary>
-    public static readonly string[] ComingLater = ["GateKeeper", "Tank", "SubTower", "SubSpell2", "SubSpell3", "SubReinforce1", "SubReinforce2", "SubReinforce3"];
-
     const int Columns = 6;
     static readonly Vector2 PanelSize = new(262f, 236f);
 
@@ -32,7 +29,6 @@ public static class UpgradeScreen
         var sounds = Sound.GameSounds.Load();
         levelUp.audioClipLevelUp = sounds.Effect(Sound.SoundNames.LevelUp);
         levelUp.audioClipLock = sounds.Effect(Sound.SoundNames.Unlock);
-        levelUp.comingLater.AddRange(ComingLater);
         levelUp.sfx_levelup = Sparkle("LevelUpSparkle", new Color(1f, 0.9f, 0.4f));
         levelUp.sfx_lock = Sparkle("UnlockSparkle", new Color(0.6f, 1f, 0.7f));
 
@@ -73,13 +69,8 @@ public static class UpgradeScreen
 
     public static string IconOf(string kind) => kind switch
     {
-        "Barracks" or "Archer" or "Artillery" or "Magic" or "Supporter" => ArtNames.Build(kind),
-        "SubSpell1" => ArtNames.SpellIcon("Supporter"),
-        "SubTower" => ArtNames.Build("Barracks", usable: false),
-        "SubSpell2" => ArtNames.SpellIcon("FireStorm", usable: false),
-        "SubSpell3" => ArtNames.SpellIcon("StarBurst", usable: false),
-        "SubReinforce1" or "SubReinforce2" or "SubReinforce3" => ArtNames.SpellIcon("Elite", usable: false),
-        _ => ArtNames.SpellIcon(kind),
+        "Barracks" or "Archer" or "Artillery" or "Magic" or "Supporter" or "SubTower" => ArtNames.Build(kind),
+        _ => ArtNames.SpellIcon(SpellButtons.IconOf(kind)),
     };
 
     /// <summary>One kind: everything under a parent named after the kind, which is how the screen finds the kind of a press.</summary>
@@ -132,15 +123,9 @@ public static class UpgradeScreen
         var button = cover.SceneObject.AddComponent<Platform.Button>();
         var ct = cover.Transform;
         Box(ct, "Icon", Middle, new Vector2(0f, 40f), new Vector2(84f, 84f), ArtNames.Locked);
-        var text = Label(ct, "Text", Middle, new Vector2(0f, -50f), new Vector2(240f, 90f), 28f, Cream, key: "upgrade.coming_later");
-        // The kind comes with the victory on this stage, which opens the next one.
-        var opensAfter = GameLevelUpData.ReleaseAfter(kind);
-        if (!ComingLater.Contains(kind) && opensAfter > 0)
-        {
-            var localised = text.SceneObject.GetComponent<LocalisedText>()!;
-            localised.Key = "upgrade.opens_after";
-            localised.SetArguments(opensAfter);
-        }
+        // The kind comes with the victory on this stage, which opens the next one; a kind released from the start is never covered.
+        var text = Label(ct, "Text", Middle, new Vector2(0f, -50f), new Vector2(240f, 90f), 28f, Cream, key: "upgrade.opens_after");
+        text.SceneObject.GetComponent<LocalisedText>()!.SetArguments(Math.Max(1, GameLevelUpData.ReleaseAfter(kind)));
         cover.SceneObject.SetActive(false);
         return button;
     }

@@ -5,7 +5,7 @@ namespace Rallypoint.Content;
 /// <summary>The showcase's sounds, synthesised: a click, a soft looping tune and the hiss of rain.</summary>
 public static class ShowcaseSounds
 {
-    const int Rate = 22050;
+    const int Rate = 44100;
 
     /// <summary>A short wooden tick with a falling pitch.</summary>
     public static AudioClip Click() => AudioClip.FromFunction("Click", 0.09f, Rate, t =>
@@ -41,11 +41,12 @@ public static class ShowcaseSounds
             state ^= state >> 17;
             state ^= state << 5;
             var white = (state & 0xFFFF) / 32768f - 1f;
-            smooth += (white - smooth) * 0.35f;
+            // A one-pole low-pass at about 1.5 kHz.
+            smooth += (white - smooth) * 0.194f;
             data[i] = smooth * 0.25f;
         }
         // Ends cross-faded into each other so the loop has no click.
-        const int fade = 2000;
+        const int fade = 4000;
         for (var i = 0; i < fade; i++)
         {
             var w = i / (float)fade;

@@ -1,0 +1,12 @@
+namespace Rallypoint.Content.Art;
+
+/// <summary>Summer meadow: green grass with flowers and tufts, a dirt road, blue ponds; the common decorations.</summary>
+public sealed class MeadowLand : LandPainter
+{
+    public override MapTheme Theme => MapTheme.Meadow;
+
+    public override ThemePalette Palette => ThemePalette.Meadow;
+
+    // The seed the meadow's tile has always had.
+    protected override string Seed => "False";
+}
