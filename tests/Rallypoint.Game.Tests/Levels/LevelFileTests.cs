@@ -95,7 +95,7 @@ public sealed class LevelFileTests : LevelTestBase
             {
                 Assert.True(step.Action == LevelLoader.BuildAction, $"{scene}'s player order buys {step.Action}, which a fourth tier this early does not have");
                 Assert.True(data.levelUp.IsReleased(step.Param), $"{scene}'s player order builds {step.Param}, not released at maxOpenedLevel {n}");
-                Assert.DoesNotContain(KindOf(step), UpgradeScreen.ComingLater);
+                Assert.True(GameLevelUpData.IsKindName(KindOf(step)), $"{scene}: {KindOf(step)} is no kind the upgrade screen sells");
             }
         }
     }
