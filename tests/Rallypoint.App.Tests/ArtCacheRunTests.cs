@@ -24,7 +24,7 @@ public class ArtCacheRunTests
     }
 
     [Fact]
-    public void A_run_keeps_the_art_and_a_later_run_with_a_broken_file_says_so_and_repairs_it()
+    public void A_broken_art_cache_file_is_reported_and_written_whole_again_by_the_next_run()
     {
         if (!OperatingSystem.IsLinux()) return;
         var cache = Directory.CreateTempSubdirectory("rallypoint-xdg-").FullName;

@@ -9,7 +9,7 @@ public class ShippingTests
     static readonly string[] saves = ["GameDataVersion.dat", "GameConfigs.dat", "GameProgress.dat", "GameLevelUp.dat", "GameLevelAdjust.dat"];
 
     [Fact]
-    public void Version_prints_the_name_and_the_version_set_in_the_build_props_and_exits_0()
+    public void Version_prints_the_name_with_the_build_props_version_and_exits_0()
     {
         var props = File.ReadAllText(Path.Join(Repository.Root, "Directory.Build.props"));
         var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;

@@ -28,6 +28,7 @@ public static class BalanceView
         editor.manager = manager;
         editor.dropdown = dropdown;
         editor.field = field;
+        manager.weightEditor = canvas;
         canvas.SetActive(false);
     };
 

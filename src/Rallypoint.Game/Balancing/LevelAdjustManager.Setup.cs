@@ -106,13 +106,12 @@ public sealed partial class LevelAdjustManager
             Level(kind, 1);
     }
 
-    /// <summary>The weight editor: the child "Canvas" shown, its drop-down holding one entry per wave weight.</summary>
+    /// <summary>The weight editor, when the balancing view built one: shown, its drop-down holding one entry per wave weight.</summary>
     void ShowEditor()
     {
-        var canvas = SceneObject.FindDeep("Canvas", includeInactive: true);
-        if (canvas == null) return;
-        canvas.SetActive(true);
-        var dropdown = canvas.GetComponentInChildren<Dropdown>(includeInactive: true);
+        if (weightEditor == null) return;
+        weightEditor.SetActive(true);
+        var dropdown = weightEditor.GetComponentInChildren<Dropdown>(includeInactive: true);
         if (dropdown == null || dm == null || !dm.levelAdjust.waveWeight.TryGetValue(SceneName, out var weights)) return;
         dropdown.ClearOptions();
         dropdown.AddOptions(Enumerable.Range(0, weights.Count).Select(i => "Weight" + i.ToString(CultureInfo.InvariantCulture)));

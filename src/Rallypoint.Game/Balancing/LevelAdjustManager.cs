@@ -45,6 +45,8 @@ public sealed partial class LevelAdjustManager : Component
     public bool isAdjustSpawnNumber = true;
     public List<SpawnPoint> spawners = new();
     public List<int> defeatsPerWave = new();
+    /// <summary>The weight editor the balancing view builds for a run in the window; none in a headless run.</summary>
+    public SceneObject? weightEditor;
     public int targetDefeatPerWave = 3;
 
     /// <summary>Whether the battle loads the next level after its victory; a headless run steps the levels itself.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Game;
@@ -72,6 +73,9 @@ public sealed class TutorialManager_Level1 : Component
     [NonSerialized] readonly LessonBlock block = new();
     [NonSerialized] bool settingsHeld;
     [NonSerialized] WavesTimer? waveTimer;
+    [NonSerialized] UiManager? uiManager;
+    [NonSerialized] SpellAction? fireStormSpell;
+    [NonSerialized] SpellAction? eliteSpell;
 
     /// <summary>True from the lesson's first step until it has given the settings back.</summary>
     public bool IsRunning => isDoTutorial && phase > 0 && phase <= (int)PhaseIdx.End_Tutorial;
@@ -112,8 +116,33 @@ public sealed class TutorialManager_Level1 : Component
     {
         block.GateKeys(this, UntouchPanel, settingsHeld);
         if (!isDoTutorial) return;
+        KeepStepAffordable();
         Step();
     }
+
+    /// <summary>
+    /// The lesson holds the settings and calls no wave until its end, so a player who spent the starting gold
+    /// elsewhere meanwhile (towers built on other places, built and sold) could never pay for the step it waits for,
+    /// nor leave the battle: the gold is topped up to that step's price.
+    /// </summary>
+    void KeepStepAffordable()
+    {
+        var price = (PhaseIdx)phase switch
+        {
+            PhaseIdx.Click_Barracks or PhaseIdx.Display_BarracksExp => BuildPrice(barracks_Action),
+            PhaseIdx.Click_Archer or PhaseIdx.Display_ArcherExp => BuildPrice(archer_Action),
+            PhaseIdx.Click_FireStorm or PhaseIdx.Click_FireStormToPath or PhaseIdx.Display_FireStormExp2 => fireStormSpell?.price ?? 0,
+            PhaseIdx.Click_EliteToPath or PhaseIdx.Click_EliteExp2 => eliteSpell?.price ?? 0,
+            _ => 0,
+        };
+        if (price <= 0) return;
+        uiManager ??= FindByType<UiManager>();
+        if (uiManager == null || uiManager.GetGold() >= price) return;
+        uiManager.AddGold(price - uiManager.GetGold(), Vector3.Zero, false);
+    }
+
+    static int BuildPrice(SceneObject? action) =>
+        action is { IsAlive: true } && action.GetComponent<TowerActionBuild>() is { } build ? build.GetPrice() : 0;
 
     void Step()
     {
@@ -230,8 +259,11 @@ public sealed class TutorialManager_Level1 : Component
     void LookUp()
     {
         settingButton = SceneObject.Find("SettingButton");
-        fireStorm_HighLight = SceneObject.Find("FireStorm")?.Transform.Find("Highlight")?.SceneObject;
-        elite_HighLight = SceneObject.Find("EliteSummon")?.Transform.Find("Highlight")?.SceneObject;
+        fireStormSpell = SceneObject.Find("FireStorm")?.GetComponent<SpellAction>();
+        fireStorm_HighLight = fireStormSpell?.Transform.Find("Highlight")?.SceneObject;
+        var elite = SceneObject.Find("EliteSummon");
+        elite_HighLight = elite?.Transform.Find("Highlight")?.SceneObject;
+        eliteSpell = elite?.GetComponentInParent<SpellAction>();
         startTimerButton = SceneObject.Find("Timer1");
         defendersSpawner = SceneObject.Find("EliteTower")?.GetComponentInChildren<DefendersSpawner>();
     }

@@ -19,7 +19,7 @@ public sealed class LevelStartTests : IDisposable
     [Theory]
     [InlineData("--scene", "Level1")]
     [InlineData(null, null)]
-    public void A_broken_level_file_headless_is_one_message_with_path_and_line_and_exit_code_3(string? option, string? scene)
+    public void A_broken_level_file_headless_is_one_path_line_message_with_exit_code_3(string? option, string? scene)
     {
         // A copy of the built game whose Level1 file has a wave of an enemy kind that does not exist.
         var game = Path.Combine(dir, "game");

@@ -54,7 +54,7 @@ public class PainterTests
     [InlineData(90f, false, 1f)]
     [InlineData(33f, true, 1.9f)]
     [InlineData(-120f, true, 0.5f)]
-    public void Local_and_pixel_space_map_back_and_forth(float angle, bool mirror, float scale)
+    public void Local_and_pixel_space_are_inverse_maps(float angle, bool mirror, float scale)
     {
         var c = new PaintCanvas(64, 64) { Origin = new Vector2(20, 50), Angle = angle, Mirror = mirror, Scale = scale };
         foreach (var p in new[] { new Vector2(0, 0), new Vector2(7, -3), new Vector2(-12, 20) })

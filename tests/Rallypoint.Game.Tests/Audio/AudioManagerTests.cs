@@ -85,8 +85,7 @@ public class AudioManagerTests : UnitBattleTestBase
         Assert.Equal(changed, Music.Volume, 4);
     }
 
-    [Fact]
-    public void The_stored_volumes_and_mutes_apply_from_the_first_frame_and_the_rain_follows_the_sound()
+    RainEffect BuildWithStoredVolumes()
     {
         RainEffect rain = null!;
         Build(() =>
@@ -100,15 +99,30 @@ public class AudioManagerTests : UnitBattleTestBase
             c.musicVolume = 0.7f;
             c.isMusicMute = true;
         });
+        return rain;
+    }
+
+    [Fact]
+    public void The_stored_volumes_and_mutes_apply_from_the_first_frame()
+    {
+        BuildWithStoredVolumes();
         Assert.Equal(0.6f, manager.sePlayer!.defaultSource!.Volume);
         Assert.Equal(0f, manager.musicSource!.Volume);
-        Assert.Equal(0.6f, rain.LoopVolume);
         EventManager.TriggerEvent(GameEvents.StartScene, null, "MainMenu");
         Engine.Run(200);
         Assert.Equal(0f, Music!.Volume);
+    }
+
+    [Fact]
+    public void The_rain_follows_the_sound_volume()
+    {
+        var rain = BuildWithStoredVolumes();
+        Assert.Equal(0.6f, rain.LoopVolume);
+        EventManager.TriggerEvent(GameEvents.StartScene, null, "MainMenu");
+        Engine.Run(200);
         manager.SetVolume(0f, 0.5f);
         Assert.Equal(0f, rain.LoopVolume);
-        Assert.Equal(0.5f, Music.Volume, 4);
+        Assert.Equal(0.5f, Music!.Volume, 4);
     }
 
     static SceneObject NewTower()

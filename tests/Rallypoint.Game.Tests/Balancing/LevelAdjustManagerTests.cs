@@ -32,6 +32,25 @@ public sealed class LevelAdjustManagerTests : LevelTestBase
     }
 
     [Fact]
+    public void The_balancing_view_hands_its_weight_editor_to_the_player_which_shows_it_with_a_weight_per_wave()
+    {
+        BalanceView.Prepare();
+        try
+        {
+            Start("Level1");
+        }
+        finally
+        {
+            LevelScenes.AfterBuild = null;
+        }
+        var manager = Objects.FindByType<LevelAdjustManager>()!;
+        Assert.NotNull(manager.weightEditor);
+        Assert.True(manager.weightEditor.ActiveInHierarchy);
+        var dropdown = manager.weightEditor.GetComponentInChildren<Dropdown>()!;
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => "Weight" + i.ToString(CultureInfo.InvariantCulture)), dropdown.Options);
+    }
+
+    [Fact]
     public void Switched_on_it_prepares_the_slot_reshapes_the_waves_builds_its_order_and_counts_captures_by_wave()
     {
         LevelAdjustManager? manager = null;

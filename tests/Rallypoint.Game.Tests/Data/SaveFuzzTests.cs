@@ -66,27 +66,39 @@ public class SaveFuzzTests(ITestOutputHelper output) : DataTestBase
                 return record;
             });
 
-    [Fact]
-    public void Random_records_written_and_read_back_are_the_same_records_and_the_platform_reads_them_alike()
+    /// <summary>Writes random slots of the three record files and hands each written stream with its record to <paramref name="check"/>.</summary>
+    int WriteRandomRecords(Action<object, byte[]> check)
     {
         var tried = 0;
         Gen.Select(progressSlot.List[0, 5], levelUpSlot.List[0, 5], adjusts).Sample((progress, levelUp, adjust) =>
         {
             Interlocked.Increment(ref tried);
-            foreach (var root in new object[] { progress, levelUp, adjust })
-            {
-                var bytes = NrbfWriter.Serialize(root);
-                var read = root switch
-                {
-                    List<GameProgressData> => (object)NrbfReader.Read<List<GameProgressData>>(bytes),
-                    List<GameLevelUpData> => NrbfReader.Read<List<GameLevelUpData>>(bytes),
-                    _ => NrbfReader.Read<GameLevelAdjusts>(bytes),
-                };
-                Assert.Equal(Oracle.Describe(root), Oracle.Describe(read));
-                Assert.Equal(Oracle.Describe(root), Oracle.Describe(Oracle.Deserialize<object>(bytes)));
-            }
+            foreach (var root in new object[] { progress, levelUp, adjust }) check(root, NrbfWriter.Serialize(root));
         }, iter: Long ? 20_000 : 400, threads: 1);
+        return tried;
+    }
+
+    [Fact]
+    public void Random_records_written_and_read_back_are_the_same_records()
+    {
+        var tried = WriteRandomRecords((root, bytes) =>
+        {
+            var read = root switch
+            {
+                List<GameProgressData> => (object)NrbfReader.Read<List<GameProgressData>>(bytes),
+                List<GameLevelUpData> => NrbfReader.Read<List<GameLevelUpData>>(bytes),
+                _ => NrbfReader.Read<GameLevelAdjusts>(bytes),
+            };
+            Assert.Equal(Oracle.Describe(root), Oracle.Describe(read));
+        });
         output.WriteLine($"round trip: {tried} cases of three files, 0 failures");
+    }
+
+    [Fact]
+    public void Random_records_written_are_read_alike_by_the_platforms_own_reader()
+    {
+        var tried = WriteRandomRecords((root, bytes) => Assert.Equal(Oracle.Describe(root), Oracle.Describe(Oracle.Deserialize<object>(bytes))));
+        output.WriteLine($"platform reader: {tried} cases of three files, 0 failures");
     }
 
     /// <summary>One change to a stream; positions are fractions of its length, so they fit any file.</summary>

@@ -5,7 +5,7 @@ namespace Rallypoint.Game.Tests.Data;
 public class SlotPaddingTests : DataTestBase
 {
     [Fact]
-    public void A_progress_file_with_fewer_slots_and_short_lists_is_padded_and_surplus_entries_stay()
+    public void A_progress_file_with_fewer_slots_and_short_lists_is_padded()
     {
         var stored = new GameProgressData
         {
@@ -13,7 +13,6 @@ public class SlotPaddingTests : DataTestBase
             maxOpenedLevel = 3,
             openedLevelList_Normal = [true, true, true],
             starList_Normal = [3, 2],
-            starList_Hard = [.. Enumerable.Repeat(1, 30)],
             tutorial = new() { ["Level1"] = true },
         };
         Store("GameProgress.dat", new List<GameProgressData> { stored });
@@ -27,7 +26,6 @@ public class SlotPaddingTests : DataTestBase
         Assert.Equal([true, true, true, .. Enumerable.Repeat(false, 22)], slot.openedLevelList_Normal);
         Assert.Equal(Enumerable.Repeat(false, 25), slot.openedLevelList_Hell);
         Assert.Equal([3, 2, .. Enumerable.Repeat(0, 23)], slot.starList_Normal);
-        Assert.Equal(30, slot.starList_Hard.Count);
         Assert.True(slot.tutorial["Level1"]);
         foreach (var added in manager.ProgressSlots.Skip(1))
         {
@@ -37,6 +35,24 @@ public class SlotPaddingTests : DataTestBase
             Assert.Equal(25, added.starList_Hell.Count);
         }
         Assert.Equal(3, Stored<List<GameProgressData>>("GameProgress.dat").Count);
+    }
+
+    [Fact]
+    public void Surplus_entries_of_a_progress_slot_stay()
+    {
+        var stored = new GameProgressData
+        {
+            LevelCount = 25,
+            maxOpenedLevel = 3,
+            openedLevelList_Normal = [true, true, true],
+            starList_Hard = [.. Enumerable.Repeat(1, 30)],
+        };
+        Store("GameProgress.dat", new List<GameProgressData> { stored });
+
+        var slot = Start().ProgressSlots[0];
+
+        Assert.Empty(Log.Errors);
+        Assert.Equal(Enumerable.Repeat(1, 30), slot.starList_Hard);
     }
 
     [Fact]

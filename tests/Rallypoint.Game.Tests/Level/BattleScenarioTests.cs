@@ -78,8 +78,11 @@ public class BattleScenarioTests : BattleTestBase
         Assert.Equal(300, Battle.Ui.GetGold());
     }
 
-    [Fact]
-    public void The_last_wave_called_early_pays_its_bonus_once_and_victory_waits_for_every_spawn_point_and_every_enemy()
+    /// <summary>
+    /// Two waves guarded by archers that kill on sight; the last is called early, once the icons are back for its
+    /// 30 s wait. The bonus the call paid, which a second tap does not add to.
+    /// </summary>
+    int CallTheLastWaveEarly()
     {
         StartBattle(b =>
         {
@@ -95,7 +98,6 @@ public class BattleScenarioTests : BattleTestBase
         });
         Battle.TapTimer(Backend);
         RunUntilEvent("WaveStart");
-        // The icons come back for the 30 s wait; once they have settled, call the last wave.
         Engine.RunUntil(() => Battle.Timer.timerIcons[0].ActiveSelf, seconds: 2, because: "the icons should come back for the 30 s wait");
         Engine.Run(30);
         // The timer counts this frame down before the tap reaches it.
@@ -106,17 +108,30 @@ public class BattleScenarioTests : BattleTestBase
         Battle.TapTimer(Backend);
         Engine.Step();
         Assert.Equal(expectedBonus, Battle.Ui.GetGold() - before - 10 * (Events.Count("UnitKilled") - killsBefore));
-        Assert.InRange(expectedBonus, 20, 22);
         Battle.TapTimer(Backend);
         Engine.Run(3);
-        Assert.Equal(new[] { "0", "1" }, Events.Params("WaveStart"));
+        return expectedBonus;
+    }
 
+    [Fact]
+    public void The_last_wave_called_early_pays_its_bonus_once()
+    {
+        var bonus = CallTheLastWaveEarly();
+        Assert.InRange(bonus, 20, 22);
+        Assert.Equal(new[] { "0", "1" }, Events.Params("WaveStart"));
+        Engine.RunUntil(() => Events.Count("Victory") + Events.Count("Defeat") > 0, MaxSeconds, because: "the battle called early should end");
+        Assert.Equal(300 + 9 * 10 + bonus, Battle.Ui.GetGold());
+    }
+
+    [Fact]
+    public void After_an_early_call_victory_waits_for_every_spawn_point_and_every_enemy()
+    {
+        CallTheLastWaveEarly();
         Engine.RunUntil(() => Events.Count("Victory") + Events.Count("Defeat") > 0, MaxSeconds, because: "the battle called early should end");
         var killed = Events.Of("UnitKilled").ToList();
         Assert.Equal(9, killed.Count);
         var victory = Assert.Single(Events.Of("Victory"));
         Assert.True(victory.Frame > killed.Max(e => e.Frame));
         Assert.Equal(2, Events.Count("AllEnemiesAreDead"));
-        Assert.Equal(300 + 9 * 10 + expectedBonus, Battle.Ui.GetGold());
     }
 }

@@ -22,7 +22,7 @@ public class WavesTimerTests : BattleTestBase
     }
 
     [Fact]
-    public void Nothing_happens_before_the_first_tap_and_then_every_wave_starts_in_turn_and_the_timer_ends()
+    public void Nothing_happens_before_the_first_tap()
     {
         StartBattle(b => b.Timeouts = [1f, 1f, 1f]);
         Assert.Equal("3", Battle.TotalWaves.Value);
@@ -30,7 +30,14 @@ public class WavesTimerTests : BattleTestBase
         Engine.RunFor(seconds: 10);
         Assert.Equal(0, Events.Count("WaveStart"));
         Assert.False(Timer.isWaveTimerActive);
+        Assert.Equal("0", Battle.CurrentWave.Value);
+    }
 
+    [Fact]
+    public void After_the_first_tap_every_wave_starts_in_turn_and_the_timer_ends_once()
+    {
+        StartBattle(b => b.Timeouts = [1f, 1f, 1f]);
+        Engine.RunFor(seconds: 1);
         Battle.TapTimer(Backend);
         var tapped = Time.FrameCount + 1;
         RunUntilEvent("TimerEnd");
@@ -63,7 +70,7 @@ public class WavesTimerTests : BattleTestBase
     }
 
     [Fact]
-    public void A_tap_on_a_fully_shown_icon_pays_once_and_calls_one_wave_and_taps_during_the_pop_are_ignored()
+    public void A_tap_while_the_icons_pop_back_in_is_ignored()
     {
         StartBattle(b => b.Timeouts = [10f, 10f, 10f]);
         Battle.TapTimer(Backend);
@@ -75,8 +82,15 @@ public class WavesTimerTests : BattleTestBase
         Engine.Run(3);
         Assert.Equal(0, Events.Count("WaveStart"));
         Assert.Equal(300, Battle.Ui.GetGold());
+    }
 
-        Engine.Run(25);
+    [Fact]
+    public void A_tap_on_a_fully_shown_icon_calls_one_wave_and_pays_its_bonus_once()
+    {
+        StartBattle(b => b.Timeouts = [10f, 10f, 10f]);
+        Battle.TapTimer(Backend);
+        // Past the hide (0.4 s) and the pop back in.
+        Engine.Run(58);
         var left = Timer.counter;
         Battle.TapTimer(Backend);
         Engine.Step();
@@ -86,7 +100,7 @@ public class WavesTimerTests : BattleTestBase
         Engine.Step();
         Assert.Equal(new[] { "0" }, Events.Params("WaveStart"));
 
-        // Hiding again after the wave start: a tap now is ignored as well.
+        // Hiding again after the wave start: a tap now is ignored.
         Battle.TapTimer(Backend);
         Engine.Run(5);
         Assert.Equal(300 + paid, Battle.Ui.GetGold());

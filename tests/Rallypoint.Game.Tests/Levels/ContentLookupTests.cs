@@ -108,18 +108,11 @@ public sealed partial class ContentLookupTests : LevelTestBase
             .ToHashSet(StringComparer.Ordinal);
     }
 
-    /// <summary>
-    /// Looked up on objects no registered scene builds: the balancing player's manager (attached only in a
-    /// balancing run) looks for the "Canvas" of a weight editor, and goes on without one when it is not there.
-    /// </summary>
-    static readonly string[] BuiltElsewhere = ["Canvas"];
-
     [Fact]
     public void Every_child_the_game_looks_up_by_name_exists_in_some_scene()
     {
         var lookedUp = NamesLookedUp();
         Assert.Contains("Disabled", lookedUp);
-        lookedUp.ExceptWith(BuiltElsewhere);
         var present = BuildEveryScene().SelectMany(s => s.Objects).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
         var absent = lookedUp.Where(n => !present.Contains(n)).Order(StringComparer.Ordinal).ToList();
         Assert.True(absent.Count == 0, "looked up by name, found in no scene: " + string.Join(", ", absent));

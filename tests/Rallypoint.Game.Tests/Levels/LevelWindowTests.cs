@@ -7,17 +7,22 @@ namespace Rallypoint.Game.Tests.Levels;
 /// <summary>The game's levels in windows of every shape: the whole map shows, framed where the shape needs it.</summary>
 public sealed class LevelWindowTests : LevelTestBase
 {
-    [Theory]
-    [InlineData(1280, 720, false, false)]
-    [InlineData(1024, 768, true, false)]
-    [InlineData(800, 1200, true, false)]
-    [InlineData(2560, 1080, false, true)]
-    public void Every_window_shape_shows_the_whole_map_with_its_caves_skulls_and_gate_and_frames_the_rest(int width, int height, bool barsAbove, bool barsBeside)
+    void StartInWindow(int width, int height)
     {
         Start("Level1");
         Backend.ScreenWidth = width;
         Backend.ScreenHeight = height;
         Engine.Run(2);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 1200)]
+    [InlineData(2560, 1080)]
+    public void Every_window_shape_shows_the_whole_map_with_its_caves_skulls_and_gate(int width, int height)
+    {
+        StartInWindow(width, height);
 
         var control = Camera.GetComponent<CameraControl>()!;
         Assert.True(control.showsWholeMap);
@@ -30,6 +35,17 @@ public sealed class LevelWindowTests : LevelTestBase
         var file = Level.file!;
         foreach (var p in file.Spawns.Select(s => s.TimerIcon).Append(file.Capture))
             Assert.True(view.Contains(new Vector2(p[0], p[1])), $"{p[0]}, {p[1]} is out of view");
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false, false)]
+    [InlineData(1024, 768, true, false)]
+    [InlineData(800, 1200, true, false)]
+    [InlineData(2560, 1080, false, true)]
+    public void Every_window_shape_frames_what_lies_outside_the_map_with_bars_that_take_no_taps(int width, int height, bool barsAbove, bool barsBeside)
+    {
+        StartInWindow(width, height);
+        var map = Camera.GetComponent<CameraControl>()!.MapBounds;
 
         var frame = Camera.GetComponent<MapFrame>()!;
         var bars = frame.Bars.Select(b => b!.SceneObject.ActiveSelf).ToArray();

@@ -10,7 +10,7 @@ namespace Rallypoint.Game.Tests.Menus;
 public sealed class CampaignScenarioTests : MenuTestBase
 {
     [Fact]
-    public void A_new_game_wins_level1_spends_its_coins_on_the_upgrade_screen_and_the_next_battle_and_the_menu_show_it()
+    public void A_new_game_carries_level1s_coins_through_the_upgrade_screen_into_the_next_battle()
     {
         Start(BootScene.Name);
         RunUntilScene(MainMenuScene.Name);

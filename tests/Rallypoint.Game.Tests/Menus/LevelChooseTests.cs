@@ -93,32 +93,45 @@ public sealed class LevelChooseTests : MenuTest
         Assert.Equal(6, Stored<List<GameProgressData>>("/GameProgress.dat")[0].maxOpenedLevel);
     }
 
-    [Fact]
-    public void A_stage_button_glides_the_map_to_it_and_shows_its_level_and_the_wheel_and_keys_move_the_map()
+    (LevelChoose Choose, ScrollRect Scroll, WorldMapScroll Map) OpenOnStage3()
     {
         LevelFiles(3);
         var choose = Open(p => p.maxOpenedLevel = 3);
         var scroll = Objects.FindByType<ScrollRect>()!;
         var map = Objects.FindByType<WorldMapScroll>()!;
-
         Tap("Stage3");
+        return (choose, scroll, map);
+    }
+
+    [Fact]
+    public void A_stage_button_glides_the_map_to_it_and_shows_its_level()
+    {
+        var (choose, scroll, map) = OpenOnStage3();
         Assert.Equal(3, choose.currentDisplayedLevelIdx);
         Assert.Equal(map.GetRatioOfScrollX(Find("Stage3")), scroll.HorizontalNormalizedPosition, 3);
+    }
 
+    [Fact]
+    public void The_wheel_and_held_arrow_keys_scroll_the_map_no_further_than_the_last_opened_stage()
+    {
+        var (choose, scroll, map) = OpenOnStage3();
         Backend.Script.Wheel(1f);
         Engine.Run(30);
         Assert.True(scroll.HorizontalNormalizedPosition < map.GetRatioOfScrollX(Find("Stage3")));
         Assert.Equal(2, choose.currentDisplayedLevelIdx);
 
-        // Held arrow keys scroll, and the map never goes past the last opened stage.
         Backend.Script.At(0, s => s.PressKey(Key.Right));
         Engine.RunFor(seconds: 2);
         Backend.Script.At(0, s => s.ReleaseKey(Key.Right));
         Engine.Run(5);
         Assert.Equal(map.GetRatioOfScrollX(Find("Stage3")), scroll.HorizontalNormalizedPosition, 3);
         Assert.Equal(3, choose.currentDisplayedLevelIdx);
+    }
 
-        // A drag to the right brings back the first stage.
+    [Fact]
+    public void A_drag_to_the_right_brings_back_the_first_stage()
+    {
+        var (choose, _, _) = OpenOnStage3();
         Backend.Script.Drag(new System.Numerics.Vector2(200f, 500f), new System.Numerics.Vector2(1700f, 500f), 10);
         Engine.Run(30);
         Assert.Equal(1, choose.currentDisplayedLevelIdx);
@@ -169,7 +182,7 @@ public sealed class LevelChooseTests : MenuTest
     }
 
     [Fact]
-    public void On_a_screen_wider_than_the_map_nothing_scrolls_and_no_stage_is_picked_again_and_again()
+    public void On_a_screen_wider_than_the_map_nothing_scrolls_and_the_stages_still_answer()
     {
         Backend.ScreenWidth = 30000;
         LevelFiles(2);

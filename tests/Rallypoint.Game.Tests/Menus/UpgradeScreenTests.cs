@@ -27,7 +27,7 @@ public sealed class UpgradeScreenTests : MenuTest
     static int Index(string kind) => (int)Enum.Parse<GameLevelUpData.Name>(kind);
 
     [Fact]
-    public void Unlocking_with_exactly_enough_coins_leaves_none_and_shows_level_1_with_its_bonus_and_the_next_price()
+    public void Unlocking_with_exactly_enough_coins_spends_them_all_and_shows_the_kind_at_level_1()
     {
         Open(coins: 100);
         Assert.True(Find("Artillery/LockButton").ActiveSelf);

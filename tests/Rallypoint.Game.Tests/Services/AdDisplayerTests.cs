@@ -114,10 +114,8 @@ public sealed class AdDisplayerTests : LevelTest
         Assert.Equal(gold + 30, Ui.GetGold());
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Closed_early_the_card_is_skipped_gives_nothing_resumes_and_the_gift_flies_on_and_can_be_tapped_again(bool byEscape)
+    /// <summary>The gift tapped, its card closed after a second by Esc or by its close button; the gold before.</summary>
+    int CloseTheCardEarly(bool byEscape)
     {
         FlyIn();
         var gold = Ui.GetGold();
@@ -134,19 +132,35 @@ public sealed class AdDisplayerTests : LevelTest
             Backend.Script.Tap(new Vector2(close.X, close.Y));
             Engine.Run(3);
         }
+        return gold;
+    }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closed_early_the_card_is_skipped_gives_nothing_and_the_battle_resumes(bool byEscape)
+    {
+        var gold = CloseTheCardEarly(byEscape);
         Assert.False(Card.Overlay!.ActiveSelf);
         Assert.Equal(AdState.Skipped, AdManager.instance!.adState);
         Assert.Equal(gold, Ui.GetGold());
         Assert.False(Ui.isPauseed());
         // Esc went to the card, not to the settings panel.
         Assert.False(Ui.IsSettingsOpen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closed_early_the_card_lets_the_gift_fly_on_to_be_tapped_again(bool byEscape)
+    {
+        CloseTheCardEarly(byEscape);
         var x = Displayer.Transform.Position.X;
         RunSeconds(1f);
         Assert.True(Displayer.Transform.Position.X < x);
 
         TapGift();
-        Assert.True(Card.Overlay.ActiveSelf);
+        Assert.True(Card.Overlay!.ActiveSelf);
     }
 
     [Fact]

@@ -41,21 +41,33 @@ public class SpellActionTests : SpellTestBase
         Assert.Equal(Spells.Stats.FireStorm.Damage * 1.3f * 1.3f, SpellOf<SpellActionCopy>("FireStorm").damage, 3);
     }
 
-    [Fact]
-    public void Two_taps_on_the_button_arm_and_disarm_it_and_each_reports_the_spell()
+    void TapTheFireStormButtonTwice(SpellAction spell)
     {
-        StartSpellBattle();
-        var spell = SpellOf<SpellActionCopy>("FireStorm");
         Backend.Script.Tap(PixelOf("FireStorm"));
         Engine.Run(2);
         Assert.True(spell.highlightIcon!.ActiveSelf);
         Backend.Script.Tap(PixelOf("FireStorm"));
         Engine.Run(2);
-        Assert.False(spell.highlightIcon.ActiveSelf);
-        Assert.Equal(2, Events.Of("UpdateUnitInfo").Count(e => e.Obj == Button("FireStorm")));
+    }
+
+    [Fact]
+    public void Two_taps_on_the_button_arm_then_disarm_it_so_the_map_takes_no_cast()
+    {
+        StartSpellBattle();
+        var spell = SpellOf<SpellActionCopy>("FireStorm");
+        TapTheFireStormButtonTwice(spell);
+        Assert.False(spell.highlightIcon!.ActiveSelf);
         TapWorld(Spot);
         Assert.False(spell.isCooldown);
         Assert.Equal(1000, Gold);
+    }
+
+    [Fact]
+    public void Each_tap_on_a_spell_button_reports_the_spell()
+    {
+        StartSpellBattle();
+        TapTheFireStormButtonTwice(SpellOf<SpellActionCopy>("FireStorm"));
+        Assert.Equal(2, Events.Of("UpdateUnitInfo").Count(e => e.Obj == Button("FireStorm")));
     }
 
     [Fact]

@@ -23,13 +23,12 @@ public class SpellAndSkillSoundTests : GameTest
     }
 
     [Fact]
-    public void Every_skill_but_the_quiet_regeneration_sounds_when_it_goes_off_and_every_purchase_is_heard_and_seen()
+    public void Every_skill_but_the_quiet_regeneration_sounds_when_it_goes_off()
     {
         LoadScene("Sounds", _ => { });
         var towers = TowerTemplates.Build();
         var skills = 0;
         foreach (var template in towers.ByName.Values)
-        {
             foreach (var feature in template.GetComponentsInChildren<Feature>(includeInactive: true))
             {
                 skills++;
@@ -38,12 +37,22 @@ public class SpellAndSkillSoundTests : GameTest
                 if (feature.Name == SkillEffects.Regene) Assert.Null(effect.sfx);
                 else Assert.True(effect.sfx != null, $"{template.Name}'s {feature.Name} is silent");
             }
+        Assert.True(skills > 0);
+    }
+
+    [Fact]
+    public void Every_skill_purchase_is_heard_and_seen()
+    {
+        LoadScene("Sounds", _ => { });
+        var towers = TowerTemplates.Build();
+        var purchases = 0;
+        foreach (var template in towers.ByName.Values)
             foreach (var buy in template.GetComponentsInChildren<TowerActionFeature>(includeInactive: true))
             {
+                purchases++;
                 Assert.True(buy.sfx != null, $"buying {template.Name}'s {buy.Name} is silent");
                 Assert.True(buy.actionFxTemplate != null, $"buying {template.Name}'s {buy.Name} shows nothing");
             }
-        }
-        Assert.True(skills > 0);
+        Assert.True(purchases > 0);
     }
 }

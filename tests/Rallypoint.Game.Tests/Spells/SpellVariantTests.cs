@@ -19,7 +19,7 @@ public class SpellVariantTests : SpellTestBase
     }
 
     [Fact]
-    public void The_booster_highlights_every_built_tower_but_supporters_and_empty_places_and_hides_them_on_cancel()
+    public void The_booster_highlights_every_built_tower_but_supporters_and_empty_places()
     {
         Places4();
         StartSpellBattle();
@@ -30,6 +30,16 @@ public class SpellVariantTests : SpellTestBase
         Assert.Contains(highlights, h => h.Transform.Position == ArcherAt);
         Assert.Contains(highlights, h => h.Transform.Position == BarracksAt);
         Assert.Equal(0.5f, highlights[0].Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Cancelling_the_booster_hides_its_highlights()
+    {
+        Places4();
+        StartSpellBattle();
+        Backend.Script.Tap(PixelOf("Booster"));
+        Engine.Run(12);
+        Assert.NotEmpty(Objects.FindAllByType<BoosterHighLight>());
         Backend.Script.Tap(PixelOf("Booster"));
         Engine.Run(12);
         Assert.Empty(Objects.FindAllByType<BoosterHighLight>());

@@ -36,7 +36,7 @@ public class SupporterLinkTests : TowerTestBase
     }
 
     [Fact]
-    public void Builds_and_upgrades_inside_the_radius_are_linked_once_and_the_link_follows_to_the_successor()
+    public void A_supporter_links_a_tower_in_its_radius_once_through_its_builds_and_upgrades()
     {
         AddPlace(new Vector3(0f, 0f, 0f), new Vector2(0f, -1.2f), t => t.Tier("Supporter", 1));
         AddPlace(new Vector3(1.5f, 0f, 0f), new Vector2(0f, -1.2f));

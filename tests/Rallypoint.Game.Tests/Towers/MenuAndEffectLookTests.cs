@@ -85,7 +85,7 @@ public sealed class MenuAndEffectLookTests : TowerTestBase
         icon.Transform.Find(part)?.SceneObject.GetComponent<Image>()?.Sprite;
 
     [Fact]
-    public void Each_build_and_skill_icon_shows_its_own_picture_with_a_greyed_blocked_look_and_a_padlock_when_locked()
+    public void Each_build_icon_shows_its_kind_with_a_greyed_blocked_look_and_a_padlock_when_locked()
     {
         StartTowerBattle();
         var emptyMenu = Towers.EmptyPlace.GetComponent<Tower>()!.actions!;
@@ -96,7 +96,12 @@ public sealed class MenuAndEffectLookTests : TowerTestBase
             Assert.Same(Art.Sprite(ArtNames.Build(TowerTemplates.Kinds[i], usable: false)), Look(builds[i], "Blocked"));
             Assert.Same(Art.Sprite("Action.Locked"), Look(builds[i], "Disabled"));
         }
+    }
 
+    [Fact]
+    public void Each_skill_icon_shows_its_own_picture_with_a_greyed_blocked_look()
+    {
+        StartTowerBattle();
         var skillIcons = TowerTemplates.Kinds.SelectMany(k => Towers.Tier(k, 4).GetComponent<Tower>()!.actions!.GetComponentsInChildren<TowerActionFeature>(includeInactive: true))
             .ToList();
         Assert.NotEmpty(skillIcons);

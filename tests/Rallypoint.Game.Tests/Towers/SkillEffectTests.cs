@@ -243,19 +243,17 @@ public class SkillEffectTests : TowerTestBase
     static Vector3 At(float x, float y) => new(x, y, 0f);
 
     /// <summary>
-    /// A Flurry Strike bought on an archer a supporter boosts: the skill's damage carries the level and the link as
-    /// every stat does, so it never takes damage away, and selling the supporter later takes off only the link.
+    /// A Flurry Strike bought on a fourth-tier archer a supporter boosts: the archer's level rate, the link's rate,
+    /// the skill's own damage and the archer.
     /// </summary>
-    [Fact]
-    public void Flurry_Strike_keeps_the_level_and_the_supporter_link_and_a_sale_of_the_supporter_takes_off_only_the_link()
+    (float Level, float Link, float Skill, Tower Archer, Feature Flurry) FlurryOnALinkedArcher()
     {
         AddPlace(TowerAt, new Vector2(-1.5f, 0f), t => t.Tier("Archer", 4));
         AddPlace(TowerAt + new Vector3(1.4f, 0f, 0f), new Vector2(0f, -1f), t => t.Tier("Supporter", 1));
         StartTowerBattle();
         Engine.Step();
         var archer = TowerOn(0);
-        var supporter = TowerOn(1).GetComponent<SupporterObject>()!;
-        var link = supporter.supportDamageUpRate;
+        var link = TowerOn(1).GetComponent<SupporterObject>()!.supportDamageUpRate;
         Assert.True(link > 1f);
         var level = UpgradeLevel.RateOf(archer.SceneObject);
         var unscaled = archer.damage_origin;
@@ -264,10 +262,22 @@ public class SkillEffectTests : TowerTestBase
         var flurry = Skill("FlurryStrike");
         var boosted = archer.GetAttackDamage();
         Trigger("FlurryStrike");
-        var skill = MathF.Max(flurry.effectParam[0], unscaled);
-        Assert.Equal(skill * level * link, archer.GetAttackDamage(), 3);
         Assert.True(archer.GetAttackDamage() >= boosted);
+        return (level, link, MathF.Max(flurry.effectParam[0], unscaled), archer, flurry);
+    }
 
+    /// <summary>The skill's damage carries the level and the link as every stat does, so it never takes damage away.</summary>
+    [Fact]
+    public void Flurry_Strike_keeps_the_level_and_the_supporter_link()
+    {
+        var (level, link, skill, archer, _) = FlurryOnALinkedArcher();
+        Assert.Equal(skill * level * link, archer.GetAttackDamage(), 3);
+    }
+
+    [Fact]
+    public void Selling_the_supporter_takes_only_the_link_off_a_Flurry_Strike()
+    {
+        var (level, _, skill, archer, flurry) = FlurryOnALinkedArcher();
         TowerOn(1).SellTower(Towers.EmptyPlace);
         RunSeconds(1f);
         Assert.Equal(skill * level, archer.GetAttackDamage(), 3);

@@ -21,8 +21,8 @@ public sealed class ThrowerTests : TowerTestBase
         return unit;
     }
 
-    [Fact]
-    public void Soldiers_pelted_from_beyond_their_reach_go_and_beat_the_thrower_and_come_back_to_their_posts()
+    /// <summary>The soldiers settled at their posts beside the road, then a thrower on it; the thrower once they beat it.</summary>
+    SceneObject BeatAThrower()
     {
         BarracksBesideTheRoad();
         StartTowerBattle();
@@ -38,9 +38,20 @@ public sealed class ThrowerTests : TowerTestBase
 
         // Beaten within a bounded time: without an answer the soldiers would fall and be refilled for ever.
         Engine.RunUntil(() => !thrower.IsAlive, seconds: 40, because: "the soldiers should beat the thrower");
-        Assert.Contains(thrower, Events.Of("UnitKilled").Select(e => e.Obj));
+        return thrower;
+    }
 
-        // Everyone left walks back to its own post once the fight is over.
+    [Fact]
+    public void Soldiers_pelted_from_beyond_their_reach_go_out_and_beat_the_thrower()
+    {
+        var thrower = BeatAThrower();
+        Assert.Contains(thrower, Events.Of("UnitKilled").Select(e => e.Obj));
+    }
+
+    [Fact]
+    public void Soldiers_that_beat_a_thrower_come_back_to_their_own_posts()
+    {
+        BeatAThrower();
         Engine.RunUntil(() => RallyOf().activeDefenders.All(p =>
             p.Key.GetComponent<AiBehavior>()!.currentState is AiStateIdle
             && Vector3.Distance(p.Key.Transform.Position, p.Value.Position) < 0.01f

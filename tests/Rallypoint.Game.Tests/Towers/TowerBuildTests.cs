@@ -5,45 +5,67 @@ namespace Rallypoint.Game.Tests.Towers;
 
 public class TowerBuildTests : TowerTestBase
 {
+    /// <summary>Builds <paramref name="kind"/> on a fresh place with 1000 gold, upgrades it to the fourth tier and sells it, step by step.</summary>
+    void BuildUpgradeAndSell(string kind, Action<int> afterTier, Action afterSale, Action? beforeBuild = null)
+    {
+        AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f));
+        StartTowerBattle(gold: 1000);
+        beforeBuild?.Invoke();
+        for (var tier = 1; tier <= 4; tier++)
+        {
+            Perform("Build_Lv" + tier + " " + kind);
+            Assert.Equal("Lv" + tier + " " + kind, TowerOn().Name);
+            afterTier(tier);
+        }
+        Perform("Sell_Action");
+        Assert.Equal("Building place", TowerOn().Name);
+        afterSale();
+    }
+
     /// <summary>Each step costs its tier's price from the stat table; the sale refunds half of the last step.</summary>
     [Theory]
     [InlineData("Archer")]
     [InlineData("Barracks")]
-    public void Build_upgrade_to_the_fourth_tier_and_sell_keep_the_place_and_charge_each_step(string kind)
+    public void Every_step_to_the_fourth_tier_charges_its_price_and_a_sale_refunds_half_the_last(string kind)
     {
-        AddPlace(new Vector3(-3f, 0f, 0f), new Vector2(1.2f, 0f));
-        StartTowerBattle(gold: 1000);
-        var price = Enumerable.Range(1, 4).Select(t => Towers.Tier(kind, t).GetComponent<Price>()!.price).ToArray();
-        var table = kind == "Archer" ? Towers.Stats.Archer.Tiers.Select(r => r.Price) : Towers.Stats.Barracks.Tiers.Select(r => r.Price);
-        Assert.Equal(table, price);
-        var (p1, p4) = (price[0], price[3]);
-        var place = Places[0];
-        var rally = RallyOf();
-        var rallyAt = rally.Transform.Position;
-
-        Perform("Build_Lv1 " + kind);
-        Assert.Equal("Lv1 " + kind, TowerOn().Name);
-        Assert.Equal(1000 - p1, Gold);
-        var gold = Gold;
-        int[] prices = [price[1], price[2], price[3]];
-        for (var tier = 2; tier <= 4; tier++)
+        var price = Array.Empty<int>();
+        var gold = 1000;
+        BuildUpgradeAndSell(kind, tier =>
         {
-            Perform("Build_Lv" + tier + " " + kind);
-            Assert.Equal("Lv" + tier + " " + kind, TowerOn().Name);
-            gold -= prices[tier - 2];
+            gold -= price[tier - 1];
             Assert.Equal(gold, Gold);
-            Assert.Same(place.SceneObject, TowerOn().Transform.Parent!.SceneObject);
-            Assert.Single(place.GetComponentsInChildren<Tower>());
-        }
-        Assert.Same(rally, RallyOf());
-
-        Perform("Sell_Action");
-        Assert.Equal("Building place", TowerOn().Name);
-        Assert.Equal(gold + p4 / 2, Gold);
-        Assert.Same(rally, RallyOf());
-        Assert.Equal(rallyAt, rally.Transform.Position);
+        }, () => Assert.Equal(gold + price[3] / 2, Gold), () =>
+        {
+            price = [.. Enumerable.Range(1, 4).Select(t => Towers.Tier(kind, t).GetComponent<Price>()!.price)];
+            var table = kind == "Archer" ? Towers.Stats.Archer.Tiers.Select(r => r.Price) : Towers.Stats.Barracks.Tiers.Select(r => r.Price);
+            Assert.Equal(table, price);
+        });
         Assert.Equal(4, Events.Count("TowerBuild"));
         Assert.Equal(1, Events.Count("TowerSell"));
+    }
+
+    [Theory]
+    [InlineData("Archer")]
+    [InlineData("Barracks")]
+    public void Every_build_upgrade_and_sale_keeps_the_place_with_its_rally_point(string kind)
+    {
+        DefendPoint? rally = null;
+        var rallyAt = Vector3.Zero;
+        BuildUpgradeAndSell(kind, _ =>
+        {
+            var place = Places[0];
+            Assert.Same(place.SceneObject, TowerOn().Transform.Parent!.SceneObject);
+            Assert.Single(place.GetComponentsInChildren<Tower>());
+            Assert.Same(rally, RallyOf());
+        }, () =>
+        {
+            Assert.Same(rally, RallyOf());
+            Assert.Equal(rallyAt, rally!.Transform.Position);
+        }, () =>
+        {
+            rally = RallyOf();
+            rallyAt = rally.Transform.Position;
+        });
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class TowerLookTests : TowerTestBase
     static bool FromCatalogue(Sprite? sprite) => sprite != null && Art.Sprites.Values.Any(s => ReferenceEquals(s, sprite));
 
     [Fact]
-    public void Every_tier_and_the_empty_place_draw_catalogue_sprites_that_differ_per_kind_and_tier()
+    public void Every_tier_and_the_empty_place_draw_their_own_catalogue_sprite()
     {
         StartTowerBattle();
         var templates = TowerTemplates.Kinds.SelectMany(k => Enumerable.Range(1, 4).Select(t => Towers.ByName[TowerTemplates.TierName(k, t)]))

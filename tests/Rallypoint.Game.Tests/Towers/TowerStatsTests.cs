@@ -37,8 +37,8 @@ public class TowerStatsTests : TowerTestBase
         Assert.Equal(support, tower.GetSupportDamage(), 4);
     }
 
-    [Fact]
-    public void The_saved_level_scales_damage_and_hitpoints_once_and_leaves_cooldown_and_range()
+    /// <summary>An archer at saved level 2 and a barracks at saved level 3, a second into the battle.</summary>
+    (Tower Archer, Tower Barracks) StartAtSavedLevels()
     {
         Levels["Archer"] = 2;
         Levels["Barracks"] = 3;
@@ -46,15 +46,17 @@ public class TowerStatsTests : TowerTestBase
         AddPlace(new Vector3(3f, 0f, 0f), new Vector2(-1.2f, 0f), t => t.Tier("Barracks", 1));
         StartTowerBattle();
         RunSeconds(1f);
-        var archer = TowerOn(0);
+        return (TowerOn(0), TowerOn(1));
+    }
+
+    [Fact]
+    public void The_saved_level_scales_damage_and_hitpoints_once()
+    {
+        var (archer, barracks) = StartAtSavedLevels();
         Assert.Equal(4f * 1.21f, archer.GetAttackDamage(), 4);
         Assert.Equal(1.21f, archer.GetAttackDamageUpRate(), 4);
-        Assert.Equal(0.65f, archer.GetAttackCooldown(), 4);
-        Assert.Equal(2.5f, archer.GetRange(), 4);
-        Assert.Equal(1f, archer.GetRangeUpRate(), 4);
         Assert.Equal(4f, archer.damage_origin, 4);
 
-        var barracks = TowerOn(1);
         var rate = MathF.Pow(1.07f, 3);
         Assert.Equal(5f * rate, barracks.GetAttackDamage(), 3);
         Assert.Equal(50f * rate, barracks.GetHitPoints(), 3);
@@ -63,8 +65,17 @@ public class TowerStatsTests : TowerTestBase
             Assert.Equal(50f * rate, d.GetComponent<DamageTaker>()!.currentHitpoints, 3);
             Assert.Equal(5f * rate, d.GetComponentInChildren<Attack>()!.damage, 3);
         });
-        Assert.Equal(1f, barracks.GetCooldownUpRate(), 4);
         Assert.Single(Events.Of("UpdateUnitInfo"), e => e.Obj == archer.SceneObject);
+    }
+
+    [Fact]
+    public void The_saved_level_leaves_cooldown_and_range_alone()
+    {
+        var (archer, barracks) = StartAtSavedLevels();
+        Assert.Equal(0.65f, archer.GetAttackCooldown(), 4);
+        Assert.Equal(2.5f, archer.GetRange(), 4);
+        Assert.Equal(1f, archer.GetRangeUpRate(), 4);
+        Assert.Equal(1f, barracks.GetCooldownUpRate(), 4);
     }
 
     [Fact]

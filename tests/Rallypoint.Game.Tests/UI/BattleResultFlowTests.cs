@@ -26,7 +26,7 @@ public class BattleResultFlowTests : LevelTestBase
         NrbfReader.Read<List<GameProgressData>>(File.ReadAllBytes(SaveLocation.PathOf(DataManager.instance!.gameProgressFile)))[0];
 
     [Fact]
-    public void Level1_won_by_its_build_order_shows_and_saves_its_stars_coins_and_the_opened_level()
+    public void Level1_won_by_its_build_order_saves_then_shows_its_result()
     {
         StartWithInterface();
         Assert.Equal(LevelChooseScene.Name, ui.exitSceneName);

@@ -83,45 +83,48 @@ public class BattleUiSceneTests : BattleTestBase
             Assert.True(SceneObject.Find(spell)?.CompareTag("ActionIcon") ?? false, spell);
     }
 
-    [Fact]
-    public void The_controls_page_rebinds_a_key_and_sets_the_looks_and_Esc_backs_out_one_step_at_a_time()
+    void Command(string c)
+    {
+        EventManager.TriggerEvent(GameEvents.ButtonPressed, null, c);
+        Engine.Step();
+    }
+
+    void PressKey(Key k)
+    {
+        Backend.Script.Key(k);
+        Engine.Run(3);
+    }
+
+    /// <summary>The battle interface with the settings panel and its controls page open.</summary>
+    ControlsPanel OpenControlsPage()
     {
         Load();
         Engine.Run(40);
-        void Command(string c)
-        {
-            EventManager.TriggerEvent(GameEvents.ButtonPressed, null, c);
-            Engine.Step();
-        }
-        void Key(Key k)
-        {
-            Backend.Script.Key(k);
-            Engine.Run(3);
-        }
         var page = Objects.FindByType<ControlsPanel>()!;
         Command("Setting");
         Command("ShowControls");
         Assert.True(page.panel!.ActiveSelf);
+        return page;
+    }
+
+    [Fact]
+    public void The_controls_page_rebinds_a_key()
+    {
+        var page = OpenControlsPage();
         Command(ControlsPanel.Rebind + HotkeyAction.Speed);
         Assert.Equal(HotkeyAction.Speed, page.Capturing);
-        Key(Platform.Key.G);
+        PressKey(Platform.Key.G);
         Assert.Equal(Platform.Key.G, DesktopSettings.Current.KeyOf(HotkeyAction.Speed));
         Assert.Equal("G", page.keyLabels[HotkeyAction.Speed].Value);
         // The pause key does nothing while the page shows.
-        Key(Platform.Key.P);
+        PressKey(Platform.Key.P);
         Assert.True(ui.paused);
+    }
 
-        Command(ControlsPanel.Rebind + HotkeyAction.Pause);
-        Key(Platform.Key.Escape);
-        Assert.Null(page.Capturing);
-        Assert.Equal(Platform.Key.P, DesktopSettings.Current.KeyOf(HotkeyAction.Pause));
-        Assert.True(page.panel.ActiveSelf);
-        Key(Platform.Key.Escape);
-        Assert.False(page.panel.ActiveSelf);
-        Assert.True(ui.paused);
-        Key(Platform.Key.Escape);
-        Assert.False(ui.paused);
-
+    [Fact]
+    public void The_controls_page_sets_the_interface_size_and_the_colour_blind_palette()
+    {
+        OpenControlsPage();
         var hud = Objects.FindAllByType<Canvas>().Single(c => c.SceneObject.Name == "HUD");
         Command("UiScale");
         Assert.Equal(125, DesktopSettings.Current.uiScale);
@@ -129,6 +132,22 @@ public class BattleUiSceneTests : BattleTestBase
         Command("ColourBlind");
         Assert.True(DesktopSettings.Current.colourBlind);
         Assert.NotEqual(Palette.Friend, Palette.Foe);
+    }
+
+    [Fact]
+    public void Esc_backs_out_of_the_controls_page_one_step_at_a_time()
+    {
+        var page = OpenControlsPage();
+        Command(ControlsPanel.Rebind + HotkeyAction.Pause);
+        PressKey(Platform.Key.Escape);
+        Assert.Null(page.Capturing);
+        Assert.Equal(Platform.Key.P, DesktopSettings.Current.KeyOf(HotkeyAction.Pause));
+        Assert.True(page.panel!.ActiveSelf);
+        PressKey(Platform.Key.Escape);
+        Assert.False(page.panel.ActiveSelf);
+        Assert.True(ui.paused);
+        PressKey(Platform.Key.Escape);
+        Assert.False(ui.paused);
     }
 
     [Fact]

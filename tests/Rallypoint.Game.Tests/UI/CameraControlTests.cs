@@ -36,11 +36,11 @@ public class CameraControlTests : BattleTestBase
     [InlineData(ControlType.NoScroll)]
     [InlineData(ControlType.ConstantWidth)]
     [InlineData(ControlType.OriginCameraSize)]
-    public void Resizing_the_window_back_and_forth_returns_to_the_authored_view_and_a_zero_size_window_is_left_alone(ControlType type)
+    public void Resizing_the_window_to_other_shapes_and_back_returns_to_the_authored_view(ControlType type)
     {
         StartBattle(b => b.CameraMode = type);
         var authored = Battle.Camera.OrthographicSize;
-        foreach (var (w, h) in new[] { (1024, 768), (800, 1200), (0, 0), (1280, 0), (1920, 1080) })
+        foreach (var (w, h) in new[] { (1024, 768), (800, 1200), (2560, 1080), (1920, 1080) })
         {
             Backend.ScreenWidth = w;
             Backend.ScreenHeight = h;
@@ -48,6 +48,25 @@ public class CameraControlTests : BattleTestBase
             Assert.True(float.IsFinite(Battle.Camera.OrthographicSize) && Battle.Camera.OrthographicSize > 0.5f);
         }
         Assert.Equal(authored, Battle.Camera.OrthographicSize, 4);
+    }
+
+    [Theory]
+    [InlineData(ControlType.NoScroll, 0, 0)]
+    [InlineData(ControlType.ConstantWidth, 0, 0)]
+    [InlineData(ControlType.OriginCameraSize, 0, 0)]
+    [InlineData(ControlType.ConstantWidth, 1280, 0)]
+    [InlineData(ControlType.ConstantWidth, 0, 720)]
+    public void A_window_of_no_size_leaves_the_view_as_it_was(ControlType type, int width, int height)
+    {
+        StartBattle(b => b.CameraMode = type);
+        Backend.ScreenWidth = 1024;
+        Backend.ScreenHeight = 768;
+        Engine.Step();
+        var before = Battle.Camera.OrthographicSize;
+        Backend.ScreenWidth = width;
+        Backend.ScreenHeight = height;
+        Engine.Step();
+        Assert.Equal(before, Battle.Camera.OrthographicSize);
     }
 
     [Fact]

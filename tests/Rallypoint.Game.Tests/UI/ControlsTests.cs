@@ -42,8 +42,7 @@ public class ControlsTests : ResultTestBase
 
     float SoundVolume => Battle.Sound!.sePlayer!.defaultSource!.Volume;
 
-    [Fact]
-    public void The_stored_volumes_and_mutes_are_applied_on_the_first_frame_and_every_change_is_saved()
+    void BuildWithStoredVolumes()
     {
         Build(b => b.BeforeFirstFrame = _ =>
         {
@@ -53,13 +52,24 @@ public class ControlsTests : ResultTestBase
             c.isMusicMute = true;
         });
         Engine.Step();
+    }
+
+    [Fact]
+    public void The_stored_volumes_and_mutes_are_applied_on_the_first_frame()
+    {
+        BuildWithStoredVolumes();
         Assert.Equal(0.3f, volume.sound!.Value);
         Assert.Equal(0.7f, volume.music!.Value);
         Assert.True(musicOff.ActiveSelf);
         Assert.False(soundOff.ActiveSelf);
         Assert.Equal(0.3f, SoundVolume);
+    }
 
-        volume.sound.Value = 0.6f;
+    [Fact]
+    public void Every_volume_and_mute_change_is_saved()
+    {
+        BuildWithStoredVolumes();
+        volume.sound!.Value = 0.6f;
         Assert.Equal(0.6f, SavedConfigs().soundVolume);
         Assert.Equal(0.6f, SoundVolume);
 

@@ -77,7 +77,7 @@ public class DisplayNameTests : GameTestBase
     [InlineData("fr", "Lv1 Archer", "Poste d'archers")]
     [InlineData("en", "Building place", "Building plot")]
     [InlineData("de", "Elite Barracks", "Elitewache")]
-    public void The_info_panel_shows_the_display_name_and_description_and_follows_the_language(string code, string template, string expected)
+    public void The_info_panel_shows_the_display_name_and_description_in_the_chosen_language(string code, string template, string expected)
     {
         var l = Localisation.Current;
         var towers = TowerTemplates.Build();

@@ -15,22 +15,36 @@ public class LeaveAndEscTests : ResultTestBase
         f.Ui.fade = fade;
     });
 
-    [Fact]
-    public void Leaving_during_the_victory_count_keeps_every_coin_and_star_and_a_second_leave_or_restart_is_ignored()
+    /// <summary>A victory, its count under way; the coins saved for it.</summary>
+    int DuringTheVictoryCount()
     {
         StartWithFade();
         Engine.Run(60);
         EventManager.TriggerEvent(GameEvents.Victory, null, null);
         Engine.Run(90);
-        var saved = SavedLevelUp().coin;
+        return SavedLevelUp().coin;
+    }
+
+    [Fact]
+    public void Leaving_during_the_victory_count_keeps_every_coin_and_star()
+    {
+        var saved = DuringTheVictoryCount();
+        Press("BackYes");
+        Engine.Run(90);
+        // The level was loaded again by the leave; its save still holds the victory.
+        Assert.Equal(saved, SavedLevelUp().coin);
+        Assert.Equal(3, SavedProgress().starList_Normal[1]);
+    }
+
+    [Fact]
+    public void A_second_leave_or_restart_during_a_leave_is_ignored()
+    {
+        DuringTheVictoryCount();
         Press("BackYes");
         Press("RestartYes");
         Press("BackYes");
         Engine.Run(90);
         Assert.Equal(1, SceneQuits);
-        // The level was loaded again by the leave; its save still holds the victory.
-        Assert.Equal(saved, SavedLevelUp().coin);
-        Assert.Equal(3, SavedProgress().starList_Normal[1]);
         Assert.Equal(1f, Time.Scale);
     }
 
@@ -97,21 +111,30 @@ public class LeaveAndEscTests : ResultTestBase
         Assert.Equal(0f, Time.Scale);
     }
 
-    [Fact]
-    public void The_restart_and_back_menus_do_not_pause_and_their_no_buttons_close_them()
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("Back")]
+    public void The_restart_or_back_question_does_not_pause_the_battle(string question)
     {
         StartWithFade();
         Engine.Run(60);
-        Press("ShowRestartMenu");
-        Assert.True(Ui.restartMenu!.ActiveSelf);
+        Press("Show" + question + "Menu");
+        Assert.True((question == "Restart" ? Ui.restartMenu : Ui.backMenu)!.ActiveSelf);
         Assert.False(Ui.paused);
-        Press("RestartNo");
-        Press("ShowBackMenu");
-        Assert.True(Ui.backMenu!.ActiveSelf);
-        Press("BackNo");
+    }
+
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("Back")]
+    public void The_no_button_closes_the_restart_or_back_question_without_leaving(string question)
+    {
+        StartWithFade();
+        Engine.Run(60);
+        Press("Show" + question + "Menu");
+        Press(question + "No");
         Engine.Run(30);
-        Assert.False(Ui.restartMenu.ActiveSelf);
-        Assert.False(Ui.backMenu.ActiveSelf);
+        Assert.False(Ui.restartMenu!.ActiveSelf);
+        Assert.False(Ui.backMenu!.ActiveSelf);
         Assert.Equal(0, SceneQuits);
     }
 

@@ -45,28 +45,46 @@ public class ObjectsTweenerTests : GameTestBase
         Assert.NotEqual(new Vector2(100f, 100f), shake.GetComponent<RectTransform>()!.AnchoredPosition);
     }
 
-    [Fact]
-    public void Showing_and_hiding_again_and_again_keeps_one_tween_each_and_puts_the_captured_transform_back()
+    /// <summary>Hides and shows the breathing caption and the shaking button five times; checks after each hide.</summary>
+    void HideAndShowFiveTimes(ObjectsTweener breath, ObjectsTweener shake, SceneObject button, Action afterHide)
     {
-        var (breath, shake, button, caption) = Build();
-        var running = Tween.RunningCount;
         for (var i = 0; i < 5; i++)
         {
             Engine.Run(7);
             button.SetActive(false);
             shake.SceneObject.SetActive(false);
-            Assert.False(breath.IsAnimating);
-            Assert.False(shake.IsAnimating);
-            Assert.Equal(new Vector3(0.9f, 0.9f, 1f), caption.Transform.LocalScale);
-            Assert.Equal(new Vector2(100f, 100f), shake.GetComponent<RectTransform>()!.AnchoredPosition);
+            afterHide();
             Engine.Step();
             button.SetActive(true);
             shake.SceneObject.SetActive(true);
             Assert.True(breath.IsAnimating);
         }
         Engine.Step();
+    }
+
+    [Fact]
+    public void Repeated_showing_and_hiding_keeps_one_tween_each()
+    {
+        var (breath, shake, button, _) = Build();
+        var running = Tween.RunningCount;
+        HideAndShowFiveTimes(breath, shake, button, () =>
+        {
+            Assert.False(breath.IsAnimating);
+            Assert.False(shake.IsAnimating);
+        });
         Assert.Equal(running, Tween.RunningCount);
-        // The breath swings between the captured scale and its target, never beyond, however often it restarted.
+    }
+
+    [Fact]
+    public void Hiding_puts_the_captured_transform_back_however_often_it_restarted()
+    {
+        var (breath, shake, button, caption) = Build();
+        HideAndShowFiveTimes(breath, shake, button, () =>
+        {
+            Assert.Equal(new Vector3(0.9f, 0.9f, 1f), caption.Transform.LocalScale);
+            Assert.Equal(new Vector2(100f, 100f), shake.GetComponent<RectTransform>()!.AnchoredPosition);
+        });
+        // The breath swings between the captured scale and its target, never beyond.
         var widest = 0f;
         for (var i = 0; i < 90; i++)
         {

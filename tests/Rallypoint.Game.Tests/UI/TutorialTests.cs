@@ -70,6 +70,39 @@ public sealed class TutorialTests : LevelTest, IDisposable
     }
 
     [Fact]
+    public void A_player_who_spends_the_gold_elsewhere_during_the_lesson_can_still_pay_for_the_step_it_waits_for()
+    {
+        Start(TutorialContent.Level1, lessons: true);
+        var ui = Objects.FindByType<UiManager>()!;
+        Answer("Yes");
+        ClosePanel(Lesson.startExp);
+        WaitShown(Lesson.barracks_ClickExp1);
+
+        // Archers on the places the lesson does not point at, until the barracks is out of reach.
+        var barracksPrice = Lesson.barracks_Action!.GetComponent<TowerActionBuild>()!.GetPrice();
+        foreach (var place in new[] { 2, 3, 4, 5 })
+        {
+            TapWorld(Level.Place(place)!.Transform.Position);
+            RunSeconds(0.5f);
+            var archer = TowerOn(place)!.actions!.GetComponentsInChildren<TowerAction>().First(a => a.Name == "Build_Lv1 Archer");
+            TapWorld(archer.Transform.Position);
+            TapWorld(archer.Transform.Position);
+            RunSeconds(1.5f);
+        }
+        Assert.Equal("Lv1 Archer", TowerOn(5)!.Name);
+
+        TapWorld(Level.Place(1)!.Transform.Position);
+        Assert.True(ui.GetGold() >= barracksPrice, $"{ui.GetGold()} gold for a barracks of {barracksPrice}");
+        Build(Lesson.barracks_Action);
+        Assert.Equal("Lv1 Barracks", TowerOn(1)!.Name);
+        ClosePanel(Lesson.barracks_ClickExp3);
+        WaitShown(Lesson.archer_ClickExp1);
+        TapWorld(Level.Place(0)!.Transform.Position);
+        Build(Lesson.archer_Action);
+        Assert.Equal("Lv1 Archer", TowerOn(0)!.Name);
+    }
+
+    [Fact]
     public void A_new_player_takes_the_whole_lesson_with_the_mouse_alone()
     {
         Start(TutorialContent.Level1, lessons: true);

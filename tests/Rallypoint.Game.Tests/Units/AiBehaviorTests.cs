@@ -43,11 +43,17 @@ public class AiBehaviorTests : UnitBattleTestBase
     static Collider2D Sensor() => new SceneObject("MeleeAttack").AddComponent<CircleCollider2D>();
 
     [Fact]
-    public void The_default_state_starts_with_an_exit_and_an_enter_from_itself_and_runs_alone()
+    public void The_default_state_starts_with_an_exit_and_an_enter_from_itself()
     {
         Build();
         Assert.Equal(new[] { "exit A>A", "enter A>A" }, journal);
         Assert.Same(a, ai.currentState);
+    }
+
+    [Fact]
+    public void Only_the_default_state_runs_at_the_start()
+    {
+        Build();
         Assert.True(a.Enabled);
         Assert.False(b.Enabled);
         Engine.Step();

@@ -97,8 +97,8 @@ public class FeatureTests : UnitBattleTestBase
         Assert.Null(SceneObject.Find("Glow(Clone)"));
     }
 
-    [Fact]
-    public void An_area_healer_heals_everyone_damaged_around_and_shows_it_and_with_nobody_damaged_tries_again_a_full_cooldown_later()
+    /// <summary>A mirrored area healer (heal 5, cooldown 1 s) with one defender inside its area and one outside.</summary>
+    (UnitHandle Near, UnitHandle Far, Animator Anim, CircleCollider2D Circle) StartAreaHealer()
     {
         StartBattle();
         var healer = UnitBuilder.Defender(At(0, 0), s => { s.MeleeReach = 0f; s.Animator = Controller(("Special", 0.5f)); });
@@ -110,16 +110,31 @@ public class FeatureTests : UnitBattleTestBase
         aoe.cooldown = 1f;
         var near = UnitBuilder.Defender(At(0.9f, 0), s => s.MeleeReach = 0f);
         var far = UnitBuilder.Defender(At(1.5f, 0), s => s.MeleeReach = 0f);
-        var anim = healer.Root.GetComponent<Animator>()!;
+        return (near, far, healer.Root.GetComponent<Animator>()!, circle);
+    }
+
+    [Fact]
+    public void An_area_healer_with_nobody_damaged_tries_again_a_full_cooldown_later()
+    {
+        var (near, _, anim, circle) = StartAreaHealer();
         Engine.Step();
         Assert.False(circle.Enabled);
         Engine.Step();
         Assert.Equal("Start", anim.CurrentStateName);
 
         near.Damage.currentHitpoints = 50f;
-        far.Damage.currentHitpoints = 50f;
         Assert.True(RunUntil(() => near.Damage.currentHitpoints > 50f, 1.1f));
         Assert.InRange(Time.Now, 1f, 1.1f);
+    }
+
+    [Fact]
+    public void An_area_healer_heals_the_damaged_inside_its_area_only_and_plays_its_special()
+    {
+        var (near, far, anim, _) = StartAreaHealer();
+        Engine.Run(2);
+        near.Damage.currentHitpoints = 50f;
+        far.Damage.currentHitpoints = 50f;
+        Assert.True(RunUntil(() => near.Damage.currentHitpoints > 50f, 1.1f));
         Engine.Step();
         Assert.Equal("Special", anim.CurrentStateName);
         Assert.Equal(55f, near.Damage.currentHitpoints);

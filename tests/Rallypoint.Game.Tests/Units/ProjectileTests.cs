@@ -198,23 +198,32 @@ public class ProjectileTests : UnitBattleTestBase
     }
 
     [Fact]
-    public void A_target_on_the_launch_point_and_paused_frames_leave_no_NaN_and_keep_the_facing()
+    public void An_arrow_launched_at_a_target_on_its_launch_point_leaves_no_NaN()
     {
         StartBattle();
         var target = Body(0f);
-        var far = Body(5f, 5f);
         Engine.Step();
         var onSpot = Launch<BulletArrow>(UnitBuilder.Arrow(), target.Transform);
-        var flying = Launch<BulletArrow>(UnitBuilder.Arrow(), far.Transform);
         Engine.Step();
         Assert.True(float.IsFinite(onSpot.Transform.Position.X) && float.IsFinite(onSpot.Transform.Rotation));
         Engine.Step();
         Assert.False(onSpot.IsAlive);
+    }
+
+    [Fact]
+    public void Paused_frames_keep_a_flying_arrow_where_it_is_and_its_facing()
+    {
+        StartBattle();
+        var far = Body(5f, 5f);
+        Engine.Step();
+        var flying = Launch<BulletArrow>(UnitBuilder.Arrow(), far.Transform);
+        Engine.Run(2);
         RunSeconds(0.3f);
         var facing = flying.Transform.Rotation;
         var at = flying.Transform.Position;
         Time.Scale = 0f;
         Engine.Run(5);
+        Assert.True(float.IsFinite(facing));
         Assert.Equal(facing, flying.Transform.Rotation);
         Assert.Equal(at, flying.Transform.Position);
     }

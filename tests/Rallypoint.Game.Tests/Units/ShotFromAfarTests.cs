@@ -36,7 +36,7 @@ public class ShotFromAfarTests : UnitBattleTestBase
         });
 
     [Fact]
-    public void A_soldier_pelted_from_beyond_its_reach_goes_and_beats_the_thrower_and_walks_back_to_its_post()
+    public void A_soldier_pelted_from_beyond_its_reach_goes_for_the_thrower()
     {
         StartBattle();
         var soldier = Soldier(At(0, 0));
@@ -53,11 +53,19 @@ public class ShotFromAfarTests : UnitBattleTestBase
         var marker = UnitUtility.Flat(soldier.Post!.Transform.Position);
         Assert.Equal(expected.X, marker.X, 3);
         Assert.Equal(expected.Y, marker.Y, 3);
+    }
+
+    [Fact]
+    public void A_soldier_pelted_from_beyond_its_reach_beats_the_thrower_then_walks_back_to_its_post()
+    {
+        StartBattle();
+        var soldier = Soldier(At(0, 0));
+        var thrower = Thrower(At(1.2f, 0));
 
         Assert.True(RunUntil(() => !thrower.IsAlive, 15f), "the soldier beats the thrower");
         Assert.Equal(new[] { thrower.Root }, Killed);
         Assert.True(RunUntil(() => soldier.State is AiStateIdle && soldier.Position == Vector2.Zero, 5f), "the soldier is back at its post");
-        Assert.Equal(Vector3.Zero, soldier.Post.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, soldier.Post!.Transform.LocalPosition);
         Assert.Empty(Log.Errors);
     }
 

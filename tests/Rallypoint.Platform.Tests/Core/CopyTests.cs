@@ -26,8 +26,8 @@ public class CopyTests : EngineTestBase
         protected internal override void Awake() => awakes++;
     }
 
-    [Fact]
-    public void A_copy_remaps_inner_references_keeps_outer_ones_and_copies_collections_and_records()
+    /// <summary>A template with references inside and outside it, its collections and records, and its copy.</summary>
+    (Holder Root, Holder Copy, SceneObject CopiedChild, SceneObject Outside, Sprite Sprite, SceneObject CopyObject) CopyOfTemplate()
     {
         LoadScene("S", _ => new SceneObject("outside"));
         var outside = SceneObject.Find("outside")!;
@@ -46,25 +46,45 @@ public class CopyTests : EngineTestBase
         root.runtime = 99;
 
         var copy = Objects.Instantiate(template, new Vector3(3, 4, 0), 0f);
-        var c = copy.GetComponent<Holder>()!;
-        var copiedChild = copy.Transform.GetChild(0).SceneObject;
+        return (root, copy.GetComponent<Holder>()!, copy.Transform.GetChild(0).SceneObject, outside, sprite, copy);
+    }
+
+    [Fact]
+    public void A_copy_remaps_its_inner_references_to_its_own_objects()
+    {
+        var (_, c, copiedChild, outside, _, copy) = CopyOfTemplate();
 
         Assert.Equal("Unit(Clone)", copy.Name);
         Assert.Same(copiedChild.GetComponent<Holder>(), c.inner);
         Assert.Same(copiedChild.Transform, c.innerChild);
-        Assert.Same(outside, c.outer);
-        Assert.Equal(new[] { copiedChild, outside }, c.refs);
-        Assert.NotSame(root.refs, c.refs);
+        Assert.Equal(copiedChild, c.refs[0]);
         Assert.Same(c.inner, c.byName["c"]);
+        Assert.Equal(new Vector3(3, 4, 0), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void A_copy_keeps_its_references_to_objects_outside_the_template()
+    {
+        var (_, c, _, outside, sprite, _) = CopyOfTemplate();
+
+        Assert.Same(outside, c.outer);
+        Assert.Same(outside, c.refs[1]);
+        Assert.Same(sprite, c.sprite);
+    }
+
+    [Fact]
+    public void A_copy_has_collections_and_records_of_its_own()
+    {
+        var (root, c, _, _, _, _) = CopyOfTemplate();
+
+        Assert.NotSame(root.refs, c.refs);
         Assert.NotSame(root.stats, c.stats);
         Assert.NotSame(root.stats.levels, c.stats.levels);
         c.stats.levels.Add(3);
         c.numbers[0] = 100;
         Assert.Equal(2, root.stats.levels.Count);
         Assert.Equal(1, root.numbers[0]);
-        Assert.Same(sprite, c.sprite);
         Assert.Equal(7, c.runtime);
-        Assert.Equal(new Vector3(3, 4, 0), copy.Transform.Position);
     }
 
     [Fact]

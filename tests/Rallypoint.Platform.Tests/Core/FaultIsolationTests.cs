@@ -16,11 +16,7 @@ public class FaultIsolationTests : EngineTestBase
         protected internal override void Update() => updates++;
     }
 
-    [Theory]
-    [InlineData("Awake")]
-    [InlineData("Start")]
-    [InlineData("Update")]
-    public void A_throwing_callback_is_logged_with_object_and_type_and_the_others_still_run(string where)
+    Counter LoadThrowingBeside(string where)
     {
         Counter? after = null;
         LoadScene("S", _ =>
@@ -30,8 +26,26 @@ public class FaultIsolationTests : EngineTestBase
             after = new SceneObject("good").AddComponent<Counter>();
         });
         Engine.Run(2);
-        Assert.Equal(2, after!.updates);
+        return after!;
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    public void A_throwing_callback_is_logged_with_its_object_and_type(string where)
+    {
+        LoadThrowingBeside(where);
         Assert.Contains(Log.Errors, e => e.Contains(where) && e.Contains("'bad'") && e.Contains(nameof(Thrower)));
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    public void A_throwing_callback_leaves_the_other_objects_running(string where)
+    {
+        Assert.Equal(2, LoadThrowingBeside(where).updates);
     }
 
     sealed class Receiver : Component

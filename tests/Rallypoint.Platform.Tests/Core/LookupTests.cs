@@ -2,8 +2,7 @@ namespace Rallypoint.Platform.Tests.Core;
 
 public class LookupTests : EngineTestBase
 {
-    [Fact]
-    public void Find_by_name_and_tag_see_active_objects_only_and_hierarchy_searches_honour_inactive()
+    SceneObject LoadOneHiddenOneShown()
     {
         LoadScene("S", _ =>
         {
@@ -13,10 +12,22 @@ public class LookupTests : EngineTestBase
             hidden.SetActive(false);
             new SceneObject("shown", root.Transform) { Tag = "Enemy" };
         });
-        var root = SceneObject.Find("root")!;
+        return SceneObject.Find("root")!;
+    }
+
+    [Fact]
+    public void Find_by_name_and_tag_sees_active_objects_only()
+    {
+        LoadOneHiddenOneShown();
         Assert.Null(SceneObject.Find("hidden"));
         Assert.Equal("shown", SceneObject.FindWithTag("Enemy")!.Name);
         Assert.Single(SceneObject.FindAllWithTag("Enemy"));
+    }
+
+    [Fact]
+    public void Hierarchy_and_type_searches_see_inactive_objects_only_when_asked()
+    {
+        var root = LoadOneHiddenOneShown();
         Assert.Null(root.GetComponentInChildren<Marker>());
         Assert.NotNull(root.GetComponentInChildren<Marker>(includeInactive: true));
         Assert.Null(Objects.FindByType<Marker>());
@@ -38,7 +49,7 @@ public class LookupTests : EngineTestBase
     }
 
     [Fact]
-    public void Transform_world_and_local_placement_agree_through_rotated_and_scaled_parents()
+    public void Transform_world_and_local_placement_agree_through_a_rotated_scaled_parent()
     {
         LoadScene("S", _ => { });
         var parent = new SceneObject("p");

@@ -84,15 +84,24 @@ public class SequenceTests : EngineTestBase
     }
 
     [Fact]
-    public void A_throwing_sequence_is_logged_and_stopped_and_nested_routines_are_waited_for()
+    public void A_throwing_sequence_is_logged_and_stopped()
     {
         Faulty? f = null;
         LoadScene("S", _ => f = new SceneObject("f").AddComponent<Faulty>());
         var boom = f!.StartSequence(f.Boom())!;
-        f.StartSequence(f.Nested());
         Engine.Run(3);
         Assert.False(boom.IsRunning);
         Assert.Contains(Log.Errors, e => e.Contains("sequence fault") && e.Contains("'f'") && e.Contains(nameof(Faulty)));
+    }
+
+    [Fact]
+    public void A_nested_routine_is_waited_for_even_beside_a_throwing_one()
+    {
+        Faulty? f = null;
+        LoadScene("S", _ => f = new SceneObject("f").AddComponent<Faulty>());
+        f!.StartSequence(f.Boom());
+        f.StartSequence(f.Nested());
+        Engine.Run(3);
         Assert.False(f.after);
         Engine.Run(6);
         Assert.True(f.after);

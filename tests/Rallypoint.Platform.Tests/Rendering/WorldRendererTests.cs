@@ -63,8 +63,7 @@ public class WorldRendererTests : EngineTestBase
         Assert.Equal(9.5f, fillMax.X, 5);
     }
 
-    [Fact]
-    public void A_local_line_follows_its_object_and_blends_width_and_colour_along_its_length()
+    LineRenderer LoadLocalLine()
     {
         LineRenderer? line = null;
         LoadScene("S", _ =>
@@ -80,11 +79,27 @@ public class WorldRendererTests : EngineTestBase
             line.EndColor = Color.blue;
             line.Color = Color.white.WithAlpha(0.5f);
         });
+        return line!;
+    }
 
-        Assert.Equal(new Vector3(5, 1, 0), line!.GetWorldPosition(1));
+    [Fact]
+    public void A_local_line_follows_its_object()
+    {
+        Assert.Equal(new Vector3(5, 1, 0), LoadLocalLine().GetWorldPosition(1));
+    }
+
+    [Fact]
+    public void A_line_blends_width_and_colour_along_its_length()
+    {
+        var line = LoadLocalLine();
         Assert.Equal(0.4f, line.WidthAt(0.5f), 5);
         Assert.Equal(new Color(0.5f, 0f, 0.5f, 0.5f), line.ColorAt(0.5f));
+    }
 
+    [Fact]
+    public void A_longer_line_keeps_its_points_and_ignores_a_point_beyond_its_count()
+    {
+        var line = LoadLocalLine();
         line.PositionCount = 4;
         line.SetPosition(3, new Vector3(1, 1, 0));
         line.SetPosition(9, new Vector3(7, 7, 7));

@@ -37,16 +37,21 @@ public class EasingTests
     }
 
     [Fact]
-    public void Back_curves_overshoot_and_bounce_stays_within_0_and_1()
+    public void Back_curves_overshoot()
     {
         for (var i = 1; i < 100; i++)
         {
             var t = i / 100f;
             Assert.True(Easing.Evaluate(Ease.InBack, t) < t, $"InBack({t}) should lag behind");
-            Assert.InRange(Easing.Evaluate(Ease.OutBounce, t), 0f, 1f);
         }
         Assert.True(Easing.Evaluate(Ease.InBack, 0.3f) < 0f);
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
+    }
+
+    [Fact]
+    public void Out_bounce_stays_within_0_and_1()
+    {
+        for (var i = 1; i < 100; i++) Assert.InRange(Easing.Evaluate(Ease.OutBounce, i / 100f), 0f, 1f);
     }
 
     [Fact]

@@ -118,8 +118,8 @@ public class TweenLifetimeTests : TweenTestBase
         Assert.Equal(0, Tween.RunningCount);
     }
 
-    [Fact]
-    public void A_throwing_callback_is_logged_with_its_object_target_and_name_and_the_rest_run_on()
+    /// <summary>A tween whose start and end callbacks throw beside a calm one; what ran on after them.</summary>
+    (SceneObject Thrower, Func<float> Calm, Func<int> LaterCallbacks) RunThrowingTweens()
     {
         var thrower = Spawn("Thrower");
         var calm = 0f;
@@ -129,12 +129,15 @@ public class TweenLifetimeTests : TweenTestBase
             .OnComplete(() => throw new InvalidOperationException("bad end"))
             .OnKill(() => laterCallbacks++);
         Tween.To(() => calm, x => calm = x, 1f, 0.25f).OnComplete(() => laterCallbacks++);
-
         Frames(15);
+        return (thrower, () => calm, () => laterCallbacks);
+    }
 
-        Assert.Equal(2f, thrower.Transform.Position.X);
-        Assert.Equal(1f, calm);
-        Assert.Equal(2, laterCallbacks);
+    [Fact]
+    public void A_throwing_callback_is_logged_with_its_object_target_and_name()
+    {
+        RunThrowingTweens();
+
         var errors = Log.Errors.ToList();
         Assert.Equal(2, errors.Count);
         Assert.Contains(errors, e => e.Contains("OnStart") && e.Contains("bad start"));
@@ -142,6 +145,16 @@ public class TweenLifetimeTests : TweenTestBase
         Assert.Contains("'Thrower'", end);
         Assert.Contains("Transform of 'Thrower'", end);
         Assert.Contains("bad end", end);
+    }
+
+    [Fact]
+    public void After_a_throwing_callback_the_tweens_and_their_later_callbacks_run_on()
+    {
+        var (thrower, calm, laterCallbacks) = RunThrowingTweens();
+
+        Assert.Equal(2f, thrower.Transform.Position.X);
+        Assert.Equal(1f, calm());
+        Assert.Equal(2, laterCallbacks());
     }
 
     [Fact]
