@@ -36,6 +36,7 @@ public sealed class LevelPilot : Component
     [NonSerialized] BuildOrderStepper? stepper;
     [NonSerialized] EventListener? onVictory;
     [NonSerialized] EventListener? onDefeat;
+    [NonSerialized] TutorialManager_OnlyStartExplanation? explanation;
 
     /// <summary>A pilot of its own in the active scene, which must hold a level not yet stepped.</summary>
     public static LevelPilot Attach(bool followBuildOrder, WaveCalls waveCalls)
@@ -79,6 +80,7 @@ public sealed class LevelPilot : Component
         uiManager = FindByType<UiManager>();
         timer = FindByType<WavesTimer>();
         spawners = Objects.FindAllByType<SpawnPoint>(includeInactive: true);
+        explanation = FindByType<TutorialManager_OnlyStartExplanation>();
         if (level?.file != null && followBuildOrder)
         {
             stepper = new BuildOrderStepper(ActionListOf(OrderOf(level.file)), PlacesOf(level));
@@ -108,8 +110,18 @@ public sealed class LevelPilot : Component
     protected override void Update()
     {
         if (result != null || level?.file == null) return;
+        CloseExplanation();
         stepper?.Step(uiManager);
         CallWave();
+    }
+
+    /// <summary>The level's start explanation, once it has opened, is clicked away as a player would.</summary>
+    void CloseExplanation()
+    {
+        if (explanation is not { IsAlive: true, startExp: { IsAlive: true } panel }) return;
+        if (!panel.ActiveSelf || panel.Transform.LocalScale.X < 0.999f || explanation.UntouchPanel is { ActiveSelf: true }) return;
+        EventManager.TriggerEvent(GameEvents.ButtonPressed, panel, "Close");
+        explanation = null;
     }
 
     /// <summary>
