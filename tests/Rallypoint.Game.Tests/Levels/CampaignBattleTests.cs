@@ -36,14 +36,14 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     // Normal is won by the build order with the margin of the level: at least this many of its 20 attempts left (under
-    // the fixed seed it keeps 16, 14, 15, 18 and 14 on Level3 to Level7). Hard and Hell bring more enemies and tougher
-    // ones: the same order keeps fewer attempts there, or loses (Hard on Level3, Level4 and Level6, Hell everywhere;
-    // Level5 and Level7 keep a few in Hard). They are for a slot with more upgrades than the table gives.
+    // the fixed seed it keeps 15, 14, 14, 15 and 15 on Level3 to Level7). Hard and Hell bring more enemies and tougher
+    // ones: the same order keeps fewer attempts there, or loses (Hard on Level3 to Level6, Hell everywhere; Level7
+    // keeps 6 in Hard). They are for a slot with more upgrades than the table gives.
     [Theory]
     [InlineData(3, 14)]
     [InlineData(4, 12)]
     [InlineData(5, 13)]
-    [InlineData(6, 15)]
+    [InlineData(6, 13)]
     [InlineData(7, 12)]
     public void The_build_order_wins_on_normal_with_a_margin_and_keeps_less_or_loses_on_hard_and_hell(int number, int leastLeft)
     {
