@@ -22,6 +22,7 @@ public static class GameContent
         ShowcaseLooks.Register();
         ShowcaseVisits.Register();
         ShowcaseLands.Register();
+        ShowcaseEnemies.Register();
         Scenes.Register(BattleUiScene.Name, BattleUiScene.Build);
     }
 }

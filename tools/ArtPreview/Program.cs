@@ -54,6 +54,10 @@ foreach (var name in sounds.MusicNames)
     Rallypoint.Content.Sound.WavWriter.Write(Path.Combine(outDir, $"music-{name}.wav"), clip);
 }
 Zoom.Write(art, outDir, "zoom-walk.png", UnitLooks.All.Take(9).SelectMany(u => Enumerable.Range(0, 6).Select(i => $"{u.Name}.Move.{i}")), 1.5f);
+// Every clip of the later enemy kinds, frame by frame.
+foreach (var u in UnitLooks.Enemies.Skip(9))
+    Zoom.Write(art, outDir, $"zoom-clips-{u.Name}.png", UnitArt.ClipsOf(u).SelectMany(c => Enumerable.Range(0, c.Frames).Select(i => UnitArt.FrameName(u, c.Name, i))), u.FrameSize > 160 ? 0.75f : 1.5f);
+Zoom.Write(art, outDir, "zoom-enemy-fx.png", EnemyFxArt.Clips.SelectMany(c => Enumerable.Range(0, c.Frames).Select(i => $"Fx.{c.Name}.{i}")), 1.5f);
 Zoom.Write(art, outDir, "zoom-die.png", new[] { UnitLooks.Grunt, UnitLooks.Soldier2, UnitLooks.Flyer, UnitLooks.WolfRider, UnitLooks.Boss }.SelectMany(u => Enumerable.Range(0, 5).Select(i => $"{u.Name}.Die.{i}")), 1f);
 Zoom.Write(art, outDir, "zoom-soldiers.png", new[] { "Defender.Soldier1.Idle.0", "Defender.Soldier2.Move.1", "Defender.Soldier3.Idle.0", "Defender.Soldier4.Move.4", "Defender.Elite.Idle.0", "Enemy.Grunt.Idle.0" }, 3f);
 Zoom.Write(art, outDir, "zoom-landmarks.png", new[] { "Place.Empty", "Capture.Gate", "Spawn.Meadow", "Spawn.Snow", "Rally.Flag", "Road.Meadow", "Road.Snow", "Projectile.Arrow", "Projectile.Shell", "Projectile.Spear", "Projectile.Rock" }, 1.5f);

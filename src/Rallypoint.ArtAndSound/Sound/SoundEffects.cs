@@ -34,6 +34,7 @@ public static class SoundEffects
         ("SkillBuy", 0.7f, SkillBuy),
         .. GodSounds.All,
         .. KindSounds.All,
+        .. EnemySounds.All,
     ];
 
     /// <summary>A war horn: a low fifth rising to the tonic, with a swell.</summary>

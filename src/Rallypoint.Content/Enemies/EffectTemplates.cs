@@ -4,7 +4,7 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Content;
 
-/// <summary>The small effect templates the enemies use: heal sparkles, the hiding cloud, its puff and the thrown rock.</summary>
+/// <summary>The small effect templates and sounds the enemies use: heal sparkles, the hiding cloud, its puff, the thrown rock, the quake and the summoning circle.</summary>
 public sealed class EffectTemplates
 {
     public EffectTemplates(ArtCatalogue art)
@@ -19,6 +19,15 @@ public sealed class EffectTemplates
         sprite.Sprite = art.Sprite(ArtNames.Shell);
         sprite.SortingOrder = 3000;
         sprite.SceneObject.Transform.LocalScale = new System.Numerics.Vector3(0.55f, 0.55f, 1f);
+        // The colossus's quake raises dust round its feet; a summoner's call opens a ring on the road.
+        Quake = Animated("QuakeFx", art, ArtNames.Effect(EnemyFxArt.Quake), 900);
+        var ring = art.Clip(ArtNames.Effect(EnemyFxArt.Quake)).Frames[0];
+        QuakeAcross = ring.Width / ring.PixelsPerUnit;
+        Summon = Animated("SummonFx", art, ArtNames.Effect(EnemyFxArt.SummonCircle), 1100);
+        var sounds = Sound.GameSounds.Load();
+        QuakeSound = sounds.Effect(Sound.EnemySounds.Stomp);
+        SummonSound = sounds.Effect(Sound.EnemySounds.Summon);
+        RoarSound = sounds.Effect(Sound.EnemySounds.Roar);
         var arrow = Rock.AddComponent<BulletArrow>();
         arrow.speed = 3.5f;
         arrow.ballisticOffset = 0.5f;
@@ -28,6 +37,13 @@ public sealed class EffectTemplates
     public SceneObject Cloud { get; }
     public SceneObject CloudPuff { get; }
     public SceneObject Rock { get; }
+    public SceneObject Quake { get; }
+    /// <summary>The width of the quake's picture in world units.</summary>
+    public float QuakeAcross { get; }
+    public SceneObject Summon { get; }
+    public AudioClip? QuakeSound { get; }
+    public AudioClip? SummonSound { get; }
+    public AudioClip? RoarSound { get; }
 
     static SceneObject Animated(string name, ArtCatalogue art, string controller, int order)
     {

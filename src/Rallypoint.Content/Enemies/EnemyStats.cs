@@ -29,6 +29,42 @@ public sealed class EnemyStats
         public CloudStats? Cloud { get; set; }
         /// <summary>Speed factor added while no comrade walks near; 0 for none.</summary>
         public float AloneSpeedUp { get; set; }
+        /// <summary>Share of physical hits (arrows, swords) turned; blasts pass it.</summary>
+        public float Armor { get; set; }
+        /// <summary>Share of magic hits turned; below 0 magic hurts it more.</summary>
+        public float MagicResist { get; set; }
+        public BerserkStats? Berserk { get; set; }
+        public StompStats? Stomp { get; set; }
+        public SummonStats? Summon { get; set; }
+    }
+
+    /// <summary>Rage as it is hurt: below each share of its hitpoints it walks faster and hits harder.</summary>
+    public sealed class BerserkStats
+    {
+        public List<float> Thresholds { get; set; } = [0.66f, 0.33f];
+        public float SpeedUp { get; set; } = 0.35f;
+        public float DamageUp { get; set; } = 1.3f;
+    }
+
+    /// <summary>A quake that hurts and stuns the soldiers around it.</summary>
+    public sealed class StompStats
+    {
+        public float Radius { get; set; } = 1f;
+        public float Cooldown { get; set; } = 6f;
+        /// <summary>Share of its melee damage each soldier in the quake takes.</summary>
+        public float DamageRate { get; set; } = 0.5f;
+        public float Stun { get; set; } = 1.5f;
+    }
+
+    /// <summary>Minions called onto its road now and then.</summary>
+    public sealed class SummonStats
+    {
+        /// <summary>The kind called (a kind of this table).</summary>
+        public string Kind { get; set; } = "Imp";
+        public int Count { get; set; } = 2;
+        public float Cooldown { get; set; } = 7f;
+        public float FirstCall { get; set; } = 3f;
+        public int Max { get; set; } = 6;
     }
 
     public sealed class HealStats

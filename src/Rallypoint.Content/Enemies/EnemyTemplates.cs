@@ -33,6 +33,9 @@ public sealed class EnemyTemplates
         var t = new EnemyTemplates(stats ?? EnemyStats.Load());
         var effects = new EffectTemplates(art);
         foreach (var (kind, row) in t.Stats.Kinds) t.byKind[kind] = Create(kind, row, art, effects);
+        // Callers last: the kind they call must be built first.
+        foreach (var (kind, row) in t.Stats.Kinds)
+            if (row.Summon is { } summon) AddSummon(t.byKind[kind], kind, summon, t.byKind, effects);
         return t;
     }
 
@@ -64,6 +67,8 @@ public sealed class EnemyTemplates
 
         var damage = root.AddComponent<DamageTaker>();
         damage.hitpoints = row.Hitpoints;
+        damage.armor = row.Armor;
+        damage.magicResist = row.MagicResist;
         root.AddComponent<EffectControl>();
         var info = root.AddComponent<UnitInfo>();
         info.unitType = row.Tag;
@@ -71,7 +76,7 @@ public sealed class EnemyTemplates
         info.displayKey = DisplayNames.EnemyKey(kind);
         info.primaryIcon = art.Sprite(ArtNames.Standing(row.Look));
         if (row.Gold > 0) root.AddComponent<Price>().price = row.Gold;
-        HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit);
+        HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit, row.Scale);
 
         if (row.MeleeReach > 0f)
         {
@@ -116,7 +121,44 @@ public sealed class EnemyTemplates
             speedUp.speedUpAmount = row.AloneSpeedUp;
             alone.receivers = [speedUp];
         }
+        if (row.Berserk is { } rage)
+        {
+            var berserk = root.AddComponent<Berserk>();
+            berserk.thresholds = [.. rage.Thresholds];
+            berserk.speedUpAmount = rage.SpeedUp;
+            berserk.damageUpRate = rage.DamageUp;
+            berserk.sfx = effects.RoarSound;
+        }
+        if (row.Stomp is { } quake)
+        {
+            var stomp = root.AddComponent<Stomp>();
+            stomp.radius = quake.Radius;
+            stomp.cooldown = quake.Cooldown;
+            stomp.damageRate = quake.DamageRate;
+            stomp.stunDuration = quake.Stun;
+            stomp.stompFx = effects.Quake;
+            // The ring of dust ends at the picture's edge.
+            stomp.stompFxScale = quake.Radius * 2f / effects.QuakeAcross;
+            stomp.sfx = effects.QuakeSound;
+        }
         return root;
+    }
+
+    static void AddSummon(SceneObject root, string kind, EnemyStats.SummonStats summon, Dictionary<string, SceneObject> kinds, EffectTemplates effects)
+    {
+        if (!kinds.TryGetValue(summon.Kind, out var minion) || summon.Kind == kind)
+        {
+            Log.Error($"enemies.yaml: {kind} calls the unknown kind {summon.Kind}; it calls nobody");
+            return;
+        }
+        var call = root.AddComponent<CallMinions>();
+        call.minionTemplate = minion;
+        call.count = summon.Count;
+        call.cooldown = summon.Cooldown;
+        call.firstCall = summon.FirstCall;
+        call.maxMinions = summon.Max;
+        call.callFx = effects.Summon;
+        call.sfx = effects.SummonSound;
     }
 
     static void AddHeal(SceneObject root, Animator anim, EnemyStats.HealStats heal, EffectTemplates effects)
@@ -143,9 +185,11 @@ public sealed class EnemyTemplates
     }
 
     /// <summary>A health bar a little above the head; the damage taker finds it among the children.</summary>
-    static void HealthBar(SceneObject root, float height)
+    static void HealthBar(SceneObject root, float height, float scale)
     {
         var bar = new SceneObject("HealthBar", root.Transform);
+        // A kind drawn larger keeps a bar of the usual size.
+        if (scale > 0f && scale != 1f) bar.Transform.LocalScale = new Vector3(1f / scale, 1f / scale, 1f);
         // The frames leave room below the feet for a fallen body, so the head sits well below the frame's top.
         bar.Transform.LocalPosition = new Vector3(0f, height * 0.68f, 0f);
         var progress = bar.AddComponent<ProgressBar>();

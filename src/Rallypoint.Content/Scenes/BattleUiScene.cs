@@ -156,6 +156,7 @@ public static class BattleUiScene
         info.primaryText = Label(t, "Hitpoints", Middle, new Vector2(40f, -10f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
         info.secondaryIcon = Box(t, "DamageIcon", Middle, new Vector2(-110f, -62f), new Vector2(50f, 50f), Art.MenuArt.Damage).SceneObject.GetComponent<Image>();
         info.secondaryText = Label(t, "Damage", Middle, new Vector2(40f, -62f), new Vector2(240f, 46f), 32f, Cream, TextAlignment.MiddleLeft);
+        info.unitResist = Label(t, "Resistances", Middle, new Vector2(40f, -104f), new Vector2(520f, 30f), 22f, Cream, TextAlignment.MiddleLeft);
     }
 
     /// <summary>The hover frame, the ring under hovered things on the map, and the tooltip panel with room for a wave preview.</summary>

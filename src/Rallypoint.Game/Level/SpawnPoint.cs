@@ -116,13 +116,35 @@ public sealed partial class SpawnPoint : Component
     {
         var copy = Instantiate(template, Transform.Position, Transform.Rotation);
         copy.Name = template.Name;
+        Prepare(copy, regular ? waveIdx.ToString(CultureInfo.InvariantCulture) : null, path);
+        activeEnemies.Add(copy);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="minion"/>, just called onto the road by <paramref name="caller"/>, as one of this spawn
+    /// point's enemies when the caller is: it joins the caller's wave, is scaled as that wave's enemies are, and keeps
+    /// the spawn point from reporting until it is gone. False (and nothing changed) when the caller is not one of ours.
+    /// </summary>
+    public bool Adopt(SceneObject minion, SceneObject caller)
+    {
+        if (!activeEnemies.Contains(caller)) return false;
+        var wave = caller.GetComponentInChildren<UnitInfo>(includeInactive: true)?.secondaryText;
+        Prepare(minion, string.IsNullOrEmpty(wave) ? null : wave, caller.GetComponent<AiStatePatrol>()?.path ?? path);
+        activeEnemies.Add(minion);
+        return true;
+    }
+
+    /// <summary>The release steps after the copy: wave number (regular enemies only), road, speed spread and the battle mode's scaling.</summary>
+    void Prepare(SceneObject copy, string? wave, Pathway? road)
+    {
+        var regular = wave != null;
         if (regular)
         {
             var info = copy.GetComponentInChildren<UnitInfo>(includeInactive: true);
-            if (info != null) info.secondaryText = waveIdx.ToString(CultureInfo.InvariantCulture);
+            if (info != null) info.secondaryText = wave!;
         }
         var patrol = copy.GetComponent<AiStatePatrol>();
-        if (patrol != null) patrol.path = path;
+        if (patrol != null) patrol.path = road;
         var agent = copy.GetComponent<NavAgent>();
         if (agent != null)
         {
@@ -142,6 +164,5 @@ public sealed partial class SpawnPoint : Component
             var attack = copy.GetComponentInChildren<Attack>(includeInactive: true);
             if (attack != null) attack.damage = rules.GetEnemyAttackDamage(attack.damage);
         }
-        activeEnemies.Add(copy);
     }
 }

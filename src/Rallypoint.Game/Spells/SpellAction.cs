@@ -386,10 +386,10 @@ public class SpellAction : Component, IBeginDragHandler, IDragHandler, IEndDragH
     /// <paramref name="delaysBeforeDamage"/>, area damage of <paramref name="radius"/>.
     /// </summary>
     protected bool StrikeArea(Vector3 position, IEnumerator effects, List<float> delaysBeforeDamage, AudioClip? sfx,
-        float radius, float damage)
+        float radius, float damage, DamageKind kind)
     {
         StartSequence(effects);
-        StartSequence(SpellDamage.Hits(delaysBeforeDamage, sfx, position, radius, damage));
+        StartSequence(SpellDamage.Hits(delaysBeforeDamage, sfx, position, radius, damage, kind));
         return true;
     }
 

@@ -15,6 +15,8 @@ public class SpellActionCopy : SpellAction
     public SceneObject? effectTemplate;
     public float effectDuration = 2f;
     public AudioClip? sfx;
+    /// <summary>Meteors land as blasts: armour does not help.</summary>
+    public DamageKind damageKind = DamageKind.Blast;
 
     protected override void Start()
     {
@@ -24,7 +26,7 @@ public class SpellActionCopy : SpellAction
 
     public override bool OnEndDraged(Vector3 position) =>
         StrikeArea(position, TimedEffects(delaysBeforeFX, effectDuration, _ => (effectTemplate, Jittered(position))),
-            delaysBeforeDamage, sfx, radius, damage);
+            delaysBeforeDamage, sfx, radius, damage, damageKind);
 
     /// <summary>A spot beside <paramref name="position"/>, a little left or right and up or down; only drawn for an effect that shows.</summary>
     Vector3 Jittered(Vector3 position)

@@ -15,6 +15,8 @@ public class SpellActionSequence : SpellAction
     public List<SceneObject?> effectTemplate = [null];
     public float effectDuration = 2f;
     public AudioClip? sfx;
+    /// <summary>Falling stars are magic.</summary>
+    public DamageKind damageKind = DamageKind.Magic;
 
     protected override void Start()
     {
@@ -24,5 +26,5 @@ public class SpellActionSequence : SpellAction
 
     public override bool OnEndDraged(Vector3 position) =>
         StrikeArea(position, TimedEffects(delaysBeforeFX, effectDuration, i => (i < effectTemplate.Count ? effectTemplate[i] : null, position)),
-            delaysBeforeDamage, sfx, radius, damage);
+            delaysBeforeDamage, sfx, radius, damage, damageKind);
 }

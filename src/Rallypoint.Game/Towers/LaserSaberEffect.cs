@@ -35,7 +35,7 @@ public sealed class LaserSaberEffect : TowerSkillEffect
         yield return Wait.Seconds(0.75f);
         var hits = new HashSet<DamageTaker>();
         foreach (var enemy in Physics2D.OverlapCircleAll(new Vector2(center.X, center.Y), radius, EnemyMask))
-            if (enemy.GetComponent<DamageTaker>() is { } taker && hits.Add(taker)) taker.TakeDamage(damage);
+            if (enemy.GetComponent<DamageTaker>() is { } taker && hits.Add(taker)) taker.TakeDamage(damage, DamageKind.Magic);
         yield return Wait.Seconds(0.5f);
         DestroySelf();
     }

@@ -49,6 +49,27 @@ public static class DisplayNames
         _ => "spell." + kind.ToLowerInvariant(),
     };
 
+    /// <summary>
+    /// What a unit's resistances turn, in the player's language ("Armour 60% · Magic resist 20%"); empty for a unit
+    /// without any.
+    /// </summary>
+    public static string Resistances(DamageTaker? taker)
+    {
+        if (taker == null) return "";
+        var parts = new List<string>(2);
+        var armor = Percent(taker.ResistanceTo(DamageKind.Physical));
+        if (armor != 0) parts.Add(Format("info.armor", armor));
+        var magic = Percent(taker.ResistanceTo(DamageKind.Magic));
+        if (magic > 0) parts.Add(Format("info.magic_resist", magic));
+        else if (magic < 0) parts.Add(Format("info.magic_weak", -magic));
+        return string.Join(" · ", parts);
+    }
+
+    static int Percent(float share) => (int)MathF.Round(share * 100f);
+
+    static string Format(string key, int value) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Localisation.Current.Get(key), value);
+
     public static string EnemyKey(string kind) => "enemy." + kind.ToLowerInvariant();
 
     public static string SkillKey(string skill) => "skill." + skill;

@@ -13,6 +13,8 @@ public sealed class ShowInfo : Component
     public Text? unitName;
     /// <summary>The one-line description under the name; may be left unset.</summary>
     public Text? unitDescription;
+    /// <summary>The unit's armour and magic resistance, when it has any; may be left unset.</summary>
+    public Text? unitResist;
     public Image? primaryIcon;
     public Text? primaryText;
     public Image? secondaryIcon;
@@ -65,6 +67,7 @@ public sealed class ShowInfo : Component
         shownInfo = null;
         if (unitName != null) unitName.Value = "";
         if (unitDescription != null) unitDescription.Value = "";
+        if (unitResist != null) unitResist.Value = "";
         ClearValues();
         unitIcon?.SceneObject.SetActive(false);
         primaryIcon?.SceneObject.SetActive(false);
@@ -114,6 +117,7 @@ public sealed class ShowInfo : Component
         shownLanguage = Localisation.Current.Version;
         if (unitName != null) unitName.Value = DisplayNames.NameOf(shownObject, shownInfo);
         if (unitDescription != null) unitDescription.Value = DisplayNames.DescriptionOf(shownInfo);
+        if (unitResist != null) unitResist.Value = unittype is "Enemy" or "FlyingEnemy" or "BossEnemy" or "Defender" ? DisplayNames.Resistances(damageTaker) : "";
     }
 
     protected override void Update()

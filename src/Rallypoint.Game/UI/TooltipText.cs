@@ -141,6 +141,9 @@ public sealed class TooltipText
         Title = DisplayNames.NameOf(target, info);
         Lines.Add(DisplayNames.DescriptionOf(info));
         if (target.GetComponent<DamageTaker>() is { } hp && info.unitType is "Enemy" or "FlyingEnemy" or "BossEnemy" or "Defender")
+        {
             Lines.Add("♥ " + Whole((int)MathF.Max(0f, MathF.Round(hp.currentHitpoints))) + " / " + Whole((int)MathF.Round(hp.hitpoints)));
+            if (DisplayNames.Resistances(hp) is { Length: > 0 } resist) Lines.Add(resist);
+        }
     }
 }

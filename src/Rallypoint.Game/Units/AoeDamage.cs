@@ -16,6 +16,8 @@ public sealed class AoeDamage : Component
     public List<string> tags = new();
     public IBullet? bullet;
     public bool isQuitting = false;
+    /// <summary>A splash is a blast: armour does not turn it.</summary>
+    public DamageKind damageKind = DamageKind.Blast;
 
     [NonSerialized] EventListener? onSceneQuit;
     [NonSerialized] readonly List<Collider2D> hits = new();
@@ -47,7 +49,7 @@ public sealed class AoeDamage : Component
             {
                 var c = hits[i];
                 if (!c.IsAlive || !IsTagAllowed(c.Tag)) continue;
-                c.SceneObject.GetComponent<DamageTaker>()?.TakeDamage(amount);
+                c.SceneObject.GetComponent<DamageTaker>()?.TakeDamage(amount, damageKind);
             }
             hits.Clear();
         }

@@ -18,6 +18,8 @@ public class Attack : Component
     public float cooldownCounter;
     public SceneObject? attackFX;
     public float attackFXDuration = 0.5f;
+    /// <summary>What a melee strike is made of (a ranged attack's projectile carries its own).</summary>
+    public DamageKind damageKind = DamageKind.Physical;
 
     protected override void Awake()
     {

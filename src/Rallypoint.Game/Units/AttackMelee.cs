@@ -20,7 +20,7 @@ public sealed class AttackMelee : Attack
         var unit = target.SceneObject;
         if (unit.GetComponent<DamageTaker>() is { } dt)
         {
-            dt.TakeDamage(damage);
+            dt.TakeDamage(damage, damageKind);
             UnitUtility.SpawnHitEffect(attackFX, unit, attackFXDuration);
         }
         PlayStrikeSound();

@@ -11,7 +11,7 @@ public sealed class BulletArrow : BulletFlight
 
     [NonSerialized] SceneObject? shooter;
 
-    public BulletArrow() : base(ballisticOffset: 0.5f) { }
+    public BulletArrow() : base(ballisticOffset: 0.5f, DamageKind.Physical) { }
 
     public override void SetShooter(SceneObject? shooter) => this.shooter = shooter;
 
@@ -26,7 +26,7 @@ public sealed class BulletArrow : BulletFlight
             var unit = target!.SceneObject;
             if (!aoeDamageOnly && unit.GetComponent<DamageTaker>() is { } dt)
             {
-                dt.TakeDamage(damage);
+                dt.TakeDamage(damage, damageKind);
                 unit.GetComponent<AiStateIdle>()?.OnShot(shooter);
             }
             GetComponent<SlowOnHit>()?.Apply(unit);

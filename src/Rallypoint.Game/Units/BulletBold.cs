@@ -9,7 +9,7 @@ public sealed class BulletBold : BulletFlight
     public float penetrationRatio = 0.3f;
     public List<string> tags = new();
 
-    public BulletBold() : base(ballisticOffset: 0.1f) { }
+    public BulletBold() : base(ballisticOffset: 0.1f, DamageKind.Magic) { }
 
     public bool IsTagAllowed(string tag) => UnitUtility.IsTagAllowed(tags, tag);
 
@@ -24,7 +24,7 @@ public sealed class BulletBold : BulletFlight
         if (!Launched || !IsTagAllowed(other.Tag)) return;
         var unit = other.SceneObject;
         if (unit.GetComponent<DamageTaker>() is not { } dt) return;
-        dt.TakeDamage(damage);
+        dt.TakeDamage(damage, damageKind);
         UnitUtility.SpawnHitEffect(attackFX, unit, attackFXDuration);
     }
 }

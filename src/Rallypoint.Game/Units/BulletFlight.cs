@@ -28,11 +28,17 @@ public abstract class BulletFlight : Component, IBullet
     public SceneObject? attackFX;
     public AudioClip? attackSFX;
     public float attackFXDuration = 1f;
+    /// <summary>What the hits are made of: arrows and rocks are physical, bolts magic.</summary>
+    public DamageKind damageKind;
 
     [NonSerialized] bool launched;
     [NonSerialized] bool arrived;
 
-    protected BulletFlight(float ballisticOffset) => this.ballisticOffset = ballisticOffset;
+    protected BulletFlight(float ballisticOffset, DamageKind damageKind)
+    {
+        this.ballisticOffset = ballisticOffset;
+        this.damageKind = damageKind;
+    }
 
     public void SetDamage(float damage) => this.damage = damage;
 

@@ -8,7 +8,9 @@ namespace Rallypoint.Game;
 /// <summary>
 /// A unit's hitpoints. Every hit and heal goes through <see cref="TakeDamage"/>: hits are randomised, enemies can take
 /// critical hits, a number floats up, the health bar follows, and at zero the unit is reported killed, switched off,
-/// plays its death and is removed. The unit dies once, whatever heals follow.
+/// plays its death and is removed. The unit dies once, whatever heals follow. A unit may turn a share of the hits of
+/// one <see cref="DamageKind"/>: <see cref="armor"/> against physical ones, <see cref="magicResist"/> against magic
+/// (negative: it takes more); blasts and pure hits pass both.
 /// </summary>
 public sealed class DamageTaker : Component
 {
@@ -20,6 +22,13 @@ public sealed class DamageTaker : Component
     public bool isTrigger = false;
     public AudioClip? dieSfx;
     public SceneObject? uiDamage;
+    /// <summary>Share of every physical hit the unit turns (0.6: it takes 40 %).</summary>
+    public float armor = 0f;
+    /// <summary>Share of every magic hit the unit turns; below 0 magic hurts it more than others.</summary>
+    public float magicResist = 0f;
+
+    /// <summary>No resistance turns more than this, so every unit can still be worn down.</summary>
+    public const float MaxResistance = 0.95f;
 
     [NonSerialized] bool dying;
 
@@ -49,13 +58,16 @@ public sealed class DamageTaker : Component
     }
 
     /// <summary>A hit (positive) or a heal (zero or negative: the unit gains −<paramref name="_damage"/>, up to its maximum).</summary>
-    public void TakeDamage(float _damage)
+    public void TakeDamage(float _damage) => TakeDamage(_damage, DamageKind.Pure);
+
+    /// <summary>A hit of <paramref name="kind"/>, of which the unit's resistance to that kind turns its share; heals are heals whatever the kind.</summary>
+    public void TakeDamage(float _damage, DamageKind kind)
     {
         damage = _damage;
         // A dying unit that was healed above 0 still takes no second death.
         if (_damage > 0f && currentHitpoints > 0f && !dying)
         {
-            if (Enabled) Hit(_damage);
+            if (Enabled) Hit(_damage, kind);
         }
         else
         {
@@ -64,7 +76,15 @@ public sealed class DamageTaker : Component
         if (healthBar != null && hitpoints > 0f) healthBar.Value = currentHitpoints * 100f / hitpoints;
     }
 
-    void Hit(float d)
+    /// <summary>The share of a hit of <paramref name="kind"/> this unit turns, at most <see cref="MaxResistance"/>.</summary>
+    public float ResistanceTo(DamageKind kind) => kind switch
+    {
+        DamageKind.Physical => MathF.Min(armor, MaxResistance),
+        DamageKind.Magic => MathF.Max(MathF.Min(magicResist, MaxResistance), -1f),
+        _ => 0f,
+    };
+
+    void Hit(float d, DamageKind kind)
     {
         damage = d * Rng.Range(0.8f, 1.2f);
         isCriticalDamage = false;
@@ -73,6 +93,9 @@ public sealed class DamageTaker : Component
             isCriticalDamage = true;
             damage *= 2f;
         }
+        // After the dice, so a unit without resistances draws and takes exactly what it always did.
+        var resist = ResistanceTo(kind);
+        if (resist != 0f) damage *= 1f - resist;
         if (currentHitpoints > damage)
         {
             currentHitpoints -= damage;

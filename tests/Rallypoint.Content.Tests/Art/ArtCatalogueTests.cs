@@ -129,7 +129,8 @@ public class ArtCatalogueTests
     public void The_catalogue_is_drawn_once_per_run()
     {
         Assert.Same(GameArt.Load(), GameArt.Load());
-        Assert.True(Catalogue.Art.Textures.Count <= 4, "a few pages keep texture switches rare");
+        // Five pages since the campaign's enemy kinds joined the reinforcements' art.
+        Assert.True(Catalogue.Art.Textures.Count <= 5, "a few pages keep texture switches rare");
     }
 
     [Fact]
@@ -150,6 +151,6 @@ public class ArtCatalogueTests
             .Concat(new[] { "Elite", "GateKeeper", "Tank" }.Select(ArtNames.Reinforcement))
             .Concat(TowerArt.Kinds.Select(k => ArtNames.Tower(k, 3))).Concat(EffectArt.Clips.Select(c => ArtNames.Effect(c.Name)));
         foreach (var c in controllers) Assert.NotNull(art.Controller(c));
-        Assert.Equal(9, ArtNames.Enemies.Count());
+        Assert.Equal(16, ArtNames.Enemies.Count());
     }
 }

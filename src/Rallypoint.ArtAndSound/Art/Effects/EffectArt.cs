@@ -32,6 +32,7 @@ public static class EffectArt
         ("God", 4, 4, true, 200, 220),
         .. SkillFxArt.Clips,
         .. KindFxArt.Clips,
+        .. EnemyFxArt.Clips,
     ];
 
     public static IEnumerable<SpriteJob> Jobs()
@@ -76,7 +77,7 @@ public static class EffectArt
             case "God": GodArt.Draw(c, loopT); break;
             default:
                 if (KindFxArt.Paints(name)) KindFxArt.Draw(c, name, t, loopT);
-                else SkillFxArt.Draw(c, name, t, loopT);
+                else if (!EnemyFxArt.Draw(c, name, t)) SkillFxArt.Draw(c, name, t, loopT);
                 break;
         }
     }

@@ -81,7 +81,7 @@ public static class HumanoidRig
         var handF = shoulderFront + dirF * armLen * 0.92f;
         Part(c, new CapsuleShape(shoulderFront, handF, 3.8f * B, 3.2f * B), L.Armour ? L.Metal : L.Tunic, 2f);
         Part(c, new CircleShape(handF, 3.4f * B), L.Skin, 1.8f);
-        if (L.Shield is { } shield) Shield(c, handF + new Vector2(3, 1), B, H, shield, L);
+        if (L.Shield is { } shield) Shield(c, handF + new Vector2(3 * L.ShieldSize, 1), B, H, shield, L);
         if (L.Weapon == WeaponKind.Staff && L.Shield == null && p.Glow > 0)
             Glow(c, handF, 8, L.WeaponGlow.WithAlpha(0.4f * p.Glow));
 
@@ -146,6 +146,17 @@ public static class HumanoidRig
             Part(c, beard.Grow(1.5f), L.BeardColour, 1.8f);
         }
         Face(c, L, h, r, p);
+        if (L.WarPaint is { } paint && L.Head is not (HeadKind.GreatHelm or HeadKind.Mask))
+        {
+            c.Fill(new CapsuleShape(h + new Vector2(-r * 0.2f, r * 0.05f), h + new Vector2(r * 0.9f, -r * 0.15f), 1.3f), paint.WithAlpha(0.85f));
+            c.Fill(new CapsuleShape(h + new Vector2(-r * 0.1f, -r * 0.3f), h + new Vector2(r * 0.75f, -r * 0.5f), 1.1f), paint.WithAlpha(0.85f));
+        }
+        if (L.Horns)
+        {
+            var bone = Tone.Hex(0xF1E6C8);
+            Part(c, new PolygonShape(h + new Vector2(r * 0.1f, r * 0.75f), h + new Vector2(r * 0.55f, r + 8), h + new Vector2(r * 0.55f, r * 0.6f)), bone, 1.5f);
+            Part(c, new PolygonShape(h + new Vector2(-r * 0.55f, r * 0.6f), h + new Vector2(-r * 0.6f, r + 7), h + new Vector2(-r * 0.15f, r * 0.75f)), Tone.Darken(bone, 0.15f), 1.5f);
+        }
 
         switch (L.Head)
         {
@@ -233,15 +244,21 @@ public static class HumanoidRig
 
     static void Shield(PaintCanvas c, Vector2 at, float B, float H, Color colour, UnitLook L)
     {
-        var s = new RoundRectShape(at + new Vector2(1, 0), new Vector2(7.5f * B, 10 * H), 6 * B);
-        var kite = s.Intersect(new PolygonShape(at + new Vector2(-12, 14), at + new Vector2(14, 14), at + new Vector2(14, -2), at + new Vector2(1, -14), at + new Vector2(-12, -2)).Grow(3));
+        var k = L.ShieldSize;
+        Vector2 O(float x, float y) => at + new Vector2(x * k, y * k);
+        var s = new RoundRectShape(O(1, 0), new Vector2(7.5f * B * k, 10 * H * k), 6 * B * k);
+        var kite = s.Intersect(new PolygonShape(O(-12, 14), O(14, 14), O(14, -2), O(1, -14), O(-12, -2)).Grow(3 * k));
         Part(c, kite.Grow(1.5f), L.Trim, 2f);
         Inner(c, kite.Grow(-1.2f), colour);
         if (L.ShieldEmblem is { } e)
         {
-            c.Fill(new CapsuleShape(at + new Vector2(1, 7), at + new Vector2(1, -7), 1.4f), e);
-            c.Fill(new CapsuleShape(at + new Vector2(-4, 2.5f), at + new Vector2(6, 2.5f), 1.4f), e);
+            c.Fill(new CapsuleShape(O(1, 7), O(1, -7), 1.4f * k), e);
+            c.Fill(new CapsuleShape(O(-4, 2.5f), O(6, 2.5f), 1.4f * k), e);
         }
-        else c.Fill(new CircleShape(at + new Vector2(1, 1), 2.4f), L.Trim);
+        else c.Fill(new CircleShape(O(1, 1), 2.4f * k), L.Trim);
+        // A big shield is studded round its rim.
+        if (k > 1.2f)
+            foreach (var (x, y) in new[] { (-6f, 9f), (8f, 9f), (-6f, -4f), (8f, -4f), (1f, -9f) })
+                c.Fill(new CircleShape(O(x, y), 1.3f), Tone.Lighten(L.Trim, 0.3f));
     }
 }

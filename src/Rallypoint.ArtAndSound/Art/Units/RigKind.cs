@@ -1,3 +1,3 @@
 namespace Rallypoint.Content.Art;
 
-public enum RigKind { Humanoid, WolfRider, Flyer }
+public enum RigKind { Humanoid, WolfRider, Flyer, Bat }

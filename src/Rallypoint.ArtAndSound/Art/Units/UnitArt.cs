@@ -49,6 +49,8 @@ public static class UnitArt
         };
         if (s.Look.Weapon == WeaponKind.Rock && clip == Attack)
             p = i == 0 ? p with { WeaponArm = 250, Wrist = 0 } : p with { WeaponArm = i == 1 ? 115 : 60, Empty = true };
+        if (s.Rig == RigKind.Bat && clip == Attack) p = p with { Lean = i == 1 ? 30 : -10, Cycle = i / 3f };
+        if (s.Rig == RigKind.Bat && clip == Die) p = p with { Cycle = 0.5f };
         if (s.Rig == RigKind.Flyer && clip == Attack) p = p with { Bob = -4 * (i == 1 ? 1 : 0), Lean = i == 1 ? 22 : -8, Cycle = i / 3f };
         if (s.Rig == RigKind.Flyer && clip == Die) p = p with { Cycle = 0.5f };
         if (s.Rig == RigKind.WolfRider && clip == Attack) p = p with { Lean = i == 1 ? 12 : -6, FrontLeg = 0, BackLeg = 0 };
@@ -61,6 +63,7 @@ public static class UnitArt
         {
             case RigKind.WolfRider: WolfRiderRig.Draw(c, s.Look, p); break;
             case RigKind.Flyer: FlyerRig.Draw(c, s.Look, p); break;
+            case RigKind.Bat: BatRig.Draw(c, s.Look, p); break;
             default: HumanoidRig.Draw(c, s.Look, p); break;
         }
     }

@@ -36,4 +36,10 @@ public sealed record UnitLook
     public bool Wraith;
     /// <summary>Whole-figure scale (a boss is drawn bigger).</summary>
     public float Scale = 1f;
+    /// <summary>The shield's size against a soldier's (a shield bearer's covers it from knee to chin).</summary>
+    public float ShieldSize = 1f;
+    /// <summary>Little horns on the head (imps).</summary>
+    public bool Horns;
+    /// <summary>Stripes of paint across the face (berserkers).</summary>
+    public Color? WarPaint;
 }

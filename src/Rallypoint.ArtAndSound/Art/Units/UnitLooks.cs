@@ -2,7 +2,7 @@ using static Rallypoint.Content.Art.Tone;
 
 namespace Rallypoint.Content.Art;
 
-/// <summary>Every animated unit of the game: nine enemy kinds, the four barracks soldiers and the three reinforcements.</summary>
+/// <summary>Every animated unit of the game: sixteen enemy kinds, the four barracks soldiers and the three reinforcements.</summary>
 public static class UnitLooks
 {
     public static readonly UnitDesign Grunt = new("Enemy.Grunt", RigKind.Humanoid, new UnitLook
@@ -61,7 +61,56 @@ public static class UnitLooks
         EyeColour = Hex(0xFFF27A), Weapon = WeaponKind.GreatAxe, Bulk = 1.4f, Height = 1.1f, HeadSize = 1.1f, Scale = 1.9f,
     }, FrameSize: 220, MoveFps: 7f, RunLean: 4f);
 
-    public static readonly UnitDesign[] Enemies = [Grunt, Runner, Brute, Thrower, Flyer, Healer, Shade, WolfRider, Boss];
+    public static readonly UnitDesign Berserker = new("Enemy.Berserker", RigKind.Humanoid, new UnitLook
+    {
+        Skin = Hex(0xC9744A), Tunic = Hex(0x6E4A2E), Legs = Hex(0x5A3A26), Boots = Hex(0x3A2A1E), Trim = Hex(0xD9C39A),
+        Head = HeadKind.Bare, Beard = true, BeardColour = Hex(0xD9532E), Fierce = true, EyeColour = Hex(0xFFEF8A),
+        WarPaint = Hex(0x3A6FD9), Weapon = WeaponKind.Axe, Metal = Hex(0xB9C3CC), Bulk = 1.12f, HeadSize = 1f,
+    }, MoveFps: 12f, RunLean: 12f);
+
+    public static readonly UnitDesign Bat = new("Enemy.Bat", RigKind.Bat, new UnitLook
+    {
+        Skin = Hex(0x5A4A6E), Tunic = Hex(0x7A4E8C), Trim = Hex(0xE8D8F0), EyeColour = Hex(0xFF5A4A), Fierce = true,
+    }, FrameSize: 96, MoveFps: 16f);
+
+    public static readonly UnitDesign BlackKnight = new("Enemy.Knight", RigKind.Humanoid, new UnitLook
+    {
+        Tunic = Hex(0x5E2230), Legs = Hex(0x4A4F5A), Boots = Hex(0x2E3138), Metal = Hex(0x8E98A6), Trim = Hex(0xB5343C),
+        Head = HeadKind.GreatHelm, Armour = true, Pauldrons = true, Plume = Hex(0x9E1E2A), Cape = Hex(0x5E2230),
+        Weapon = WeaponKind.LongSword, WeaponGlow = Hex(0xE8ECF2), Fierce = true, Bulk = 1.15f, Height = 1.05f,
+    }, FrameSize: 124, MoveFps: 8f, RunLean: 4f);
+
+    public static readonly UnitDesign ShieldBearer = new("Enemy.ShieldBearer", RigKind.Humanoid, new UnitLook
+    {
+        Skin = Hex(0x8FAE5A), Tunic = Hex(0x6B5A3A), Legs = Hex(0x4E4636), Boots = Hex(0x33302A), Metal = Hex(0x9AA0A6),
+        Trim = Hex(0xC9A24A), Head = HeadKind.Helmet, Ears = true, Fierce = true, EyeColour = Hex(0xFFE14D),
+        Shield = Hex(0x7A5A34), ShieldEmblem = Hex(0xC9A24A), ShieldSize = 1.7f, Weapon = WeaponKind.Spear, Bulk = 1.05f,
+    }, FrameSize: 124, MoveFps: 8f, RunLean: 2f);
+
+    public static readonly UnitDesign Summoner = new("Enemy.Summoner", RigKind.Humanoid, new UnitLook
+    {
+        Skin = Hex(0x9A7FC2), Tunic = Hex(0x3A2458), Legs = Hex(0x2A1A40), Boots = Hex(0x1E1430), Trim = Hex(0xF2A03C),
+        Head = HeadKind.Hood, HeadColour = Hex(0x4A2E70), Cape = Hex(0x2A1A40), Fierce = true, EyeColour = Hex(0xFF7A3C),
+        Weapon = WeaponKind.Staff, WeaponGlow = Hex(0xFF6A3C), Height = 1.05f,
+    }, Special: true, MoveFps: 8f);
+
+    public static readonly UnitDesign Imp = new("Enemy.Imp", RigKind.Humanoid, new UnitLook
+    {
+        Skin = Hex(0xE0553A), Tunic = Hex(0x3A2A2A), Legs = Hex(0xB8402C), Boots = Hex(0x3A2020), Ears = true, Horns = true,
+        Fierce = true, EyeColour = Hex(0xFFE14D), Weapon = WeaponKind.Dagger, Bulk = 0.85f, Height = 0.8f, HeadSize = 1.1f,
+        Scale = 0.72f,
+    }, FrameSize: 96, MoveFps: 14f, RunLean: 14f);
+
+    public static readonly UnitDesign Colossus = new("Enemy.Colossus", RigKind.Humanoid, new UnitLook
+    {
+        Skin = Hex(0x8C8478), Tunic = Hex(0x5C5650), Legs = Hex(0x6A6258), Boots = Hex(0x3E3A34), Metal = Hex(0x6A7480),
+        Trim = Hex(0xFF7A2A), Head = HeadKind.Horned, Armour = true, Pauldrons = true, Fierce = true, EyeColour = Hex(0xFF8A2A),
+        Weapon = WeaponKind.Hammer, WeaponGlow = Hex(0xFF8A2A), Bulk = 1.5f, Height = 1.12f, HeadSize = 1f, Scale = 1.45f,
+    // Painted smaller than it stands: its template is scaled up by its stat table, which keeps the atlas small.
+    }, FrameSize: 168, MoveFps: 6f, RunLean: 3f, Special: true);
+
+    public static readonly UnitDesign[] Enemies =
+        [Grunt, Runner, Brute, Thrower, Flyer, Healer, Shade, WolfRider, Boss, Berserker, Bat, BlackKnight, ShieldBearer, Summoner, Imp, Colossus];
 
     static UnitDesign Soldier(int tier) => new($"Defender.Soldier{tier}", RigKind.Humanoid, tier switch
     {

@@ -1,0 +1,294 @@
+using System.Numerics;
+using Rallypoint.Content;
+using Rallypoint.Platform;
+
+namespace Rallypoint.Game.Tests.Levels;
+
+/// <summary>
+/// The roles of the later enemy kinds, each shown on the first battle's map with the game's own templates: armour
+/// and the shield against the towers' shots, the berserker's rage, the summoner's imps, the bat over the soldiers and
+/// the colossus at the gate and among the soldiers.
+/// </summary>
+public sealed class EnemyRoleTests : LevelTestBase
+{
+    Pathway Road => Objects.FindByType<Pathway>()!;
+
+    SceneObject Spawn(string kind, float along = 0f)
+    {
+        var road = Road;
+        var first = road.Transform.GetChild(0).SceneObject.GetComponent<Waypoint>()!;
+        var next = road.GetNextWaypoint(first, false);
+        var at = road.GetOffsetPosition(ref next, UnitUtility.Flat(first.Transform.Position), along);
+        var unit = Objects.Instantiate(Level.enemies!.ByKind[kind], new Vector3(at, 0f), 0f);
+        unit.Name = kind;
+        var patrol = unit.GetComponent<AiStatePatrol>()!;
+        patrol.path = road;
+        patrol.destination = next;
+        return unit;
+    }
+
+    /// <summary>The share of a shot's damage that reached <paramref name="kind"/>: the hitpoints lost against what the same roll does to an unarmoured unit.</summary>
+    float ShareTaken(string kind, string projectile)
+    {
+        Start("Level1");
+        var target = Spawn(kind, 2f);
+        var hp = target.GetComponent<DamageTaker>()!;
+        hp.hitpoints = hp.currentHitpoints = 1000f;
+        Engine.Step();
+        var shot = Objects.Instantiate(Projectiles.Create(projectile, DefenderStats.Load()), target.Transform.Position + new Vector3(-1.2f, 0.4f, 0f), 0f);
+        var bullet = shot.GetComponent<IBullet>()!;
+        const float damage = 40f;
+        bullet.SetDamage(damage);
+        bullet.Fire(target.Transform, null, null, 0f);
+        var splash = shot.GetComponent<AoeDamage>();
+        var dealt = splash != null ? MathF.Ceiling(splash.aoeDamageRate * damage) : damage;
+        Engine.RunUntil(() => !shot.IsAlive, 4f, because: "the shot should arrive");
+        Engine.Step();
+        var lost = hp.hitpoints - hp.currentHitpoints;
+        Assert.True(lost > 0f, $"{projectile} did not hurt the {kind}");
+        // A critical hit doubles the roll: divide it out.
+        var factor = hp.isCriticalDamage ? 2f : 1f;
+        var share = lost / (dealt * factor);
+        return share;
+    }
+
+    [Theory]
+    [InlineData("Knight", "arrow", 0.4f)]
+    [InlineData("Knight", "shell", 1f)]
+    [InlineData("Knight", "bolt", 0.8f)]
+    [InlineData("ShieldBearer", "arrow", 0.25f)]
+    [InlineData("ShieldBearer", "shell", 1f)]
+    [InlineData("ShieldBearer", "bolt", 1.25f)]
+    [InlineData("Grunt", "arrow", 1f)]
+    [InlineData("Grunt", "bolt", 1f)]
+    [InlineData("Colossus", "arrow", 0.6f)]
+    public void Armour_turns_arrows_but_not_shells_and_magic_burns_through_the_shield(string kind, string projectile, float expected)
+    {
+        var share = ShareTaken(kind, projectile);
+        // Within the roll's spread of 0.8 to 1.2.
+        Assert.InRange(share, expected * 0.8f - 1e-3f, expected * 1.2f + 1e-3f);
+    }
+
+    [Fact]
+    public void A_soldiers_sword_is_turned_by_the_knights_armour_as_an_arrow_is()
+    {
+        Start("Level1");
+        var knight = Spawn("Knight", 2f);
+        var hp = knight.GetComponent<DamageTaker>()!;
+        hp.hitpoints = hp.currentHitpoints = 1000f;
+        Engine.Step();
+        hp.TakeDamage(50f, DamageKind.Physical);
+        var lost = hp.hitpoints - hp.currentHitpoints;
+        Assert.InRange(lost, 50f * 0.8f * 0.4f - 1e-2f, 50f * 2.4f * 0.4f + 1e-2f);
+        Assert.Equal(hp.damage, lost, 3);
+        // A hit of no kind (the God's) passes every resistance.
+        hp.currentHitpoints = hp.hitpoints;
+        hp.TakeDamage(50f);
+        Assert.InRange(hp.hitpoints - hp.currentHitpoints, 40f - 1e-2f, 120f + 1e-2f);
+    }
+
+    [Fact]
+    public void The_berserker_runs_faster_and_hits_harder_as_it_is_hurt_and_stays_enraged_when_healed()
+    {
+        Start("Level1");
+        var berserker = Spawn("Berserker", 1f);
+        Engine.Run(2);
+        var agent = berserker.GetComponent<NavAgent>()!;
+        var melee = berserker.GetComponentInChildren<AttackMelee>()!;
+        var hp = berserker.GetComponent<DamageTaker>()!;
+        var rage = berserker.GetComponent<Berserk>()!;
+        var speed = agent.speed;
+        var damage = melee.damage;
+        var look = berserker.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(Color.white, look.Color);
+
+        hp.currentHitpoints = hp.hitpoints * 0.6f;
+        Engine.Run(3);
+        Assert.Equal(1, rage.stage);
+        Assert.Equal(speed * (1f + rage.speedUpAmount), agent.speed, 3);
+        Assert.Equal(damage * rage.damageUpRate, melee.damage, 3);
+        Assert.NotEqual(Color.white, look.Color);
+
+        hp.currentHitpoints = hp.hitpoints * 0.2f;
+        Engine.Run(3);
+        Assert.Equal(2, rage.stage);
+        Assert.Equal(speed * (1f + 2f * rage.speedUpAmount), agent.speed, 3);
+        Assert.Equal(damage * rage.damageUpRate * rage.damageUpRate, melee.damage, 3);
+
+        // It really covers more ground: a second at full rage against what it walked before.
+        var from = berserker.Transform.Position;
+        RunSeconds(1f);
+        Assert.InRange(Vector3.Distance(from, berserker.Transform.Position), speed * 1.5f, speed * (1f + 2f * rage.speedUpAmount) + 0.05f);
+
+        hp.TakeDamage(-hp.hitpoints);
+        Engine.Run(3);
+        Assert.Equal(2, rage.stage);
+        Assert.Equal(speed * (1f + 2f * rage.speedUpAmount), agent.speed, 3);
+    }
+
+    [Fact]
+    public void The_summoners_imps_appear_on_its_road_walk_on_and_belong_to_its_wave()
+    {
+        Start("Level1");
+        var spawns = Objects.FindAllByType<SpawnPoint>().ToList();
+        var spawn = spawns[0];
+        foreach (var other in spawns.Skip(1)) other.waves = [];
+        spawn.waves = [new SpawnPoint.Wave { unitSpawnDelay = 1f, enemies = [Level.enemies!.ByKind["Summoner"]] }];
+        var dead = 0;
+        EventManager.StartListening(GameEvents.AllEnemiesAreDead, (_, _) => dead++);
+        EventManager.TriggerEvent(GameEvents.WaveStart, null, "0");
+        Engine.Run(2);
+        var summoner = spawn.activeEnemies.Single();
+        var call = summoner.GetComponent<CallMinions>()!;
+
+        Engine.RunUntil(() => call.minions.Count > 0, 6f, because: "the summoner should call its imps");
+        var imps = call.minions.ToList();
+        Assert.Equal(call.count, imps.Count);
+        var road = summoner.GetComponent<AiStatePatrol>()!.path!;
+        foreach (var imp in imps)
+        {
+            Assert.Equal("Imp", imp.Name);
+            Assert.Contains(imp, spawn.activeEnemies);
+            Assert.Equal("0", imp.GetComponent<UnitInfo>()!.secondaryText);
+            Assert.Same(road, imp.GetComponent<AiStatePatrol>()!.path);
+            Assert.True(Vector3.Distance(imp.Transform.Position, summoner.Transform.Position) < 1f, "an imp appeared away from its caller");
+        }
+        var left = imps.Select(i => i.GetComponent<AiStatePatrol>()!.GetRemainingPath()).ToList();
+        RunSeconds(1.5f);
+        for (var i = 0; i < imps.Count; i++)
+            Assert.True(imps[i].GetComponent<AiStatePatrol>()!.GetRemainingPath() < left[i] - 0.5f, "an imp did not walk on along the road");
+
+        // The summoner falls; its wave is not over while its imps walk.
+        summoner.GetComponent<DamageTaker>()!.TakeDamage(1e6f);
+        RunSeconds(2f);
+        Assert.True(spawn.finished);
+        Assert.Equal(0, dead);
+        foreach (var imp in spawn.activeEnemies.ToList()) imp.GetComponent<DamageTaker>()!.TakeDamage(1e6f);
+        RunSeconds(1.5f);
+        Assert.Equal(1, dead);
+    }
+
+    [Fact]
+    public void A_summoner_calls_no_more_than_its_limit_and_a_stunned_one_calls_nobody()
+    {
+        Start("Level1");
+        var summoner = Spawn("Summoner", 1f);
+        Engine.Run(2);
+        var call = summoner.GetComponent<CallMinions>()!;
+        summoner.GetComponent<EffectControl>()!.AddEffect("Stun", 1f, call.firstCall + call.cooldown, null);
+        RunSeconds(call.firstCall + 0.5f);
+        Assert.Empty(call.minions);
+
+        var total = 0;
+        for (var i = 0; i < 6; i++) total += call.Call();
+        Assert.Equal(call.maxMinions, total);
+        Assert.Equal(call.maxMinions, call.minions.Count(m => m.IsAlive));
+    }
+
+    [Fact]
+    public void A_bat_flies_over_the_soldiers_that_stop_a_grunt()
+    {
+        Start("Level1");
+        Objects.FindByType<UiManager>()!.SetGold(5000, Vector3.Zero, false);
+        TowerOn(1)!.BuildTower(TowerTemplates.Build().Tier("Barracks", 1));
+        RunSeconds(4f);
+        var bat = Spawn("Bat");
+        var grunt = Spawn("Grunt");
+        var batHp = bat.GetComponent<DamageTaker>()!;
+        var captured = false;
+        EventManager.StartListening(GameEvents.Captured, (o, _) => captured |= o == bat);
+        var batFought = false;
+        var gruntFought = false;
+        var lowest = batHp.hitpoints;
+        Engine.TryRunUntil(() =>
+        {
+            if (!bat.IsAlive) return true;
+            batFought |= bat.GetComponent<AiBehavior>()!.currentState is AiStateAttack;
+            lowest = MathF.Min(lowest, batHp.currentHitpoints);
+            gruntFought |= grunt.IsAlive && grunt.GetComponent<AiBehavior>()!.currentState is AiStateAttack;
+            return false;
+        }, 40f);
+
+        Assert.True(captured, "the bat did not get through to the gate");
+        Assert.False(batFought);
+        Assert.Equal(batHp.hitpoints, lowest);
+        Assert.True(gruntFought, "the soldiers did not stop the grunt");
+    }
+
+    [Fact]
+    public void The_colossus_costs_ten_attempts_when_it_gets_through()
+    {
+        Start("Level1");
+        var level = Objects.FindByType<LevelManager>()!;
+        var before = level.beforeLooseCounter;
+        var road = Road;
+        var length = road.GetPathDistance(road.Transform.GetChild(0).SceneObject.GetComponent<Waypoint>());
+        var colossus = Spawn("Colossus", length - 1.2f);
+        Assert.Equal("BossEnemy", colossus.Tag);
+        Engine.RunUntil(() => !colossus.IsAlive, 15f, because: "the colossus should reach the gate");
+        Assert.Equal(before - 10, level.beforeLooseCounter);
+    }
+
+    [Fact]
+    public void The_colossus_stomps_the_soldiers_round_it_and_rages_below_half_health_on_its_bar()
+    {
+        Start("Level1");
+        Objects.FindByType<UiManager>()!.SetGold(5000, Vector3.Zero, false);
+        TowerOn(1)!.BuildTower(TowerTemplates.Build().Tier("Barracks", 1));
+        RunSeconds(4f);
+        var soldiers = Objects.FindAllByType<AiStateMove>().Where(m => m.CompareTag("Defender")).Select(m => m.SceneObject).ToList();
+        Assert.NotEmpty(soldiers);
+        var colossus = Spawn("Colossus", 0f);
+        var hp = colossus.GetComponent<DamageTaker>()!;
+        // Only the soldiers' blows: no tower kills it before the test has seen the quake.
+        hp.hitpoints = hp.currentHitpoints = 100000f;
+        var stomp = colossus.GetComponent<Stomp>()!;
+        var stunnedSeen = false;
+        Engine.RunUntil(() =>
+        {
+            stunnedSeen |= soldiers.Any(s => s.IsAlive && s.GetComponent<EffectControl>()!.HasActiveEffect("Stun"));
+            return stomp.stomps > 0 && stunnedSeen;
+        }, 40f, because: "the colossus should stomp and stun the soldiers");
+        Assert.Contains(soldiers, s => !s.IsAlive || s.GetComponent<DamageTaker>()!.currentHitpoints < s.GetComponent<DamageTaker>()!.hitpoints);
+
+        var bar = hp.healthBar!;
+        var calm = bar.FillColor;
+        var speed = colossus.GetComponent<NavAgent>()!.speed;
+        hp.currentHitpoints = hp.hitpoints * 0.4f;
+        Engine.Run(3);
+        var rage = colossus.GetComponent<Berserk>()!;
+        Assert.Equal(1, rage.stage);
+        Assert.NotEqual(calm, bar.FillColor);
+        Assert.Equal(rage.rageBar, bar.FillColor);
+        Assert.Equal(speed * (1f + rage.speedUpAmount), colossus.GetComponent<NavAgent>()!.speed, 3);
+    }
+
+    [Theory]
+    [InlineData("Knight", "Armour 60% · Magic resist 20%")]
+    [InlineData("ShieldBearer", "Armour 75% · Weak to magic +25%")]
+    [InlineData("Grunt", "")]
+    public void The_info_panel_and_the_tooltip_show_what_armour_turns(string kind, string line)
+    {
+        var before = Localisation.Current;
+        var tables = new Localisation();
+        tables.Initialise(UI.DisplayNameTests.ShippedTables(), "en");
+        Localisation.Current = tables;
+        try
+        {
+            Start("Level1");
+            var unit = Spawn(kind, 1.5f);
+            Engine.Run(2);
+            var panel = Objects.FindByType<ShowInfo>(includeInactive: true)!;
+            panel.UserClick(unit, null);
+            Assert.Equal(line, panel.unitResist!.Value);
+            var tip = new TooltipText();
+            Assert.True(tip.Describe(unit));
+            if (line.Length > 0) Assert.Contains(line, tip.Lines);
+            else Assert.DoesNotContain(tip.Lines, l => l.Contains('%'));
+        }
+        finally
+        {
+            Localisation.Current = before;
+        }
+    }
+}
