@@ -44,26 +44,26 @@ public static class BattleUiPanels
         return panel.SceneObject;
     }
 
-    /// <summary>The desktop settings page: every hotkey with its key in two columns, the looks and the defaults.</summary>
+    /// <summary>The desktop settings page: every hotkey with its key in three columns, the looks and the defaults.</summary>
     public static SceneObject Controls(Transform hud, AudioClip click)
     {
-        var panel = Panel(hud, "ControlsMenu", new Vector2(1240f, 900f));
+        var panel = Panel(hud, "ControlsMenu", new Vector2(1640f, 900f));
         var t = panel.Transform;
         var page = new SceneObject("ControlsPage", hud).AddComponent<ControlsPanel>();
         page.panel = panel.SceneObject;
         Label(t, "Title", Middle, new Vector2(0f, 385f), new Vector2(700f, 70f), 50f, Ink, key: "hud.controls");
         var actions = Enum.GetValues<HotkeyAction>();
-        var perColumn = (actions.Length + 1) / 2;
+        var perColumn = (actions.Length + 2) / 3;
         for (var i = 0; i < actions.Length; i++)
         {
-            var x = i < perColumn ? -280f : 280f;
+            var x = -520f + 520f * (i / perColumn);
             var y = 300f - 66f * (i % perColumn);
             var action = actions[i];
-            Label(t, "Name" + action, Middle, new Vector2(x - 90f, y), new Vector2(260f, 56f), 28f, Ink, TextAlignment.MiddleLeft,
+            Label(t, "Name" + action, Middle, new Vector2(x - 80f, y), new Vector2(270f, 56f), 28f, Ink, TextAlignment.MiddleLeft,
                 key: "hotkey." + action);
-            var button = Button(t, "Key" + action, ControlsPanel.Rebind + action, Middle, new Vector2(x + 140f, y), new Vector2(180f, 56f), "Ui.Button",
+            var button = Button(t, "Key" + action, ControlsPanel.Rebind + action, Middle, new Vector2(x + 150f, y), new Vector2(170f, 56f), "Ui.Button",
                 new Color(0.98f, 0.93f, 0.82f), click);
-            page.keyLabels[action] = Label(button.Transform, "KeyName", Middle, new Vector2(0f, 2f), new Vector2(180f, 56f), 26f, Ink, value: "");
+            page.keyLabels[action] = Label(button.Transform, "KeyName", Middle, new Vector2(0f, 2f), new Vector2(170f, 56f), 26f, Ink, value: "");
         }
         page.colourBlindLabel = SettingButton(t, "ColourBlindButton", "ColourBlind", new Vector2(-300f, -200f), click);
         page.fastSpeedsLabel = SettingButton(t, "FastSpeedsButton", "FastSpeeds", new Vector2(300f, -200f), click);

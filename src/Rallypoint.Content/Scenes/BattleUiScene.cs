@@ -92,20 +92,23 @@ public static class BattleUiScene
         var spells = SpellButtons.Build();
         // A level file names the spells its battle offers; without a level (a test's own battle) all are there.
         var offered = LevelInfo.Current?.file?.Spells;
-        var shown = spells.All.Where(t => offered is not { Count: > 0 } || offered.Contains(t.Name)).ToList();
-        // Up to eight buttons make one row; more would reach under the info panel, so the reinforcements (the elite
-        // call and what follows it) then take a second row above the spells.
-        var split = shown.Count > 8 ? shown.FindIndex(t => t.Name == SpellButtons.EliteName) : -1;
-        var (x, y) = (100f, 100f);
-        for (var i = 0; i < shown.Count; i++)
-        {
-            if (i == split && split > 0) (x, y) = (100f, 240f);
-            var template = shown[i];
-            var button = SpellButtons.Place(template, hud, new Vector2(x, y));
-            Dress(button, SpellButtons.IconOf(template.Name));
-            if (template.Name == SpellButtons.EliteName) NameEliteSummon(button);
-            x += 150f;
-        }
+        // In the order the level file lists them.
+        var shown = offered is { Count: > 0 }
+            ? [.. offered.Distinct().Select(name => spells.All.FirstOrDefault(t => t.Name == name)).OfType<SceneObject>()]
+            : spells.All.ToList();
+        // Up to eight buttons make one row; more would reach under the info panel, so the calls of defenders then
+        // take a second row above the spells.
+        var rows = shown.Count > 8
+            ? [[.. shown.Where(t => !SpellButtons.IsCall(t.Name))], [.. shown.Where(t => SpellButtons.IsCall(t.Name))]]
+            : new List<List<SceneObject>> { shown };
+        for (var row = 0; row < rows.Count; row++)
+            for (var i = 0; i < rows[row].Count; i++)
+            {
+                var template = rows[row][i];
+                var button = SpellButtons.Place(template, hud, new Vector2(100f + 150f * i, 100f + 140f * row));
+                Dress(button, SpellButtons.IconOf(template.Name));
+                if (template.Name == SpellButtons.EliteName) NameEliteSummon(button);
+            }
     }
 
     /// <summary>

@@ -56,6 +56,10 @@ public sealed class SpellButtons
     /// <summary>Every button, in the order the HUD lays them out from the left.</summary>
     public IEnumerable<SceneObject> All => [FireStorm, StarBurst, Booster, Elite, Supporter, FrostNova, HolyWard, GateKeeper, Tank, Reinforce1, Reinforce2, Reinforce3];
 
+    /// <summary>True for the buttons that call defenders (the guard posts' and the squads') rather than cast a spell.</summary>
+    public static bool IsCall(string kind) =>
+        kind is EliteName or GateKeeperName or TankName or Reinforce1Name or Reinforce2Name or Reinforce3Name;
+
     /// <summary>The painted tile of a button's kind, "Icon.Spell.{this}".</summary>
     public static string IconOf(string kind) => kind switch
     {
@@ -137,7 +141,7 @@ public sealed class SpellButtons
         nova.freezeTime = s.FrostNova.FreezeTime;
         nova.effectDuration = s.FrostNova.EffectDuration;
         nova.effectTemplate = Effect("FrostNovaFx", art, "FrostNova", s.FrostNova.Radius * 2.3f, 0f);
-        nova.frozenFxTemplate = Effect("FrozenFx", art, "Frozen", 0.75f, 0.15f, order: 20);
+        nova.frozenFxTemplate = Effect("FrozenFx", art, "Frozen", 0.95f, 0.3f, order: 20);
         nova.sfx_drop = sounds.Effect(Sound.KindSounds.FrostNova);
 
         b.HolyWard = Button(HolyWardName, IconOf(HolyWardName), s.HolyWard, new Color(1f, 0.9f, 0.5f), art, out var wardRoot);

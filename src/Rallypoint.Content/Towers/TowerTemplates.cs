@@ -226,8 +226,8 @@ public sealed class TowerTemplates
         return root;
     }
 
-    /// <summary>The art kind of a tower kind: the level's guard posts wear the top barracks.</summary>
-    static string ArtKindOf(string unitType) => unitType is "Elite" or "GateKeeper" or "Tank" ? "Barracks" : unitType;
+    /// <summary>The art kind of a tower kind: the elite tower wears the top barracks; the other guard posts have their own.</summary>
+    static string ArtKindOf(string unitType) => unitType == "Elite" ? "Barracks" : unitType;
 
     /// <summary>The range indicator, hidden until the tower is chosen: a ring whose scale is the range.</summary>
     SceneObject RangeIndicator(SceneObject tower, float range)

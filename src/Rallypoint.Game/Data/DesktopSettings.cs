@@ -43,7 +43,9 @@ public sealed class DesktopSettings
     public static Dictionary<HotkeyAction, Key> DefaultKeys() => new()
     {
         [HotkeyAction.Spell1] = Key.Alpha1, [HotkeyAction.Spell2] = Key.Alpha2, [HotkeyAction.Spell3] = Key.Alpha3,
-        [HotkeyAction.Spell4] = Key.Alpha4, [HotkeyAction.Spell5] = Key.Alpha5,
+        [HotkeyAction.Spell4] = Key.Alpha4, [HotkeyAction.Spell5] = Key.Alpha5, [HotkeyAction.Spell6] = Key.Alpha6,
+        [HotkeyAction.Spell7] = Key.Alpha7, [HotkeyAction.Spell8] = Key.Alpha8, [HotkeyAction.Spell9] = Key.Alpha9,
+        [HotkeyAction.Spell10] = Key.Alpha0,
         [HotkeyAction.NextWave] = Key.Space, [HotkeyAction.Speed] = Key.Tab, [HotkeyAction.Pause] = Key.P,
         [HotkeyAction.Ring1] = Key.Q, [HotkeyAction.Ring2] = Key.W, [HotkeyAction.Ring3] = Key.E,
         [HotkeyAction.Ring4] = Key.R, [HotkeyAction.Ring5] = Key.T, [HotkeyAction.Ring6] = Key.Y,

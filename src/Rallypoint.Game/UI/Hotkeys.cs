@@ -75,7 +75,7 @@ public sealed class Hotkeys : Component
                 if (handler != null) handler.ButtonPressed(handler.buttonName);
                 else speed?.GetComponent<SpeedButton>()?.ChangeSpeed();
                 break;
-            case >= HotkeyAction.Spell1 and <= HotkeyAction.Spell5:
+            case >= HotkeyAction.Spell1 and <= HotkeyAction.Spell10:
                 var spells = SpellButtons();
                 var s = action - HotkeyAction.Spell1;
                 if (s < spells.Count) EventManager.TriggerEvent(GameEvents.UserUiClick, spells[s], null);
@@ -88,15 +88,24 @@ public sealed class Hotkeys : Component
         }
     }
 
-    /// <summary>The spell buttons shown, left to right: the first answers key 1.</summary>
+    /// <summary>The spell buttons shown, left to right along the bottom row, then along the row above: the first answers key 1.</summary>
     public static List<SceneObject> SpellButtons()
     {
         var found = new List<SceneObject>();
         foreach (var spell in Objects.FindAllByType<SpellAction>())
             if (spell.SceneObject.ActiveInHierarchy) found.Add(spell.SceneObject);
-        found.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
+        found.Sort((a, b) =>
+        {
+            var (pa, pb) = (a.Transform.Position, b.Transform.Position);
+            // Buttons of one row stand at one height; anything much higher is the next row.
+            var row = MathF.Abs(pa.Y - pb.Y) < RowTolerance ? 0 : pa.Y.CompareTo(pb.Y);
+            return row != 0 ? row : pa.X.CompareTo(pb.X);
+        });
         return found;
     }
+
+    /// <summary>Screen pixels within which two spell buttons count as one row.</summary>
+    const float RowTolerance = 20f;
 
     /// <summary>The icons of the open build ring, in ring order: the first answers the first ring key.</summary>
     public static List<SceneObject> OpenRingIcons()
@@ -127,7 +136,7 @@ public sealed class Hotkeys : Component
         if (obj.GetComponent<SpellAction>() != null)
         {
             var i = SpellButtons().IndexOf(obj);
-            return i is >= 0 and < 5 ? HotkeyAction.Spell1 + i : null;
+            return i is >= 0 and <= HotkeyAction.Spell10 - HotkeyAction.Spell1 ? HotkeyAction.Spell1 + i : null;
         }
         if (obj.GetComponent<TowerAction>() != null && obj.Transform.Parent is { } parent)
         {

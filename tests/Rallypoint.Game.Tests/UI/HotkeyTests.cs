@@ -107,6 +107,33 @@ public class HotkeyTests : TowerTest
         }
     }
 
+    /// <summary>Keys 1 to 0 answer the buttons left to right along the bottom row, then along the row above it.</summary>
+    [Theory]
+    [InlineData(Platform.Key.Alpha6, "SubSpell2", false)]
+    [InlineData(Platform.Key.Alpha0, "SubReinforce1", false)]
+    [InlineData(Platform.Key.Alpha9, "Tank", true)]
+    [InlineData(Platform.Key.Alpha6, "SubSpell3", true)]
+    public void The_number_keys_reach_the_buttons_beyond_the_fifth_row_by_row(Platform.Key key, string spell, bool twoRows)
+    {
+        Build();
+        if (twoRows)
+        {
+            // The calls of defenders go up a row, as a long bar lays them out: the spells come first.
+            var x = 200f;
+            foreach (var call in new[] { "Elite", "GateKeeper", "Tank", "SubReinforce1", "SubReinforce2", "SubReinforce3" })
+            {
+                SpellButton[call].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(x, 240f);
+                x += 150f;
+            }
+            Engine.Step();
+        }
+
+        Key(key);
+
+        Assert.True(Armed(spell));
+        Assert.Single(SpellButton.Values, b => b.GetComponent<SpellAction>()!.IsArmed);
+    }
+
     [Fact]
     public void While_paused_the_pause_key_resumes_and_a_second_press_of_a_ring_key_confirms_the_build()
     {

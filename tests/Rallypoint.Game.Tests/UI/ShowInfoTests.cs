@@ -74,6 +74,11 @@ public class ShowInfoTests : BattleTestBase
         { "Barracks", "spawner", "80", "12" },
         { "FireStorm", "copy", null, "150" },
         { "StarBurst", "sequence", null, "50" },
+        { "SubTower", "ranged", null, "7" },
+        { "GateKeeper", "spawner", "80", "12" },
+        { "SubSpell2", "nova", null, "17" },
+        { "SubSpell3", "ward", "65", null },
+        { "SubReinforce2", "squad", "92", "8" },
         { "Signpost", "", null, null },
     };
 
@@ -97,6 +102,14 @@ public class ShowInfoTests : BattleTestBase
                 break;
             case "copy": parts.AddComponent<SpellActionCopy>().damage = 150f; break;
             case "sequence": parts.AddComponent<SpellActionSequence>().damage = 50f; break;
+            case "ranged": parts.AddComponent<AttackRanged>().damage = 6.6f; break;
+            case "nova": parts.AddComponent<SpellActionFrostNova>().damage = 16.9f; break;
+            case "ward": parts.AddComponent<SpellActionHolyWard>().heal = 65f; break;
+            case "squad":
+                var call = parts.AddComponent<SpellActionReinforce>();
+                call.hitpoints = 92f;
+                call.damage = 8.05f;
+                break;
         }
 
         EventManager.TriggerEvent(GameEvents.UpdateUnitInfo, thing, null);

@@ -31,6 +31,7 @@ public static class EffectAnimations
         foreach (var kind in TowerArt.Kinds)
             for (var tier = 1; tier <= 4; tier++)
                 controllers[TowerArt.Name(kind, tier)] = Tower(kind, tier, sprites, clips);
+        foreach (var kind in GuardPostArt.Kinds) controllers[TowerArt.Name(kind, 4)] = Tower(kind, 4, sprites, clips);
     }
 
     static AnimatorController Tower(string kind, int tier, IReadOnlyDictionary<string, Sprite> sprites, IDictionary<string, AnimationClip> clips)

@@ -33,6 +33,12 @@ public static class TowerArt
                 };
                 yield return new SpriteJob(Name(kind, tier), Width, Height, pivot, draw);
             }
+        // The level's guard posts come in one look each, named as a fourth tier.
+        foreach (var kind in GuardPostArt.Kinds)
+        {
+            var k = kind;
+            yield return new SpriteJob(Name(kind, 4), Width, Height, pivot, c => GuardPostArt.Draw(c, k));
+        }
         for (var tier = 1; tier <= 4; tier++)
             for (var f = 0; f < 3; f++)
             {

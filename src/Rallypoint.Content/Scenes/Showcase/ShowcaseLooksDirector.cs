@@ -17,6 +17,25 @@ public sealed class ShowcaseLooksDirector : Component
     [NonSerialized] UiManager? ui;
     [NonSerialized] TowerTemplates? towers;
     [NonSerialized] List<BuildingPlace> places = new();
+    [NonSerialized] bool novaCast;
+
+    /// <summary>
+    /// The kinds' picture shows what a player who has bought everything sees: the slot is unlocked before the battle's
+    /// first frame, where the level manager hides what is locked, and its saves go to a throwaway folder.
+    /// </summary>
+    protected override void Awake()
+    {
+        if (stage == "Kinds") UnlockEverything();
+    }
+
+    static void UnlockEverything()
+    {
+        if (DataManager.instance is not { } data) return;
+        SaveLocation.Directory = System.IO.Directory.CreateTempSubdirectory("rallypoint-showcase-").FullName;
+        Log.Info($"Showcase: saves go to {SaveLocation.Directory} while everything is unlocked.");
+        for (var i = 0; i < GameLevelUpData.KindCount; i++) data.levelUp.locklList[i] = false;
+        data.progress.maxOpenedLevel = 25;
+    }
 
     protected override void Update()
     {
@@ -25,6 +44,7 @@ public sealed class ShowcaseLooksDirector : Component
         else if (frame == 50) Stage();
         else if (frame > 50 && stage == "Skills" && frame % 45 == 0) ReplaySkills();
         else if (frame > 50 && stage == "Spells" && frame % 60 == 0) CastSpells();
+        else if (frame > 50 && stage == "Kinds" && frame % 10 == 0) CastKinds();
     }
 
     void Setup()
@@ -33,21 +53,24 @@ public sealed class ShowcaseLooksDirector : Component
         ui?.SetGold(9000, Vector3.Zero, false);
         // The second menu picture shows what a player who has unlocked everything sees. Its saves go to a throwaway
         // folder from here on, so the unlocked slot can never reach a real save.
-        if (stage == "Menus2" && DataManager.instance is { } data)
+        if (stage == "Menus2") UnlockEverything();
+        // The first battle's lesson would cover the picture.
+        if (stage == "Kinds" && FindByType<TutorialManager_Level1>() is { } lesson)
         {
-            SaveLocation.Directory = System.IO.Directory.CreateTempSubdirectory("rallypoint-showcase-").FullName;
-            Log.Info($"Showcase: saves go to {SaveLocation.Directory} while everything is unlocked.");
-            for (var i = 0; i < GameLevelUpData.KindCount; i++) data.levelUp.locklList[i] = false;
-            data.progress.maxOpenedLevel = 25;
+            lesson.tutorialMenu?.SetActive(false);
+            Destroy(lesson.SceneObject);
         }
         towers = TowerTemplates.Build();
         // The places from left to right across the map.
         places = [.. Objects.FindAllByType<BuildingPlace>().OrderBy(p => p.Transform.Position.X)];
+        // The kinds' map also holds the guard posts: only the level's numbered places are built on.
+        if (stage == "Kinds") places = [.. places.Where(p => p.Name.StartsWith("BuildingPlace", StringComparison.Ordinal))];
         (int place, string kind, int tier)[] builds = stage switch
         {
             "Menus" => [(1, "Archer", 4), (4, "Magic", 4)],
             "Menus2" => [(2, "Barracks", 1), (3, "Supporter", 2), (5, "Barracks", 4)],
             "Skills" => [(1, "Archer", 4), (2, "Artillery", 4), (3, "Barracks", 4), (4, "Magic", 4), (5, "Supporter", 4)],
+            "Kinds" => [(0, "SubTower", 1), (1, "SubTower", 2), (2, "Barracks", 2), (3, "SubTower", 3), (4, "SubTower", 4), (5, "Archer", 2)],
             _ => [(1, "Archer", 2), (2, "Artillery", 2), (3, "Barracks", 2), (4, "Magic", 3), (5, "Supporter", 1)],
         };
         foreach (var (place, kind, tier) in builds)
@@ -77,6 +100,11 @@ public sealed class ShowcaseLooksDirector : Component
                 break;
             case "Skills":
                 ReplaySkills();
+                break;
+            case "Kinds":
+                // The first wave comes on, so the frost has enemies to hold.
+                if (FindByType<WavesTimer>() is { } timer) EventManager.TriggerEvent(GameEvents.UserClick, timer.SceneObject, null);
+                CastKinds();
                 break;
             default:
                 CastSpells();
@@ -169,5 +197,35 @@ public sealed class ShowcaseLooksDirector : Component
                 fire.dropIcon.SetActive(true);
             }
         }
+    }
+
+    /// <summary>
+    /// The kinds bought on the upgrade screen at work: the gate keepers sent to the road, a squad of knights called
+    /// beside them, the holy ward over the barracks' soldiers and the frost nova on the leading enemy.
+    /// </summary>
+    void CastKinds()
+    {
+        var buttons = Objects.FindAllByType<SpellAction>().ToDictionary(b => b.SceneObject.Name);
+        if (frame == 50)
+        {
+            if (buttons.TryGetValue(SpellButtons.GateKeeperName, out var gate)) gate.OnEndDraged(new Vector3(-3.5f, -0.6f, 0f));
+            if (buttons.TryGetValue(SpellButtons.TankName, out var tank)) tank.OnEndDraged(new Vector3(3.6f, -0.4f, 0f));
+            if (buttons.TryGetValue(SpellButtons.Reinforce3Name, out var knights)) knights.OnEndDraged(new Vector3(1.8f, -2.0f, 0f));
+            if (buttons.TryGetValue(SpellButtons.Reinforce1Name, out var militia))
+            {
+                militia.StartCooldown();
+                militia.UpdateCooldownText();
+            }
+        }
+        if (frame % 90 == 0 && buttons.TryGetValue(SpellButtons.HolyWardName, out var ward) && TowerOn(2) is { } barracks)
+            ward.OnEndDraged(barracks.SceneObject.GetComponentInParent<BuildingPlace>()!.GetComponentInChildren<DefendPoint>()!.Transform.Position);
+        if (!buttons.TryGetValue(SpellButtons.FrostNovaName, out var nova)) return;
+        // The frost nova's button armed, to show its area round the pointer.
+        if (frame == 50) nova.UserUiClick(nova.SceneObject, null);
+        // Once, on the leading enemy as the wave reaches the first frost tower, so the frozen stand among the towers.
+        var leader = Objects.FindAllByType<DamageTaker>().Where(d => UnitUtility.IsEnemyTag(d.SceneObject.Tag)).OrderBy(d => d.Transform.Position.X).LastOrDefault();
+        if (novaCast || leader == null || leader.Transform.Position.X < -4.6f) return;
+        novaCast = true;
+        nova.OnEndDraged(leader.Transform.Position);
     }
 }
