@@ -12,6 +12,8 @@ public static class Palette
     static readonly Color FoeStandard = new(0.92f, 0.22f, 0.16f);
     static readonly Color FriendSafe = new(0.2f, 0.6f, 1f);
     static readonly Color FoeSafe = new(1f, 0.62f, 0.05f);
+    static readonly Color RageStandard = new(1f, 0.55f, 0.1f);
+    static readonly Color RageSafe = new(0.75f, 0.3f, 1f);
 
     static bool ColourBlind => DesktopSettings.Current.colourBlind;
 
@@ -19,11 +21,15 @@ public static class Palette
 
     public static Color Foe => ColourBlind ? FoeSafe : FoeStandard;
 
+    /// <summary>The health bar of an enraged enemy: orange beside the red of the others, violet beside the colour-blind orange.</summary>
+    public static Color Rage => ColourBlind ? RageSafe : RageStandard;
+
     /// <summary>True for the tags of enemy units.</summary>
     public static bool IsFoe(SceneObject obj) => obj.CompareTag("Enemy") || obj.CompareTag("FlyingEnemy") || obj.CompareTag("BossEnemy");
 
     /// <summary>The fill colour of <paramref name="unit"/>'s health bar.</summary>
-    public static Color HealthBarOf(SceneObject unit) => IsFoe(unit) ? Foe : Friend;
+    public static Color HealthBarOf(SceneObject unit) =>
+        !IsFoe(unit) ? Friend : unit.GetComponent<Berserk>() is { stage: > 0 } ? Rage : Foe;
 
     /// <summary>Recolours every health bar in the loaded scenes, after the palette changed.</summary>
     public static void Apply()

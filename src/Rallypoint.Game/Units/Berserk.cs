@@ -5,7 +5,8 @@ namespace Rallypoint.Game;
 /// <summary>
 /// Rage as the unit is hurt: each time its hitpoints fall below the next share of <see cref="thresholds"/> it walks
 /// faster (a constant "Speed" effect of <see cref="speedUpAmount"/> per stage reached) and its attacks hit harder
-/// (× <see cref="damageUpRate"/> per stage). Once enraged it stays so, healed or not. Its body and health bar redden.
+/// (× <see cref="damageUpRate"/> per stage). Once enraged it stays so, healed or not. Its body reddens and its health bar
+/// takes the palette's rage colour.
 /// </summary>
 public sealed class Berserk : AiFeature
 {
@@ -15,8 +16,6 @@ public sealed class Berserk : AiFeature
     public float damageUpRate = 1.3f;
     /// <summary>The tint of the body at full rage (lighter stages lie between white and it).</summary>
     public Color rageTint = new(1f, 0.45f, 0.4f, 1f);
-    /// <summary>The health bar's colour once the first stage is reached.</summary>
-    public Color rageBar = new(1f, 0.55f, 0.1f, 1f);
     /// <summary>Stages reached so far (kept when the God copies the unit, as its raised damage and speed are).</summary>
     public int stage;
     /// <summary>Played when a stage begins.</summary>
@@ -63,6 +62,6 @@ public sealed class Berserk : AiFeature
         var t = thresholds.Count == 0 ? 1f : stage / (float)thresholds.Count;
         var tint = new Color(1f + (rageTint.r - 1f) * t, 1f + (rageTint.g - 1f) * t, 1f + (rageTint.b - 1f) * t, 1f);
         foreach (var look in SceneObject.GetComponents<SpriteRenderer>()) look.Color = tint;
-        if (damageTaker?.healthBar is { IsAlive: true } bar) bar.FillColor = rageBar;
+        if (damageTaker?.healthBar is { IsAlive: true } bar) bar.FillColor = Palette.HealthBarOf(SceneObject);
     }
 }

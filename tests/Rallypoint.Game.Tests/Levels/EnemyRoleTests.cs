@@ -126,6 +126,36 @@ public sealed class EnemyRoleTests : LevelTestBase
         Assert.Equal(speed * (1f + 2f * rage.speedUpAmount), agent.speed, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_enraged_bar_stands_out_from_the_other_enemies_in_either_palette(bool colourBlind)
+    {
+        var before = DesktopSettings.Current;
+        DesktopSettings.Current = new DesktopSettings { colourBlind = colourBlind };
+        try
+        {
+            Start("Level1");
+            var calm = Spawn("Grunt", 1f);
+            var berserker = Spawn("Berserker", 1.5f);
+            Engine.Run(2);
+            var hp = berserker.GetComponent<DamageTaker>()!;
+            hp.currentHitpoints = hp.hitpoints * 0.5f;
+            Engine.Run(2);
+            Assert.Equal(Palette.Rage, hp.healthBar!.FillColor);
+            Assert.NotEqual(calm.GetComponent<DamageTaker>()!.healthBar!.FillColor, hp.healthBar.FillColor);
+            // A palette switched during the battle keeps the rage showing.
+            DesktopSettings.Current.colourBlind = !colourBlind;
+            Palette.Apply();
+            Assert.Equal(Palette.Rage, hp.healthBar.FillColor);
+            Assert.NotEqual(Palette.Foe, Palette.Rage);
+        }
+        finally
+        {
+            DesktopSettings.Current = before;
+        }
+    }
+
     [Fact]
     public void The_summoners_imps_appear_on_its_road_walk_on_and_belong_to_its_wave()
     {
@@ -259,7 +289,7 @@ public sealed class EnemyRoleTests : LevelTestBase
         var rage = colossus.GetComponent<Berserk>()!;
         Assert.Equal(1, rage.stage);
         Assert.NotEqual(calm, bar.FillColor);
-        Assert.Equal(rage.rageBar, bar.FillColor);
+        Assert.Equal(Palette.Rage, bar.FillColor);
         Assert.Equal(speed * (1f + rage.speedUpAmount), colossus.GetComponent<NavAgent>()!.speed, 3);
     }
 

@@ -49,6 +49,8 @@ public static class UnitArt
         };
         if (s.Look.Weapon == WeaponKind.Rock && clip == Attack)
             p = i == 0 ? p with { WeaponArm = 250, Wrist = 0 } : p with { WeaponArm = i == 1 ? 115 : 60, Empty = true };
+        // The colossus's special is its stomp: the front foot raised high with the hammer, then slammed down.
+        if (s.Name == UnitLooks.Colossus.Name && clip == Special) p = StompPose(i);
         if (s.Rig == RigKind.Bat && clip == Attack) p = p with { Lean = i == 1 ? 30 : -10, Cycle = i / 3f };
         if (s.Rig == RigKind.Bat && clip == Die) p = p with { Cycle = 0.5f };
         if (s.Rig == RigKind.Flyer && clip == Attack) p = p with { Bob = -4 * (i == 1 ? 1 : 0), Lean = i == 1 ? 22 : -8, Cycle = i / 3f };
@@ -56,6 +58,13 @@ public static class UnitArt
         if (s.Rig == RigKind.WolfRider && clip == Attack) p = p with { Lean = i == 1 ? 12 : -6, FrontLeg = 0, BackLeg = 0 };
         return p;
     }
+
+    static Pose StompPose(int i) => i switch
+    {
+        0 => Pose.Stand with { FrontLeg = 55, FrontLift = 1f, BackLeg = -8, Lean = -10, WeaponArm = 185, Wrist = 40, FreeArm = 60, Bob = 2 },
+        1 => Pose.Stand with { FrontLeg = 20, FrontLift = 0f, BackLeg = -14, Lean = 12, WeaponArm = 95, Wrist = 10, FreeArm = 25, Bob = -3, Glow = 1 },
+        _ => Pose.Stand with { FrontLeg = 12, BackLeg = -10, Lean = 4, WeaponArm = 60, Wrist = 60, FreeArm = 12, Bob = -1 },
+    };
 
     public static void Draw(PaintCanvas c, UnitDesign s, Pose p)
     {
