@@ -8,7 +8,8 @@ namespace Rallypoint.App.Tests;
 /// <summary>
 /// The built game and the save driver run as processes of their own on a folder with progress worth losing, and are
 /// killed (SIGKILL) at random moments while they save: at a battle's victory (the level plays itself with
-/// <c>--autoplay</c>), at the start-up rewrite, at settings changes, upgrade purchases and a deleted slot. After every
+/// <c>--autoplay</c>), at the start-up rewrite, at settings changes, upgrade purchases and a deleted slot, made through
+/// the data manager's calls or by taps on the menu screens (a slot, a mode and a stage chosen, upgrades bought). After every
 /// kill each file must be its old or a new version that loads, a set of files written together must not be torn, and
 /// nothing won before the kill may be gone. CI runs <see cref="ShortKills"/> kills; with RALLYPOINT_LONG_TESTS=1 the
 /// run makes <see cref="LongKills"/>.
@@ -27,7 +28,7 @@ public class KillTests(ITestOutputHelper output)
 
     sealed class Figures
     {
-        public int Kills, InsideASave, HalfWritten, Torn, Lost, Victories;
+        public int Kills, InsideASave, HalfWritten, Torn, Lost, Victories, Clicking, ClickingInsideASave;
         public readonly List<string> Faults = new();
 
         public void Add(Figures lane)
@@ -40,6 +41,8 @@ public class KillTests(ITestOutputHelper output)
                 Torn += lane.Torn;
                 Lost += lane.Lost;
                 Victories += lane.Victories;
+                Clicking += lane.Clicking;
+                ClickingInsideASave += lane.ClickingInsideASave;
                 Faults.AddRange(lane.Faults);
             }
         }
@@ -55,8 +58,8 @@ public class KillTests(ITestOutputHelper output)
         await Task.WhenAll(lanes);
 
         var report = string.Format(CultureInfo.InvariantCulture,
-            "kills: {0} tried ({1} inside a save, {2} after a battle's result was saved), {3} files found half-written, {4} sets torn, {5} progress lost, in {6:0} s",
-            total.Kills, total.InsideASave, total.Victories, total.HalfWritten, total.Torn, total.Lost, clock.Elapsed.TotalSeconds);
+            "kills: {0} tried ({1} inside a save, {2} after a battle's result was saved, {3} while clicking the menu screens, {4} of those inside a save), {5} files found half-written, {6} sets torn, {7} progress lost, in {8:0} s",
+            total.Kills, total.InsideASave, total.Victories, total.Clicking, total.ClickingInsideASave, total.HalfWritten, total.Torn, total.Lost, clock.Elapsed.TotalSeconds);
         output.WriteLine(report);
         Console.WriteLine(report);
         foreach (var fault in total.Faults.Take(20)) output.WriteLine(fault);
@@ -64,6 +67,7 @@ public class KillTests(ITestOutputHelper output)
         Assert.Equal(kills / Lanes * Lanes, total.Kills);
         // The random moments must land inside saves often enough for the run to mean something.
         Assert.True(total.InsideASave >= total.Kills / 20, report);
+        Assert.True(total.Clicking >= total.Kills / 10, report);
     }
 
     Figures RunLane(int lane, int kills)
@@ -86,22 +90,38 @@ public class KillTests(ITestOutputHelper output)
             Run(GameProcess.Dll, ["--headless", "--scene", "Level1", "--autoplay", "--data-dir", folder], TimeSpan.FromMinutes(2));
             var battle = (int)played.ElapsedMilliseconds;
             before = before == null ? null : Check(folder, scratch, figures, $"lane {lane} first battle", before);
+            // And one run of taps on the menu screens: how long its start and forty rounds of clicks take here.
+            var clicked = Stopwatch.StartNew();
+            var clickExit = Run(DriverDll, ["click", folder, "1", "40"], TimeSpan.FromMinutes(2));
+            if (clickExit != 0) figures.Faults.Add($"lane {lane}: the menu clicks ended with exit {clickExit}");
+            var clicks = (int)clicked.ElapsedMilliseconds;
+            before = before == null ? null : Check(folder, scratch, figures, $"lane {lane} first clicks", before);
             for (var i = 0; i < kills && before != null; i++)
             {
-                // Half the runs are the game playing a level to its victory, half the driver saving as the menus do.
-                var autoplay = random.Next(2) == 0;
+                // Two in five runs are the game playing a level to its victory, two the driver saving through the data
+                // manager as the menus do, one the driver tapping the menu screens themselves.
+                var pick = random.Next(5);
+                var autoplay = pick < 2;
+                var clicking = pick == 4;
                 var level = 1;
+                var seed = random.Next().ToString(CultureInfo.InvariantCulture);
                 string[] args = autoplay
-                    ? ["--headless", "--scene", "Level" + level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--data-dir", folder, "--seed", random.Next().ToString(CultureInfo.InvariantCulture)]
-                    : ["drill", folder, random.Next().ToString(CultureInfo.InvariantCulture)];
+                    ? ["--headless", "--scene", "Level" + level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--data-dir", folder, "--seed", seed]
+                    : clicking ? ["click", folder, seed] : ["drill", folder, seed];
                 // Half the battles are killed anywhere in their run, half near its end, where the victory is saved.
-                var delay = !autoplay ? 250 + random.Next(700)
+                var delay = clicking ? random.Next(clicks)
+                    : !autoplay ? 250 + random.Next(700)
                     : random.Next(2) == 0 ? random.Next(battle) : Math.Max(0, battle - 400 + random.Next(450));
                 var exited = KillAfter(autoplay ? GameProcess.Dll : DriverDll, args, delay);
                 figures.Kills++;
+                if (clicking) figures.Clicking++;
                 if (Directory.EnumerateFiles(folder).Any(f => f.Contains(SaveFiles.TemporaryMark, StringComparison.Ordinal) || f.EndsWith(SaveFiles.CommitFileName, StringComparison.Ordinal)))
+                {
                     figures.InsideASave++;
-                var what = $"lane {lane} kill {i} ({(autoplay ? "Level" + level.ToString(CultureInfo.InvariantCulture) + " autoplay" : "driver")} after {delay} ms{(exited ? ", had already ended" : "")})";
+                    if (clicking) figures.ClickingInsideASave++;
+                }
+                var kind = autoplay ? "Level" + level.ToString(CultureInfo.InvariantCulture) + " autoplay" : clicking ? "menu clicks" : "driver";
+                var what = $"lane {lane} kill {i} ({kind} after {delay} ms{(exited ? ", had already ended" : "")})";
                 var after = Check(folder, scratch, figures, what, before);
                 if (after == null) break;
                 if (autoplay && after.LevelUp[0].coin > before.LevelUp[0].coin) figures.Victories++;

@@ -2,17 +2,22 @@ using System.Globalization;
 using Rallypoint.Game;
 using Rallypoint.Platform;
 
-// The saves a player makes through the menus, made through the data manager's own calls, over and over until the
-// process is killed: a settings change, an upgrade bought, a slot deleted, the save of a battle's start.
-//   prepare DIR   fills a new folder with two slots worth losing (won levels, coins, bought upgrades), then exits
-//   drill DIR N   starts as the game does (the start-up rewrite), then saves in a loop; N seeds the choices
-if (args.Length < 2 || args[0] is not ("prepare" or "drill"))
+// The saves a player makes through the menus, over and over until the process is killed: a settings change, an
+// upgrade bought, a slot deleted, the save of a battle's start.
+//   prepare DIR         fills a new folder with two slots worth losing (won levels, coins, bought upgrades), then exits
+//   drill DIR N         starts as the game does (the start-up rewrite), then saves in a loop through the data
+//                       manager's own calls; N seeds the choices
+//   click DIR N [R]     plays the game's own menu screens headless and taps their buttons where a player would: a
+//                       slot chosen, a mode and a stage chosen, upgrades bought, a slot deleted; R rounds, else for ever
+if (args.Length < 2 || args[0] is not ("prepare" or "drill" or "click"))
 {
-    Console.Error.WriteLine("usage: Rallypoint.SaveDriver prepare DIR | drill DIR SEED");
+    Console.Error.WriteLine("usage: Rallypoint.SaveDriver prepare DIR | drill DIR SEED | click DIR SEED [ROUNDS]");
     return 2;
 }
 Log.Echo = false;
 SaveLocation.Directory = args[1];
+if (args[0] == "click") return MenuClicks.Run(int.Parse(args.Length > 2 ? args[2] : "1", CultureInfo.InvariantCulture),
+    args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : int.MaxValue);
 using var engine = new Engine(new NullBackend());
 Scenes.Register("SaveDriver", _ => DataManager.Create());
 Scenes.Load("SaveDriver");

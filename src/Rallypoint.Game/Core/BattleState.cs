@@ -18,50 +18,69 @@ public static class BattleState
         Mix(ref h, Time.FrameCount);
         Mix(ref h, Time.Now);
         Mix(ref h, Time.Scale);
-        foreach (var o in Engine.Current.AllObjects())
+        // Every object of the loaded scenes, then the kept ones, each before its children: the engine's own order.
+        foreach (var scene in Scenes.Loaded) MixRoots(ref h, scene);
+        MixRoots(ref h, Scenes.Persistent);
+        return h;
+    }
+
+    // A walk of plain calls rather than the engine's nested enumerators: tests hash every frame of whole battles.
+    static void MixRoots(ref ulong h, Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++) MixTree(ref h, roots[i]);
+    }
+
+    static void MixTree(ref ulong h, SceneObject o)
+    {
+        MixObject(ref h, o);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MixTree(ref h, children[i].SceneObject);
+    }
+
+    static void MixObject(ref ulong h, SceneObject o)
+    {
+        Mix(ref h, o.Name);
+        Mix(ref h, o.ActiveInHierarchy ? 1 : 0);
+        var t = o.Transform;
+        var position = t.Position;
+        Mix(ref h, position.X);
+        Mix(ref h, position.Y);
+        Mix(ref h, t.LocalRotation);
+        Mix(ref h, t.LocalScale.X);
+        Mix(ref h, t.LocalScale.Y);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Mix(ref h, o.Name);
-            Mix(ref h, o.ActiveInHierarchy ? 1 : 0);
-            var t = o.Transform;
-            Mix(ref h, t.Position.X);
-            Mix(ref h, t.Position.Y);
-            Mix(ref h, t.LocalRotation);
-            Mix(ref h, t.LocalScale.X);
-            Mix(ref h, t.LocalScale.Y);
-            foreach (var c in o.Components)
+            switch (components[i])
             {
-                switch (c)
-                {
-                    case DamageTaker d:
-                        Mix(ref h, d.currentHitpoints);
-                        Mix(ref h, d.hitpoints);
-                        break;
-                    case NavAgent n:
-                        Mix(ref h, n.speed);
-                        break;
-                    case Text text:
-                        Mix(ref h, text.Value);
-                        break;
-                    case WavesTimer w:
-                        Mix(ref h, w.counter);
-                        Mix(ref h, w.currentWave);
-                        break;
-                    case SpawnPoint s:
-                        Mix(ref h, s.activeEnemies.Count);
-                        break;
-                }
+                case DamageTaker d:
+                    Mix(ref h, d.currentHitpoints);
+                    Mix(ref h, d.hitpoints);
+                    break;
+                case NavAgent n:
+                    Mix(ref h, n.speed);
+                    break;
+                case Text text:
+                    Mix(ref h, text.Value);
+                    break;
+                case WavesTimer w:
+                    Mix(ref h, w.counter);
+                    Mix(ref h, w.currentWave);
+                    break;
+                case SpawnPoint s:
+                    Mix(ref h, s.activeEnemies.Count);
+                    break;
             }
         }
-        return h;
     }
 
     static void Mix(ref ulong h, int value)
     {
-        for (var i = 0; i < 4; i++)
-        {
-            h ^= (byte)(value >> (8 * i));
-            h *= Prime;
-        }
+        h = (h ^ (byte)value) * Prime;
+        h = (h ^ (byte)(value >> 8)) * Prime;
+        h = (h ^ (byte)(value >> 16)) * Prime;
+        h = (h ^ (byte)(value >> 24)) * Prime;
     }
 
     static void Mix(ref ulong h, float value) => Mix(ref h, BitConverter.SingleToInt32Bits(value));

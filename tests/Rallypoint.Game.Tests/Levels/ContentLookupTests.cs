@@ -73,20 +73,31 @@ public sealed partial class ContentLookupTests : LevelTestBase
         return built;
     }
 
+    /// <summary>What the checks read of every scene built: the art that is missing and the names of every object.</summary>
+    sealed record Built(List<string> WithoutArt, HashSet<string> Names);
+
+    /// <summary>Building every scene takes seconds; the tests of this class share one build.</summary>
+    static Built? built;
+
+    Built BuildOnce()
+    {
+        if (built != null) return built;
+        var scenes = BuildEveryScene();
+        var missing = new List<string>();
+        foreach (var (scene, objects) in scenes)
+            foreach (var o in objects)
+                foreach (var r in o.GetComponents<SpriteRenderer>())
+                    if (r.Sprite == null && r.Enabled && r.Color.a > 0f) missing.Add($"{scene}: sprite renderer {PathOf(o)}");
+        // An image without a sprite is a plain coloured box, drawn on purpose; one switched off for lack of art logs it.
+        missing.AddRange(Log.Errors.Where(e => e.Contains("No sprite", StringComparison.Ordinal)));
+        var names = scenes.SelectMany(s => s.Objects).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
+        return built = new Built(missing, names);
+    }
+
     [Fact]
     public void Every_sprite_and_image_of_every_scene_has_its_art()
     {
-        var missing = new List<string>();
-        foreach (var (scene, objects) in BuildEveryScene())
-        {
-            foreach (var o in objects)
-            {
-                foreach (var r in o.GetComponents<SpriteRenderer>())
-                    if (r.Sprite == null && r.Enabled && r.Color.a > 0f) missing.Add($"{scene}: sprite renderer {PathOf(o)}");
-                // An image without a sprite is a plain coloured box, drawn on purpose; one switched off for lack of art logs it.
-            }
-        }
-        missing.AddRange(Log.Errors.Where(e => e.Contains("No sprite", StringComparison.Ordinal)));
+        var missing = BuildOnce().WithoutArt;
         Assert.True(missing.Count == 0, "without art:\n" + string.Join("\n", missing.Distinct()));
     }
 
@@ -113,7 +124,7 @@ public sealed partial class ContentLookupTests : LevelTestBase
     {
         var lookedUp = NamesLookedUp();
         Assert.Contains("Disabled", lookedUp);
-        var present = BuildEveryScene().SelectMany(s => s.Objects).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
+        var present = BuildOnce().Names;
         var absent = lookedUp.Where(n => !present.Contains(n)).Order(StringComparer.Ordinal).ToList();
         Assert.True(absent.Count == 0, "looked up by name, found in no scene: " + string.Join(", ", absent));
     }

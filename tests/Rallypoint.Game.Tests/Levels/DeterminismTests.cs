@@ -15,8 +15,11 @@ public sealed class DeterminismTests(ITestOutputHelper output) : LevelTestBase
 
     public static TheoryData<int> Levels() => [.. LevelScenes.Numbers()];
 
-    /// <summary>Plays <paramref name="number"/> on a fresh engine and save folder; the hash of every frame and how it ended.</summary>
-    static (List<ulong> Hashes, string Outcome) Play(int number, int seed)
+    /// <summary>
+    /// Plays <paramref name="number"/> on a fresh engine and save folder; the hash of every frame and how it ended.
+    /// Given <paramref name="partFrom"/>, it stops on the first frame whose hash differs from that run's.
+    /// </summary>
+    static (List<ulong> Hashes, string Outcome) Play(int number, int seed, List<ulong>? partFrom = null)
     {
         var folder = Directory.CreateTempSubdirectory("rallypoint-determinism-").FullName;
         try
@@ -36,6 +39,7 @@ public sealed class DeterminismTests(ITestOutputHelper output) : LevelTestBase
             {
                 engine.Step();
                 hashes.Add(BattleState.Hash());
+                if (partFrom != null && (hashes.Count > partFrom.Count || hashes[^1] != partFrom[hashes.Count - 1])) break;
             }
             var level = Objects.FindByType<LevelManager>();
             return (hashes, $"{pilot.result ?? "none"} after {hashes.Count} frames, {level?.beforeLooseCounter} attempts left");
@@ -55,10 +59,11 @@ public sealed class DeterminismTests(ITestOutputHelper output) : LevelTestBase
     {
         var first = Play(number, seed: 7);
         var second = Play(number, seed: 7);
-        var other = Play(number, seed: 8);
+        // Another seed needs playing only until it parts from the first.
+        var other = Play(number, seed: 8, partFrom: first.Hashes);
 
         var parts = Enumerable.Range(0, Math.Min(first.Hashes.Count, second.Hashes.Count)).FirstOrDefault(i => first.Hashes[i] != second.Hashes[i], -1);
-        output.WriteLine($"Level{number}: {first.Hashes.Count} frames hashed twice, first mismatch at {parts}; seed 7: {first.Outcome}; seed 8: {other.Outcome}");
+        output.WriteLine($"Level{number}: {first.Hashes.Count} frames hashed twice, first mismatch at {parts}; seed 7: {first.Outcome}; seed 8 parted from it at frame {other.Hashes.Count - 1}");
         Assert.NotEqual("none", first.Outcome.Split(' ')[0]);
         Assert.Equal(first.Outcome, second.Outcome);
         Assert.Equal(first.Hashes.Count, second.Hashes.Count);

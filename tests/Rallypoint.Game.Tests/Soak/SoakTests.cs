@@ -48,6 +48,13 @@ public sealed class SoakTests(ITestOutputHelper output) : LevelTest
     /// <summary>Buttons the monkey leaves alone: ending the game, and addresses the desktop would open.</summary>
     static bool Forbidden(SceneObject o) => o.Name.Contains("Quit", StringComparison.Ordinal);
 
+    /// <summary>
+    /// Whether a tap at <paramref name="at"/> could land on a forbidden button. A random tap or drag that ended the
+    /// game would leave the monkey stepping a game that has asked to quit: the menu waits for ever for its exit.
+    /// </summary>
+    static bool OnForbidden(Vector2 at) => Objects.FindAllByType<Button>()
+        .Any(b => Forbidden(b.SceneObject) && b.GetComponent<RectTransform>() is { } r && r.ScreenRect.Contains(at));
+
     readonly record struct Sample(string Scene, long Heap, int Objects, double Minute);
 
     /// <summary>
@@ -193,6 +200,7 @@ public sealed class SoakTests(ITestOutputHelper output) : LevelTest
             }
             Engine.Step();
             frames++;
+            Assert.False(Engine.QuitRequested, $"the monkey ended the game on '{Scenes.ActiveName}' at frame {frames}");
             gameSeconds += Time.DeltaTime;
             unscaledSeconds += Time.UnscaledDeltaTime;
             battle?.Look(tally);
@@ -354,14 +362,18 @@ public sealed class SoakTests(ITestOutputHelper output) : LevelTest
         else if (roll < 80)
         {
             var at = Anywhere();
-            Backend.Script.Tap(at);
+            if (!OnForbidden(at)) Backend.Script.Tap(at);
         }
         else if (roll < 88)
         {
             var keys = Enum.GetValues<Key>().Where(k => k != Key.F11).ToArray();
             Backend.Script.Key(keys[dice.Next(keys.Length)]);
         }
-        else if (roll < 96) Backend.Script.Drag(Anywhere(), Anywhere(), 2 + dice.Next(10));
+        else if (roll < 96)
+        {
+            var (from, to) = (Anywhere(), Anywhere());
+            if (!OnForbidden(from) && !OnForbidden(to)) Backend.Script.Drag(from, to, 2 + dice.Next(10));
+        }
         else Backend.Script.Wheel(dice.Next(2) == 0 ? 1f : -1f);
         return null;
     }
