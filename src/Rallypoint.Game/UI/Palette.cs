@@ -15,6 +15,9 @@ public static class Palette
     static readonly Color RageStandard = new(1f, 0.55f, 0.1f);
     static readonly Color RageSafe = new(0.75f, 0.3f, 1f);
 
+    /// <summary>A ward only magic breaks, drawn over a boss's health bar: pale ice blue, apart from red, orange and violet.</summary>
+    public static readonly Color Shield = new(0.55f, 0.9f, 1f);
+
     static bool ColourBlind => DesktopSettings.Current.colourBlind;
 
     public static Color Friend => ColourBlind ? FriendSafe : FriendStandard;
