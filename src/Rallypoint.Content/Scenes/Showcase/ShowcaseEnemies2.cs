@@ -51,6 +51,8 @@ public sealed class ShowcaseEnemies2Director : Component
             hp.TakeDamage(5f, DamageKind.Magic);
         }
         hp.currentHitpoints = hp.hitpoints * share;
+        // A heal of nothing redraws the bar.
+        hp.TakeDamage(0f);
     }
 
     static void Towers()
