@@ -159,9 +159,9 @@ public sealed class SpellButtons
 
         b.GateKeeper = Post(GateKeeperName, s.GateKeeper, SpellActionElite.GateKeeperTowerName, new Color(0.5f, 0.85f, 0.55f), art, sounds);
         b.Tank = Post(TankName, s.Tank, SpellActionElite.TankTowerName, new Color(0.9f, 0.7f, 0.45f), art, sounds);
-        b.Reinforce1 = Squad(Reinforce1Name, "Militia", s.Militia, "Militia", art, sounds);
-        b.Reinforce2 = Squad(Reinforce2Name, "Spearman", s.Spearmen, "Spearman", art, sounds);
-        b.Reinforce3 = Squad(Reinforce3Name, "Knight", s.Knights, "Knight", art, sounds);
+        b.Reinforce1 = Squad(Reinforce1Name, "Militia", s.Militia, art, sounds);
+        b.Reinforce2 = Squad(Reinforce2Name, "Spearman", s.Spearmen, art, sounds);
+        b.Reinforce3 = Squad(Reinforce3Name, "Knight", s.Knights, art, sounds);
         return b;
     }
 
@@ -177,7 +177,7 @@ public sealed class SpellButtons
     }
 
     /// <summary>A squad call: <paramref name="stats"/>' count of defenders in <paramref name="look"/> ("Defender.{look}") for a while on the road.</summary>
-    static SceneObject Squad(string kind, string look, SpellStats.ReinforceSpell stats, string name, ArtCatalogue art, Sound.SoundCatalogue sounds)
+    static SceneObject Squad(string kind, string look, SpellStats.ReinforceSpell stats, ArtCatalogue art, Sound.SoundCatalogue sounds)
     {
         var button = Button(kind, IconOf(kind), stats, new Color(0.85f, 0.95f, 0.6f), art, out var root);
         var call = root.AddComponent<SpellActionReinforce>();
@@ -186,7 +186,7 @@ public sealed class SpellButtons
         call.hitpoints = stats.Hitpoints;
         call.damage = stats.Damage;
         call.stayTime = stats.StayTime;
-        var defender = DefenderTemplates.Soldier(name, DefenderStats.Load().Soldier, stats.Hitpoints, stats.Damage, stats.AttackCooldown, art, ArtNames.Reinforcement(look));
+        var defender = DefenderTemplates.Soldier(look, DefenderStats.Load().Soldier, stats.Hitpoints, stats.Damage, stats.AttackCooldown, art, ArtNames.Reinforcement(look));
         defender.GetComponent<UnitInfo>()!.displayKey = "soldier." + look.ToLowerInvariant();
         call.defenderTemplate = defender;
         call.arriveFxTemplate = Effect("SquadArriveFx", art, "SquadArrive", 0.9f, 0.25f, order: 20);

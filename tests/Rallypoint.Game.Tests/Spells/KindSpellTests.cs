@@ -130,6 +130,8 @@ public sealed class KindSpellTests : SpellTestBase
     [InlineData("Tank", SpellActionElite.TankTowerName)]
     public void A_guard_post_button_moves_its_own_tower_s_rally_point_and_is_refused_without_that_tower(string kind, string post)
     {
+        // Its guards grow with the kind's saved level like a barracks' soldiers.
+        Levels[kind] = 2;
         AddPlace(new Vector3(-4f, 0f, 0f), new Vector2(1.2f, 0f), t => kind == "Tank" ? t.Tank : t.GateKeeper, name: post);
         AddPlace(new Vector3(4f, 0f, 0f), new Vector2(-1.2f, 0f), t => t.Elite, name: SpellActionElite.EliteTowerName);
         StartSpellBattle();
@@ -138,6 +140,10 @@ public sealed class KindSpellTests : SpellTestBase
         var elite = RallyOf(1).Transform.Position;
         Assert.Equal(kind == "Tank" ? 1 : 4, rally.GetDefenderList().Count);
         Assert.Equal(kind, TowerOn(0).UnitType);
+        var row = kind == "Tank" ? TowerStats.Load().Tank : TowerStats.Load().GateKeeper;
+        var upRate = MathF.Pow(kind == "Tank" ? 1.15f : 1.2f, 2);
+        Assert.All(rally.GetDefenderList(), d => Assert.Equal(row.Hitpoints * upRate, d.GetComponent<DamageTaker>()!.hitpoints, 1));
+        Assert.All(rally.GetDefenderList(), d => Assert.Equal(row.Damage * upRate, d.GetComponentInChildren<Attack>()!.damage, 2));
 
         CastByClick(kind, new Vector3(-4f, 2f, 0f));
 

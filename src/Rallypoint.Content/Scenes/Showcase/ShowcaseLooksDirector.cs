@@ -70,7 +70,7 @@ public sealed class ShowcaseLooksDirector : Component
             "Menus" => [(1, "Archer", 4), (4, "Magic", 4)],
             "Menus2" => [(2, "Barracks", 1), (3, "Supporter", 2), (5, "Barracks", 4)],
             "Skills" => [(1, "Archer", 4), (2, "Artillery", 4), (3, "Barracks", 4), (4, "Magic", 4), (5, "Supporter", 4)],
-            "Kinds" => [(0, "SubTower", 1), (1, "SubTower", 2), (2, "Barracks", 2), (3, "SubTower", 3), (4, "SubTower", 4), (5, "Archer", 2)],
+            "Kinds" => [(0, "SubTower", 1), (1, "SubTower", 2), (2, "Barracks", 2), (3, "SubTower", 3), (4, "SubTower", 4)],
             _ => [(1, "Archer", 2), (2, "Artillery", 2), (3, "Barracks", 2), (4, "Magic", 3), (5, "Supporter", 1)],
         };
         foreach (var (place, kind, tier) in builds)
@@ -105,6 +105,8 @@ public sealed class ShowcaseLooksDirector : Component
                 // The first wave comes on, so the frost has enemies to hold.
                 if (FindByType<WavesTimer>() is { } timer) EventManager.TriggerEvent(GameEvents.UserClick, timer.SceneObject, null);
                 CastKinds();
+                // The last place's ring, with its six kinds and the frost tower chosen.
+                Open(5, "Build_Lv1 SubTower");
                 break;
             default:
                 CastSpells();
