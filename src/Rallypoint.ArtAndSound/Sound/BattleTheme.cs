@@ -21,6 +21,9 @@ public static class BattleTheme
     const string TuneB = "G4:1 Bb4:1 D5:1.5 C5:0.5 | Bb4:1 A4:1 G4:2 | A4:1 D5:1 F5:1.5 E5:0.5 | D5:1 C5:1 A4:2 | " +
                          "Bb4:1 D5:1 F5:1.5 G5:0.5 | F5:1 D5:1 Bb4:2 | C#5:1 E5:1 A5:1.5 G5:0.5 | E5:2 C#5:2";
 
+    /// <summary>The whole tune, in the order it is played.</summary>
+    public const string Tune = TuneA + " | " + TuneA2 + " | " + TuneB + " | " + TuneA;
+
     public static SoundBuffer Render()
     {
         var sections = new[] { (ChordsA, TuneA, 0), (ChordsA, TuneA2, 1), (ChordsB, TuneB, 2), (ChordsA, TuneA, 3) };
@@ -28,7 +31,7 @@ public static class BattleTheme
         var parts = new List<SoundBuffer.Track>();
         foreach (var (chords, tune, index) in sections)
         {
-            parts.Add(new(-0.05f, b => Tune(b, tune, index)));
+            parts.Add(new(-0.05f, b => Horn(b, tune, index)));
             if (index == 1) parts.Add(new(0.45f, b => Double(b, tune, index)));
             for (var k = 0; k < 4; k++)
             {
@@ -46,7 +49,7 @@ public static class BattleTheme
         return mix.Master(0.85f, 0.24f);
     }
 
-    static void Tune(SoundBuffer b, string tune, int index)
+    static void Horn(SoundBuffer b, string tune, int index)
     {
         foreach (var n in Score.Parse(tune, index * 8 * 4))
             Instruments.Brass(b, n.Beat * Beat, n.Midi, n.Beats * Beat * 0.92f, 0.5f, 0.9f, glideFrom: n.Beats >= 1.5f ? -0.6f : 0);

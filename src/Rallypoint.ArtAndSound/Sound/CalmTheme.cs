@@ -13,7 +13,7 @@ public static class CalmTheme
 
     static readonly string[] Chords = ["G", "Em", "C", "D", "G", "Em", "Am", "D", "C", "G", "Am", "Em", "C", "D", "G", "G"];
 
-    const string Tune = "B4:2 D5:1 B4:1 | G4:2 E4:2 | E4:1 G4:1 C5:1.5 B4:0.5 | A4:3 R:1 | " +
+    public const string Tune = "B4:2 D5:1 B4:1 | G4:2 E4:2 | E4:1 G4:1 C5:1.5 B4:0.5 | A4:3 R:1 | " +
                         "B4:2 D5:1 G5:1 | E5:2 D5:1 B4:1 | C5:1 B4:1 A4:1 E4:1 | F#4:3 R:1 | " +
                         "E5:2 D5:1 C5:1 | B4:2 G4:2 | A4:1 B4:1 C5:1 E5:1 | D5:2 B4:2 | " +
                         "C5:1.5 B4:0.5 A4:1 G4:1 | A4:2 F#4:2 | G4:4 | R:2 G4:1 A4:1";

@@ -22,14 +22,15 @@ public static class Instruments
         var decay = MathF.Pow(0.001f, 1f / (ring * f));
         var s0 = b.At(start);
         var idx = 0;
-        // The damping averages two points of the line a fixed time apart (1/22050 s), so the string's tone is the
-        // same at any rate.
+        // The damping averages two points of the line 1/22050 s apart, so the string's tone is the same at any rate;
+        // at a higher rate the points between are averaged in too, so nothing near the top of the band rings on.
         var gap = Math.Clamp((int)MathF.Round(b.SampleRate / 22050f), 1, n - 1);
+        var (near, far) = (0.5f + brightness * 0.2f, 0.5f - brightness * 0.2f);
         for (var i = 0; i < total; i++)
         {
-            var ahead = (idx + gap) % n;
             var v = line[idx];
-            line[idx] = (v * (0.5f + brightness * 0.2f) + line[ahead] * (0.5f - brightness * 0.2f)) * decay;
+            if (gap == 1) line[idx] = (v * near + line[(idx + 1) % n] * far) * decay;
+            else line[idx] = (v * near * 0.5f + line[(idx + gap / 2) % n] * 0.5f + line[(idx + gap) % n] * far * 0.5f) * decay;
             var fadeIn = Synth.Rise(i, 0.0018f, b.SampleRate);
             var fadeOut = Synth.Fall(i, total, 0.018f, b.SampleRate);
             b.Add(s0 + i, v * velocity * fadeIn * fadeOut);

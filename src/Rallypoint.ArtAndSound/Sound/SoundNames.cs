@@ -13,10 +13,11 @@ public static class SoundNames
     /// Looping themes (<see cref="Themes"/>): a battle plays the theme of its land, named "Battle." and the land's
     /// name; a land without one of its own plays the meadow's.
     /// </summary>
-    public const string MeadowMusic = "Battle.Meadow";
+    public const string MeadowMusic = "Battle.Meadow", SnowMusic = "Battle.Snow", DesertMusic = "Battle.Desert";
+    public const string SwampMusic = "Battle.Swamp", VolcanoMusic = "Battle.Volcano", RuinsMusic = "Battle.Ruins";
 
-    /// <summary>The theme of the level choice and its world map; the main menu plays it too.</summary>
-    public const string LevelChooseMusic = "LevelChoose";
+    /// <summary>The themes of the main menu, and of the level choice with its world map.</summary>
+    public const string MainMenuMusic = "MainMenu", LevelChooseMusic = "LevelChoose";
 
     /// <summary>The name of the battle theme of a land (a level file's <c>theme</c>).</summary>
     public static string BattleMusicOf(string land) => "Battle." + land;

@@ -18,6 +18,7 @@ public sealed class LateMusic : Component
     [NonSerialized] Task<AudioClip>? pending;
     [NonSerialized] Action<AudioClip>? fill;
     [NonSerialized] string what = "";
+    [NonSerialized] double askedAt;
 
     /// <summary>Calls <paramref name="setClips"/> with the theme <paramref name="name"/> once it is made, then lets the manager start it.</summary>
     public static void Deliver(AudioManager manager, string name, Action<AudioClip> setClips)
@@ -33,6 +34,7 @@ public sealed class LateMusic : Component
         var late = manager.SceneObject.AddComponent<LateMusic>();
         late.start = make;
         late.what = name;
+        late.askedAt = Time.RealTimePrecise;
         late.fill = clip =>
         {
             setClips(clip);
@@ -63,7 +65,11 @@ public sealed class LateMusic : Component
         if (pending is not { IsCompleted: true } task) return;
         pending = null;
         Enabled = false;
-        if (task.IsCompletedSuccessfully) fill?.Invoke(task.Result);
+        if (task.IsCompletedSuccessfully)
+        {
+            Log.Info($"Music '{what}' ready {Time.RealTimePrecise - askedAt:0.00} s after its scene was built.");
+            fill?.Invoke(task.Result);
+        }
         else Log.Error($"The music '{what}' could not be made: {task.Exception?.GetBaseException().Message}");
     }
 }

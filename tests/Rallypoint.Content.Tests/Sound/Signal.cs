@@ -70,4 +70,78 @@ static class Signal
         for (var octave = 3; octave <= 5; octave++) sum += Power(x, 440 * Math.Pow(2, (octave * 12 + pitchClass - 57) / 12.0), rate);
         return sum;
     }
+
+    /// <summary>The energy of each pitch class (0 = C) over octaves 3 to 5.</summary>
+    public static double[] Chroma(ReadOnlySpan<float> x, int rate)
+    {
+        var c = new double[12];
+        for (var p = 0; p < 12; p++) c[p] = PitchClass(x, p, rate);
+        return c;
+    }
+
+    /// <summary>The major or minor triad whose three tones carry the most energy: its root (0 = C) and whether it is minor.</summary>
+    public static (int Root, bool Minor) StrongestTriad(double[] chroma)
+    {
+        var best = (Root: 0, Minor: false, Score: double.MinValue);
+        for (var root = 0; root < 12; root++)
+            foreach (var minor in new[] { false, true })
+            {
+                var score = chroma[root] + chroma[(root + (minor ? 3 : 4)) % 12] + chroma[(root + 7) % 12];
+                if (score > best.Score) best = (root, minor, score);
+            }
+        return (best.Root, best.Minor);
+    }
+
+    /// <summary>
+    /// The tempo in beats a minute that the onsets of a loop repeat at. The onset strength of each 11.6 ms step is the
+    /// rise in level of the signal's slope (a crude high-pass, so attacks count and low drones do not) over the step
+    /// before; its circular autocorrelation (the loop wraps) is read at a beat's lag and its first four multiples, and
+    /// the tempo between <paramref name="minBpm"/> and <paramref name="maxBpm"/> (in steps of 0.1) whose beats and bars
+    /// line up best is the answer. Like a listener, it may hear half or twice the written tempo.
+    /// </summary>
+    public static double Tempo(ReadOnlySpan<float> x, int rate, double minBpm = 50, double maxBpm = 200)
+    {
+        const int hop = 512;
+        var n = x.Length;
+        var frames = n / hop;
+        var level = new double[frames];
+        for (var f = 0; f < frames; f++)
+        {
+            double e = 0;
+            for (var i = 0; i < 2 * hop; i++)
+            {
+                var j = (f * hop + i) % n;
+                var d = x[j] - x[(j - 1 + n) % n];
+                e += (0.5 - 0.5 * Math.Cos(Math.PI * i / hop)) * d * d;
+            }
+            level[f] = Math.Log(1e-7 + e);
+        }
+        var flux = new double[frames];
+        for (var f = 0; f < frames; f++) flux[f] = Math.Max(0, level[f] - level[(f - 1 + frames) % frames]);
+        var mean = flux.Average();
+        for (var f = 0; f < frames; f++) flux[f] -= mean;
+        var r = new double[frames];
+        for (var lag = 0; lag < frames; lag++)
+        {
+            double sum = 0;
+            for (var f = 0; f < frames; f++) sum += flux[f] * flux[(f + lag) % frames];
+            r[lag] = sum;
+        }
+        double At(double lag)
+        {
+            var i = (int)lag;
+            var frac = lag - i;
+            return r[i % frames] * (1 - frac) + r[(i + 1) % frames] * frac;
+        }
+        var framesPerSecond = rate / (double)hop;
+        var (best, bestScore) = (minBpm, double.MinValue);
+        for (var bpm = minBpm; bpm <= maxBpm; bpm += 0.1)
+        {
+            var lag = framesPerSecond * 60 / bpm;
+            double score = 0;
+            for (var k = 1; k <= 4; k++) score += At(k * lag);
+            if (score > bestScore) (best, bestScore) = (bpm, score);
+        }
+        return best;
+    }
 }

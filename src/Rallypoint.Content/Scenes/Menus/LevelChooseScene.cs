@@ -23,7 +23,7 @@ public static class LevelChooseScene
     public static void Build(Scene scene)
     {
         RunServices.AddTo(scene);
-        MenuParts.Audio();
+        MenuParts.Audio(Name);
         var click = MenuParts.Click;
         var canvas = Canvas.Create("LevelChooseCanvas", RenderMode.ScreenSpace).Transform;
         var choose = new SceneObject("LevelChoose").AddComponent<LevelChoose>();

@@ -25,7 +25,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         RunServices.AddTo(scene);
-        MenuParts.Audio();
+        MenuParts.Audio(Name);
         var click = MenuParts.Click;
         var canvas = Canvas.Create("MainMenuCanvas", RenderMode.ScreenSpace).Transform;
         var menu = new SceneObject("MainMenu").AddComponent<MainMenu>();

@@ -16,8 +16,11 @@ public static class MenuParts
     public static readonly Color Amber = new(1f, 0.78f, 0.3f);
     public static readonly Color Shadowed = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>The menus' themes and click; the audio manager starts the music on "StartScene", or when it is made.</summary>
-    public static AudioManager Audio()
+    /// <summary>
+    /// The audio manager of a menu scene with that scene's theme (only that one is made) and the click; the manager
+    /// starts the music on "StartScene", or as soon as it is made.
+    /// </summary>
+    public static AudioManager Audio(string sceneName)
     {
         var sounds = GameSounds.Load();
         var obj = new SceneObject("AudioManager");
@@ -26,10 +29,12 @@ public static class MenuParts
         new SceneObject("SEPlayer", obj.Transform).AddComponent<SEPlayer>();
         var audio = obj.AddComponent<AudioManager>();
         audio.musicSource = music;
-        LateMusic.Deliver(audio, SoundNames.LevelChooseMusic, clip =>
+        var mainMenu = sceneName == MainMenuScene.Name;
+        var theme = mainMenu ? SoundNames.MainMenuMusic : SoundNames.LevelChooseMusic;
+        LateMusic.Deliver(audio, theme, clip =>
         {
-            audio.BGM_MainMenu = clip;
-            audio.BGM_LevelChoose = clip;
+            if (mainMenu) audio.BGM_MainMenu = clip;
+            else audio.BGM_LevelChoose = clip;
             audio.BGM = clip;
         });
         audio.uiClick = sounds.Effect(SoundNames.Click);
