@@ -23,7 +23,7 @@ public static class StartupWork
         StartupPrefetch.Sounds();
         StartupPrefetch.Tables();
         if (LevelNumber(options.Scene) is { } number) StartupPrefetch.Level(number);
-        else StartupPrefetch.MenuLand();
+        else StartupPrefetch.LandOf(options.Scene);
     }
 
     /// <summary>Reads the string tables on a worker while the window opens; wait for it before the engine is made.</summary>

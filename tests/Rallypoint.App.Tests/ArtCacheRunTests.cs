@@ -45,4 +45,29 @@ public class ArtCacheRunTests
         Assert.Contains($"The art cache '{file}' is broken", second.Error);
         Assert.True(File.ReadAllBytes(file).AsSpan().SequenceEqual(whole), "the broken file was not written again whole");
     }
+
+    // One cache for the cases below: the game's atlas is painted once for all of them (each painting takes every core
+    // for seconds, which the window tests beside them would feel), and each land has a file of its own.
+    static readonly string SharedCache = Directory.CreateTempSubdirectory("rallypoint-xdg-lands-").FullName;
+
+    /// <summary>Every land's art is in the catalogue, but a battle paints (or reads) only its own land's at start.</summary>
+    [Theory]
+    [InlineData("Level1", "Meadow")]
+    [InlineData("Level2", "Snow")]
+    [InlineData("LandVolcano", "Volcano")]
+    public void A_start_paints_only_the_land_its_first_scene_shows(string scene, string land)
+    {
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = SharedCache };
+        string[] args = ["--headless", "--scene", scene, "--frames", "30", "--data-dir", Directory.CreateTempSubdirectory("rallypoint-data-").FullName];
+
+        foreach (var run in new[] { "painted", "read from the art cache" })
+        {
+            var r = GameProcess.Run(args, TimeSpan.FromMinutes(2), env);
+
+            Assert.True(r.ExitCode == 0, r.Output + r.Error);
+            var lands = System.Text.RegularExpressions.Regex.Matches(r.Output, @"Land art (\w+): \d+ sprites ([a-z ]+) in").Select(m => (m.Groups[1].Value, m.Groups[2].Value)).ToArray();
+            Assert.Equal([(land, run)], lands);
+        }
+        Assert.Single(Directory.GetFiles(Path.Combine(SharedCache, "Rallypoint"), $"land-{land}-*.bin"));
+    }
 }

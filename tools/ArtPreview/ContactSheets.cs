@@ -8,7 +8,9 @@ static class ContactSheets
 {
     public static void Write(ArtCatalogue art, string dir)
     {
-        var groups = art.Sprites.Values.GroupBy(GroupOf).OrderBy(g => g.Key, StringComparer.Ordinal);
+        // The lands keep their sprites on pages of their own.
+        var lands = Enum.GetValues<MapTheme>().SelectMany(t => GameArt.Land(t).Sprites.Values);
+        var groups = art.Sprites.Values.Concat(lands).GroupBy(GroupOf).OrderBy(g => g.Key, StringComparer.Ordinal);
         foreach (var g in groups)
         {
             var sprites = g.OrderBy(s => s.Name, StringComparer.Ordinal).ToList();

@@ -29,8 +29,16 @@ public static class StartupPrefetch
         SpellStats.Load();
     });
 
-    /// <summary>The land the main menu is painted with (the other lands wait for a scene that shows them).</summary>
-    public static Task MenuLand() => Background(() => GameArt.Land(MapTheme.Meadow));
+    /// <summary>
+    /// The land a scene other than a battle shows first: a land showcase its own, the menus the meadow (the boot scene
+    /// goes on to the main menu). Other scenes, and the other lands, wait for a scene that shows them.
+    /// </summary>
+    public static Task LandOf(string? scene) => Background(() =>
+    {
+        var shown = Enum.GetValues<MapTheme>().Where(t => scene == ShowcaseLands.SceneName(t)).Cast<MapTheme?>().FirstOrDefault();
+        if (shown == null && scene is null or BootScene.Name or MainMenuScene.Name or LevelChooseScene.Name) shown = MapTheme.Meadow;
+        if (shown is { } land) GameArt.Land(land);
+    });
 
     /// <summary>Reads level <paramref name="number"/>'s file and starts painting its land and its ground.</summary>
     public static Task Level(int number) => Background(() =>

@@ -130,4 +130,25 @@ public sealed class AtlasCacheTests : IDisposable
         AssertSamePages(AtlasBuilder.Build(Jobs()).Pages, built.Pages);
         Assert.True(Log.Contains($"The painted art could not be kept in '{cache.FilePath}'"));
     }
+
+    [Fact]
+    public void Each_atlas_keeps_its_own_builds_so_keeping_a_lands_pages_never_removes_another_atlas()
+    {
+        var jobs = Jobs();
+        AtlasBuilder.Build(jobs, cache: Cache(jobs));
+        var swamp = new AtlasCache(folder, jobs, AtlasBuilder.PageSize, "land-Swamp");
+        AtlasBuilder.Build(jobs, cache: swamp);
+        // Many builds of one land push out only that land's older files.
+        for (var i = 0; i < AtlasCache.KeptBuilds + 2; i++)
+        {
+            SpriteJob[] build = [jobs[0] with { Width = 40 + i }, jobs[1], jobs[2]];
+            AtlasBuilder.Build(build, cache: new AtlasCache(folder, build, AtlasBuilder.PageSize, "land-Desert"));
+        }
+
+        var files = Directory.GetFiles(folder).Select(Path.GetFileName).ToArray();
+        Assert.Contains(Path.GetFileName(Cache(jobs).FilePath), files);
+        Assert.Contains(Path.GetFileName(swamp.FilePath), files);
+        Assert.Equal(AtlasCache.KeptBuilds, files.Count(f => f!.StartsWith("land-Desert-", StringComparison.Ordinal)));
+        Assert.Equal(AtlasCache.KeptBuilds + 2, files.Length);
+    }
 }

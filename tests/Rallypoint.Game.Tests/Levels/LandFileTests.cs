@@ -97,4 +97,24 @@ public sealed class LandFileTests : GameTestBase
         // Side by side, two effects fall on streams of their own, not in step.
         if (rains.Count == 2) Assert.NotEqual(rains[0].DropOffsets[0], rains[1].DropOffsets[0]);
     }
+
+    [Fact]
+    public void A_critter_stands_playing_its_idle_loop_or_walks_its_loop_as_a_map_object()
+    {
+        var decorations = "  - { kind: LavaBubble, at: [-3, 3] }\n  - { kind: Embers, at: [2, 3], walk: [[2, 3], [4, 3]], waits: [0, 0], speed: 1 }";
+        var file = LevelLoader.Parse(Level("Volcano", "", decorations), Path);
+        LoadScene("Land", _ => LevelBuilder.BuildMap("Land", file, GameArt.Load(), groundSeed: 3));
+        var bubble = Scenes.Active!.RootObjects.Single(o => o.Name == "LavaBubble");
+        var embers = Scenes.Active!.RootObjects.Single(o => o.Name == "Embers");
+        Engine.Step();
+        var firstFrame = bubble.GetComponent<SpriteRenderer>()!.Sprite;
+
+        Engine.Run(40);
+
+        Assert.Equal(ArtNames.Critter(MapTheme.Volcano, "LavaBubble"), bubble.GetComponent<Animator>()!.Controller!.Name);
+        Assert.NotSame(firstFrame, bubble.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(new System.Numerics.Vector3(-3, 3, 0), bubble.Transform.Position);
+        Assert.Equal("MapObject", embers.GetComponent<UnitInfo>()!.unitType);
+        Assert.True(embers.Transform.Position.X > 2.3f, $"the embers stayed at {embers.Transform.Position}");
+    }
 }

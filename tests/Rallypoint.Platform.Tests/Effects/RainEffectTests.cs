@@ -129,4 +129,43 @@ public class RainEffectTests : EngineTestBase
         rain.SceneObject.SetActive(false);
         Assert.Empty(Backend.Audio.Live);
     }
+
+    [Theory]
+    [InlineData(-2f, 0.5f)]
+    [InlineData(1.5f, 1f / 60f)]
+    public void Rising_drops_and_swaying_flakes_stay_within_the_area(float fall, float step)
+    {
+        // Embers rise (a negative fall) and flakes sway from side to side; both wrap round the area like rain.
+        var rain = Spawn(r =>
+        {
+            r.MinFallSpeed = fall;
+            r.MaxFallSpeed = fall * 1.5f;
+            r.Sway = 3f;
+            r.MaxDrops = 150;
+        });
+        Backend.Step = step;
+        for (var i = 0; i < 90; i++)
+        {
+            Engine.Step();
+            AssertInArea(rain);
+        }
+        Assert.Equal(150, rain.ActiveDropCount);
+        // Each streak trails behind its drop: below it when the drop rises, above it when it falls.
+        rain.GetDrop(0, out var head, out var tail);
+        Assert.Equal(fall < 0f, head.Y > tail.Y);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.1f, -1f, 0f)]
+    [InlineData(4.5f, 4.5f, 0.8f, 0.8f)]
+    [InlineData(500f, 64f, 3f, 1f)]
+    [InlineData(float.NaN, 1.6f, float.NaN, 0f)]
+    public void Streak_width_and_tail_stay_in_range(float width, float wantWidth, float tail, float wantTail)
+    {
+        var rain = Spawn();
+        rain.DropWidth = width;
+        rain.TailOpacity = tail;
+        Assert.Equal(wantWidth, rain.DropWidth);
+        Assert.Equal(wantTail, rain.TailOpacity);
+    }
 }

@@ -53,8 +53,17 @@ public abstract class LandPainter
 
     public virtual void Spawn(PaintCanvas c) => LandmarkArt.Spawn(c, Palette);
 
-    /// <summary>The decorations every land has (<see cref="DecorArt.Names"/>), each in the land's colours, then the land's own.</summary>
-    public IReadOnlyList<Decor> Decorations => decorations ??= [.. Common(), .. OwnDecorations()];
+    /// <summary>
+    /// The decorations every land has (<see cref="DecorArt.Names"/>), each in the land's colours, then the land's own;
+    /// one of its own by a common name takes that one's place (the volcano's pond is lava).
+    /// </summary>
+    public IReadOnlyList<Decor> Decorations => decorations ??= Merged();
+
+    Decor[] Merged()
+    {
+        var own = OwnDecorations().ToArray();
+        return [.. Common().Select(c => own.FirstOrDefault(o => o.Name == c.Name) ?? c), .. own.Where(o => !DecorArt.Names.Contains(o.Name))];
+    }
 
     public virtual IReadOnlyList<Critter> Critters => [];
 

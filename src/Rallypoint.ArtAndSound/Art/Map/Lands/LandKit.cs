@@ -46,8 +46,12 @@ public static class LandKit
         if (hash < missing) return null;
         var grout = MathF.Min(MathF.Min(fx, w - fx), MathF.Min(fy, h - fy));
         var grain = Noise.Value(x / 5f, y / 5f, seed + 2);
-        if (grout < 1.8f) return Color.Lerp(Tone.Darken(dark, 0.25f), moss, Noise.Value(x / 7f, y / 7f, seed + 3));
-        var c = Color.Lerp(dark, stone, 0.35f + hash * 0.5f + (grain - 0.5f) * 0.25f);
+        if (grout < 1.5f) return Color.Lerp(Tone.Darken(dark, 0.25f), moss, Noise.Value(x / 7f, y / 7f, seed + 3));
+        var c = Color.Lerp(dark, stone, 0.2f + hash * 0.75f + (grain - 0.5f) * 0.25f);
+        // Some slabs weathered warmer, some cooler.
+        var tint = Noise.Hash(col, row, seed + 10);
+        if (tint > 0.72f) c = Color.Lerp(c, Tone.Hex(0xCDB894), 0.3f);
+        else if (tint < 0.2f) c = Color.Lerp(c, Tone.Hex(0x9AA0A4), 0.25f);
         if (grout < 3.5f) c = Tone.Darken(c, (3.5f - grout) * 0.06f);
         // A crack across some slabs, from one corner region to the other.
         if (Noise.Hash(col, row, seed + 4) > 0.62f)
@@ -88,5 +92,23 @@ public static class LandKit
             var p = new Vector2(MathF.Cos(a), MathF.Sin(a) * 0.6f) * 3f;
             c.FillPart(new EllipseShape(p, 3.2f, 2.2f), leaf, Tone.Ink(leaf).WithAlpha(0.7f), 0.8f, 0.6f);
         }
+    }
+
+    /// <summary>A bleached skull and a few ribs half sunk in the ground.</summary>
+    public static void Bones(PaintCanvas c, Color bone)
+    {
+        Toon.GroundShadow(c, 2, 1, 36, 6);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -4f + i * 9f;
+            Toon.Stroke(c, [new Vector2(x, 2), new Vector2(x + 3, 14 - i), new Vector2(x + 9, 18 - i * 1.5f)], 2.2f, bone, 1.2f);
+        }
+        Toon.Part(c, new CapsuleShape(new Vector2(-6, 6), new Vector2(34, 8), 2.4f), Tone.Darken(bone, 0.05f), 1.4f);
+        var skull = new CircleShape(new Vector2(-22, 14), 11).Union(RoundRectShape.FromEdges(-30, 2, -14, 12, 3));
+        Toon.Part(c, skull, bone, 2f);
+        c.Fill(new EllipseShape(new Vector2(-26, 14), 3, 3.4f), Tone.Outline);
+        c.Fill(new EllipseShape(new Vector2(-17, 14), 3, 3.4f), Tone.Outline);
+        c.Fill(new PolygonShape(new Vector2(-22, 10), new Vector2(-20, 7), new Vector2(-24, 7)), Tone.Outline);
+        for (var x = -27f; x <= -16f; x += 3.5f) c.Fill(new CapsuleShape(new Vector2(x, 3), new Vector2(x, 6), 0.6f), Tone.Darken(bone, 0.4f));
     }
 }

@@ -40,7 +40,7 @@ public sealed partial class RuinsLand : LandPainter
         var n = Noise.Fractal(x / 180f, y / 180f, seed + 57, 2) - Math.Clamp((230f - roadDistance) / 400f, 0f, 0.2f);
         if (n < 0.6f) return null;
         // Greyer and greener than the road's slabs, so the road still reads as the way the enemies come.
-        var stone = Color.Lerp(Colours.Dirt, Colours.GroundDark, 0.45f);
+        var stone = Color.Lerp(Colours.Dirt, Colours.GroundDark, 0.55f);
         return LandKit.Paving(x, y, seed + 58, stone, Darken(stone, 0.25f), Moss, 0.55f - (n - 0.6f) * 1.5f);
     }
 
