@@ -41,7 +41,13 @@ public sealed class LevelFile : LevelNode
     /// </summary>
     public Dictionary<string, EliteTowerData> Reinforcements { get; set; } = new(StringComparer.Ordinal);
     public List<DecorationData> Decorations { get; set; } = [];
+    /// <summary>The balancing player's order: it plays with every level open and the upgrade levels its table gives.</summary>
     public List<BuildStep> BuildOrder { get; set; } = [];
+    /// <summary>
+    /// An order in the same vocabulary that uses only what a player who has played the campaign in order has here: the
+    /// tiers this level's number releases and the kinds the coins of the levels before can have bought.
+    /// </summary>
+    public List<BuildStep> PlayerOrder { get; set; } = [];
     /// <summary>The God's interventions on this level, each with its weight; empty: he never comes.</summary>
     public List<GodEffectData> God { get; set; } = [];
     /// <summary>The divisor of the drifting gift's gold (level number × 15 / this).</summary>

@@ -178,7 +178,9 @@ public static partial class LevelLoader
             var land = Lands.Of(Enum.Parse<MapTheme>(f.Theme));
             foreach (var d in f.Decorations) CheckDecoration(d, land);
             Count(f, nameof(f.BuildOrder), f.BuildOrder.Count, 0, Limits.MaxBuildSteps, "buildOrder: the number of steps");
-            foreach (var step in f.BuildOrder) CheckStep(step, places);
+            foreach (var step in f.BuildOrder) CheckStep(step, places, "build order");
+            Count(f, nameof(f.PlayerOrder), f.PlayerOrder.Count, 0, Limits.MaxBuildSteps, "playerOrder: the number of steps");
+            foreach (var step in f.PlayerOrder) CheckStep(step, places, "player order");
             foreach (var g in f.God) CheckGodEffect(g);
             if (f.GoldFlyingNum < 1) Fail(f, nameof(f.GoldFlyingNum), "goldFlyingNum must be at least 1");
             if (f.StartExplanation is { Text.Length: 0 } e) Fail(e, nameof(e.Text), "startExplanation: a start explanation needs a text key");
@@ -238,9 +240,9 @@ public static partial class LevelLoader
             Range(d, nameof(d.Speed), d.Speed, 0f, Limits.MaxSpeed, false, "a walking map object's speed");
         }
 
-        void CheckStep(LevelFile.BuildStep step, HashSet<int> places)
+        void CheckStep(LevelFile.BuildStep step, HashSet<int> places, string order)
         {
-            if (!places.Contains(step.Place)) Fail(step, nameof(step.Place), $"build order names building place {step.Place.ToString(Inv)}, which the level does not have");
+            if (!places.Contains(step.Place)) Fail(step, nameof(step.Place), $"{order} names building place {step.Place.ToString(Inv)}, which the level does not have");
             if (step.Action == BuildAction)
             {
                 var m = TierName().Match(step.Param);
@@ -250,7 +252,7 @@ public static partial class LevelLoader
             {
                 if (step.Param != "none") Fail(step, nameof(step.Param), $"a skill action takes the parameter \"none\", not '{step.Param}'");
             }
-            else Fail(step, nameof(step.Action), $"unknown build-order action '{step.Action}'");
+            else Fail(step, nameof(step.Action), $"unknown {order} action '{step.Action}'");
         }
     }
 }

@@ -4,10 +4,11 @@ using Rallypoint.Platform;
 namespace Rallypoint.Content;
 
 /// <summary>
-/// Plays the level by itself, as the balancing player does: it performs the level file's build order step by step as
-/// the gold allows, clicking each tower action directly (choose, then confirm), and calls the waves through the wave
-/// timer. Add it before the level's first frame: it seeds the save slot with the kinds the build order needs, through
-/// the data manager, so the build icons answer to the unlock rules like a player's who has come this far.
+/// Plays the level by itself, as the balancing player does: it performs the level file's player order (its build order
+/// when it has none) step by step as the gold allows, clicking each tower action directly (choose, then confirm), and
+/// calls the waves through the wave timer. Add it before the level's first frame: it seeds the save slot with the kinds
+/// the order needs, through the data manager, so the build icons answer to the unlock rules like a player's who has
+/// come this far.
 /// </summary>
 public sealed class LevelPilot : Component
 {
@@ -35,6 +36,7 @@ public sealed class LevelPilot : Component
     [NonSerialized] BuildOrderStepper? stepper;
     [NonSerialized] EventListener? onVictory;
     [NonSerialized] EventListener? onDefeat;
+    [NonSerialized] TutorialManager_OnlyStartExplanation? explanation;
 
     /// <summary>A pilot of its own in the active scene, which must hold a level not yet stepped.</summary>
     public static LevelPilot Attach(bool followBuildOrder, WaveCalls waveCalls)
@@ -78,20 +80,29 @@ public sealed class LevelPilot : Component
         uiManager = FindByType<UiManager>();
         timer = FindByType<WavesTimer>();
         spawners = Objects.FindAllByType<SpawnPoint>(includeInactive: true);
+        explanation = FindByType<TutorialManager_OnlyStartExplanation>();
         if (level?.file != null && followBuildOrder)
         {
-            stepper = new BuildOrderStepper(ActionListOf(level.file), PlacesOf(level));
+            stepper = new BuildOrderStepper(ActionListOf(OrderOf(level.file)), PlacesOf(level));
             stepper.Begin();
         }
     }
 
     /// <summary>A level file's build order in the balancing player's form.</summary>
-    public static ActionList ActionListOf(LevelFile file)
+    public static ActionList ActionListOf(LevelFile file) => ActionListOf(file.BuildOrder);
+
+    public static ActionList ActionListOf(IEnumerable<LevelFile.BuildStep> order)
     {
         var list = new ActionList();
-        foreach (var step in file.BuildOrder) list.Add(step.Place, step.Action, step.Param);
+        foreach (var step in order) list.Add(step.Place, step.Action, step.Param);
         return list;
     }
+
+    /// <summary>
+    /// The order the pilot plays: the player order, which a slot that has come this far can build (the pilot opens the
+    /// slot only up to this level), else the build order.
+    /// </summary>
+    public static List<LevelFile.BuildStep> OrderOf(LevelFile file) => file.PlayerOrder.Count > 0 ? file.PlayerOrder : file.BuildOrder;
 
     /// <summary>The level's building places by id, as the build order's place numbers index them.</summary>
     public static List<SceneObject?> PlacesOf(LevelInfo level) => [.. level.places.Select(p => p?.SceneObject)];
@@ -99,8 +110,18 @@ public sealed class LevelPilot : Component
     protected override void Update()
     {
         if (result != null || level?.file == null) return;
+        CloseExplanation();
         stepper?.Step(uiManager);
         CallWave();
+    }
+
+    /// <summary>The level's start explanation, once it has opened, is clicked away as a player would.</summary>
+    void CloseExplanation()
+    {
+        if (explanation is not { IsAlive: true, startExp: { IsAlive: true } panel }) return;
+        if (!panel.ActiveSelf || panel.Transform.LocalScale.X < 0.999f || explanation.UntouchPanel is { ActiveSelf: true }) return;
+        EventManager.TriggerEvent(GameEvents.ButtonPressed, panel, "Close");
+        explanation = null;
     }
 
     /// <summary>
@@ -116,7 +137,7 @@ public sealed class LevelPilot : Component
             return;
         }
         var changed = false;
-        foreach (var step in level.file!.BuildOrder)
+        foreach (var step in OrderOf(level.file!))
         {
             if (step.Action != LevelLoader.BuildAction || KindOf(step.Param) is not { } kind) continue;
             var index = (int)kind;

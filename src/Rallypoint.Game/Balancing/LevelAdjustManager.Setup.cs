@@ -58,6 +58,29 @@ public sealed partial class LevelAdjustManager
     /// <summary>Locks and upgrade levels fitting the level, in memory; nothing is saved by this step.</summary>
     static void SetUpgradeData(DataManager dm, string scene)
     {
+        SeedUpgradeData(dm, scene);
+        var levelUp = dm.levelUp;
+
+        // The two spells the level number does not release yet show as disabled.
+        var progress = dm.progress;
+        var opened = progress.maxOpenedLevel;
+        progress.maxOpenedLevel = Utility.ExtractNumber(scene);
+        foreach (var name in (string[])["StarBurst", "Booster"])
+        {
+            var button = SceneObject.Find(name);
+            if (button == null || levelUp.IsUnLockedAndReleased(name)) continue;
+            button.FindDeep("Disabled", includeInactive: true)?.SetActive(true);
+            button.FindDeep("Price", includeInactive: true)?.SetActive(false);
+        }
+        progress.maxOpenedLevel = opened;
+    }
+
+    /// <summary>
+    /// The locks and upgrade levels the balancing player plays <paramref name="scene"/> with, written into the current
+    /// slot's record in memory (the caller saves when it wants them kept).
+    /// </summary>
+    public static void SeedUpgradeData(DataManager dm, string scene)
+    {
         var levelUp = dm.levelUp;
         void Lock(GameLevelUpData.Name kind, bool locked)
         {
@@ -81,19 +104,6 @@ public sealed partial class LevelAdjustManager
         foreach (var kind in (GameLevelUpData.Name[])[GameLevelUpData.Name.SubTower, GameLevelUpData.Name.SubSpell1, GameLevelUpData.Name.SubSpell2,
                      GameLevelUpData.Name.SubSpell3, GameLevelUpData.Name.SubReinforce1, GameLevelUpData.Name.SubReinforce2, GameLevelUpData.Name.SubReinforce3])
             Level(kind, 1);
-
-        // The two spells the level number does not release yet show as disabled.
-        var progress = dm.progress;
-        var opened = progress.maxOpenedLevel;
-        progress.maxOpenedLevel = Utility.ExtractNumber(scene);
-        foreach (var name in (string[])["StarBurst", "Booster"])
-        {
-            var button = SceneObject.Find(name);
-            if (button == null || levelUp.IsUnLockedAndReleased(name)) continue;
-            button.FindDeep("Disabled", includeInactive: true)?.SetActive(true);
-            button.FindDeep("Price", includeInactive: true)?.SetActive(false);
-        }
-        progress.maxOpenedLevel = opened;
     }
 
     /// <summary>The weight editor, when the balancing view built one: shown, its drop-down holding one entry per wave weight.</summary>

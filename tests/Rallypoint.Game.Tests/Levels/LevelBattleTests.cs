@@ -10,7 +10,8 @@ public sealed class LevelBattleTests : LevelTestBase
     [Theory]
     [InlineData(1, "Level1")]
     [InlineData(2, "Level2")]
-    [InlineData(7, "Level2")]
+    [InlineData(7, "Level7")]
+    [InlineData(9, "Level7")]
     public void Without_a_main_menu_the_boot_scene_chooses_the_saved_level_or_the_nearest_lower_one(int saved, string expected)
     {
         Start(BootScene.Name, () => DataManager.instance!.progress.currentBattleLevel = saved);

@@ -6,40 +6,125 @@ namespace Rallypoint.Game.Tests.Levels;
 public sealed class LevelFileTests : LevelTestBase
 {
     [Fact]
-    public void Every_level_file_of_the_game_loads_and_its_build_order_names_only_places_it_has()
+    public void Every_level_file_of_the_game_loads_and_its_orders_name_only_places_it_has()
     {
         var numbers = LevelScenes.Numbers();
-        Assert.Contains(1, numbers);
-        Assert.Contains(2, numbers);
+        Assert.Equal(Enumerable.Range(1, 7), numbers.Take(7));
         foreach (var n in numbers)
         {
             var file = LevelLoader.Load(LevelScenes.PathOf(n));
             var places = file.Places.Select(p => p.Id).ToHashSet();
             Assert.NotEmpty(file.BuildOrder);
-            Assert.All(file.BuildOrder, step => Assert.Contains(step.Place, places));
+            Assert.NotEmpty(file.PlayerOrder);
+            Assert.All(file.BuildOrder.Concat(file.PlayerOrder), step => Assert.Contains(step.Place, places));
             Assert.Equal(Enumerable.Range(0, 6), places.Order().Take(6));
             Assert.All(file.Spawns, s => Assert.Equal(file.WaveTimeouts.Count, s.Waves.Count));
         }
     }
 
+    /// <summary>The tier an order's step raises its place to (1 to 4); 0 for a skill.</summary>
+    static int TierOf(LevelFile.BuildStep step) => step.Action == LevelLoader.BuildAction ? step.Param[2] - '0' : 0;
+
+    static string KindOf(LevelFile.BuildStep step) => step.Param[(step.Param.IndexOf(' ', StringComparison.Ordinal) + 1)..];
+
+    /// <summary>
+    /// An order opens with first-tier towers, raises each place one tier at a time (never a tier it skipped, never
+    /// another kind than the one it built), and buys a skill only on a fourth-tier tower.
+    /// </summary>
+    static void AssertTierByTier(IReadOnlyList<LevelFile.BuildStep> order)
+    {
+        Assert.Equal(1, TierOf(order[0]));
+        var standing = new Dictionary<int, (string Kind, int Tier)>();
+        foreach (var step in order)
+        {
+            if (step.Action != LevelLoader.BuildAction)
+            {
+                Assert.True(standing.TryGetValue(step.Place, out var t) && t.Tier == 4, $"{step.Action} on place {step.Place}, which holds no fourth tier");
+                continue;
+            }
+            var tier = TierOf(step);
+            if (tier == 1) Assert.False(standing.ContainsKey(step.Place), $"place {step.Place} is built twice");
+            else Assert.Equal((KindOf(step), tier - 1), standing[step.Place]);
+            standing[step.Place] = (KindOf(step), tier);
+        }
+    }
+
+    // Size and kind of each build order: the places numbered from 0, the number of actions, the highest tier built and
+    // the skills bought.
+    [Theory]
+    [InlineData(3, 9, 18, 2, "")]
+    [InlineData(4, 14, 28, 2, "")]
+    [InlineData(5, 12, 36, 3, "")]
+    [InlineData(6, 12, 36, 3, "")]
+    [InlineData(7, 13, 48, 4, "AttackDamgeUp_Action")]
+    public void The_campaign_levels_build_orders_have_their_size_and_kind_and_raise_tier_by_tier(int level, int places, int actions, int topTier, string skills)
+    {
+        var file = LevelLoader.Load(LevelScenes.PathOf(level));
+        Assert.Equal(Enumerable.Range(0, places), file.Places.Select(p => p.Id).Order());
+        Assert.Equal(actions, file.BuildOrder.Count);
+        Assert.Equal(Enumerable.Range(0, places), file.BuildOrder.Select(s => s.Place).Distinct().Order());
+        Assert.Equal(topTier, file.BuildOrder.Max(TierOf));
+        Assert.Equal(skills, string.Join(",", file.BuildOrder.Where(s => s.Action != LevelLoader.BuildAction).Select(s => s.Action).Distinct()));
+        AssertTierByTier(file.BuildOrder);
+        AssertTierByTier(file.PlayerOrder);
+        Assert.NotNull(file.EliteTower);
+        Assert.NotNull(file.StartExplanation);
+    }
+
+    /// <summary>
+    /// The build order names only kinds the balancing table leaves unlocked for its level; the player order only tiers
+    /// that a slot which has reached the level has released (its maxOpenedLevel is the level's number) and kinds it
+    /// has, or can have bought on the upgrade screen by then.
+    /// </summary>
+    [Fact]
+    public void Each_order_uses_only_what_its_player_has_at_that_level()
+    {
+        Start(BootScene.Name);
+        var data = DataManager.instance!;
+        foreach (var n in LevelScenes.Numbers())
+        {
+            var file = LevelLoader.Load(LevelScenes.PathOf(n));
+            var scene = LevelScenes.NameOf(n);
+            data.progress.maxOpenedLevel = data.progress.LevelCount;
+            LevelAdjustManager.SeedUpgradeData(data, scene);
+            foreach (var step in file.BuildOrder.Where(s => s.Action == LevelLoader.BuildAction))
+                Assert.True(data.levelUp.IsUnLockedAndReleased(step.Param), $"{scene}'s build order builds {step.Param}, which the balancing table leaves locked");
+
+            data.progress.maxOpenedLevel = n;
+            foreach (var step in file.PlayerOrder)
+            {
+                Assert.True(step.Action == LevelLoader.BuildAction, $"{scene}'s player order buys {step.Action}, which a fourth tier this early does not have");
+                Assert.True(data.levelUp.IsReleased(step.Param), $"{scene}'s player order builds {step.Param}, not released at maxOpenedLevel {n}");
+                Assert.True(GameLevelUpData.IsKindName(KindOf(step)), $"{scene}: {KindOf(step)} is no kind the upgrade screen sells");
+            }
+        }
+    }
+
+    // Entrances are where the roads start; two roads from one entrance fork.
     [Theory]
     [InlineData(1, 6, 1)]
     [InlineData(2, 8, 2)]
+    [InlineData(3, 10, 1)]
+    [InlineData(4, 12, 2)]
+    [InlineData(5, 12, 3)]
+    [InlineData(6, 14, 3)]
+    [InlineData(7, 15, 2)]
     public void The_levels_have_their_waves_and_entrances(int level, int minWaves, int entrances)
     {
         var file = LevelLoader.Load(LevelScenes.PathOf(level));
         Assert.True(file.WaveTimeouts.Count >= minWaves, $"{file.WaveTimeouts.Count} waves");
-        Assert.Equal(entrances, file.Spawns.Select(s => s.Pathway).Distinct().Count());
+        var used = file.Spawns.Select(s => s.Pathway).ToHashSet();
+        Assert.Equal(entrances, file.Pathways.Where(p => used.Contains(p.Name)).Select(p => (p.Points[0][0], p.Points[0][1])).Distinct().Count());
         Assert.All(file.Spawns, s => Assert.Equal(2, s.TimerIcon.Count));
     }
 
     [Fact]
-    public void Barracks_places_of_both_build_orders_have_their_rally_point_on_the_road()
+    public void Barracks_places_of_every_order_have_their_rally_point_on_the_road()
     {
-        foreach (var n in new[] { 1, 2 })
+        foreach (var n in LevelScenes.Numbers())
         {
             var file = LevelLoader.Load(LevelScenes.PathOf(n));
-            var barracks = file.BuildOrder.Where(s => s.Param.EndsWith("Barracks", StringComparison.Ordinal)).Select(s => s.Place).Distinct();
+            var barracks = file.BuildOrder.Concat(file.PlayerOrder).Where(s => s.Param.EndsWith("Barracks", StringComparison.Ordinal)).Select(s => s.Place).Distinct();
             foreach (var id in barracks)
             {
                 var place = file.Places.Single(p => p.Id == id);
@@ -72,6 +157,7 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData("size: [19.2, 10.8]", "size: [19.2, 10.8", false, "")]
     [InlineData("[Grunt, Grunt, Grunt, Grunt, Grunt]", "[Grunt, Goblin, Grunt]", true, "unknown enemy kind 'Goblin'")]
     [InlineData("{ place: 4, action: Build_Action", "{ place: 9, action: Build_Action", true, "building place 9, which the level does not have")]
+    [InlineData("playerOrder:\n  - { place: 1,", "playerOrder:\n  - { place: 12,", false, "player order names building place 12, which the level does not have")]
     [InlineData("rain: true", "rain: sometimes", true, "")]
     [InlineData("roadWidth: 1.1", "roadWidth: 1.1\nbonus: 5", false, "bonus")]
     [InlineData("theme: Meadow", "theme: Jungle", true, "unknown theme 'Jungle'")]

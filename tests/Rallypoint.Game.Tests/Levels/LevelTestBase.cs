@@ -38,7 +38,7 @@ public abstract class LevelTestBase : BattleTestBase
         Engine.Step();
     }
 
-    static void SkipVisits()
+    protected static void SkipVisits()
     {
         foreach (var name in new[] { GodContent.ObjectName, AdContent.DisplayerName })
         {
@@ -145,6 +145,49 @@ public abstract class LevelTestBase : BattleTestBase
             return Events.Count("Victory") + Events.Count("Defeat") > 0;
         }, seconds: 480, because: "the battle played by its build order should end");
         return new Played(next == order.Count, next, Objects.FindByType<LevelManager>()!.beforeLooseCounter, casts);
+    }
+
+    /// <summary>How a played order ended; <c>CapturedPerWave</c> counts the attempts each wave took.</summary>
+    protected readonly record struct Outcome(bool Won, bool Complete, int Steps, int AttemptsLeft, float Seconds, int[] CapturedPerWave)
+    {
+        public string Captures => string.Join(" ", CapturedPerWave);
+    }
+
+    /// <summary>
+    /// Steps <paramref name="order"/> as the gold allows, with the balancing player's stepper (choose, then perform, on
+    /// each place's own action), starts the battle with a tap on the timer and, once the order is done, calls each wave
+    /// early whenever the road is clear; until the battle ends.
+    /// </summary>
+    protected Outcome PlayOrder(IReadOnlyList<LevelFile.BuildStep> order)
+    {
+        var ui = Objects.FindByType<UiManager>()!;
+        var stepper = new BuildOrderStepper(LevelPilot.ActionListOf(order), LevelPilot.PlacesOf(Level));
+        stepper.Begin();
+        var start = Time.Now;
+        var ended = false;
+        EventListener end = (_, _) => ended = true;
+        var captured = new int[Objects.FindByType<WavesTimer>()!.waves.Count];
+        EventListener capture = (unit, _) =>
+        {
+            var wave = unit?.GetComponentInChildren<UnitInfo>()?.secondaryText;
+            if (int.TryParse(wave, out var w) && w >= 0 && w < captured.Length) captured[w] += unit!.Tag == UnitUtility.BossEnemyTag ? 10 : 1;
+        };
+        EventManager.StartListening(GameEvents.Victory, end);
+        EventManager.StartListening(GameEvents.Defeat, end);
+        EventManager.StartListening(GameEvents.Captured, capture);
+        TapTimer();
+        Engine.RunUntil(() =>
+        {
+            stepper.Step(ui);
+            if (stepper.Done && RoadIsClear()) TapTimer();
+            return ended;
+        }, 60 * 60 * 20);
+        EventManager.StopListening(GameEvents.Victory, end);
+        EventManager.StopListening(GameEvents.Defeat, end);
+        EventManager.StopListening(GameEvents.Captured, capture);
+        Assert.True(ended, "the battle did not end within twenty minutes");
+        var manager = Objects.FindByType<LevelManager>()!;
+        return new Outcome(!manager.triggered, stepper.Done, stepper.actNum, manager.beforeLooseCounter, Time.Now - start, captured);
     }
 
     /// <summary>A careful player calls the next wave early once the last one is beaten.</summary>

@@ -1,0 +1,70 @@
+using Rallypoint.Content;
+using Rallypoint.Platform;
+using Xunit.Abstractions;
+
+namespace Rallypoint.Game.Tests.Levels;
+
+/// <summary>
+/// Level3 to Level7 played headless by their build orders, as the balancing player plays them: every level open and
+/// the slot's locks and upgrade levels those of the balancing table for the level, seeded through the data manager.
+/// Normal is won with a margin; Hard and Hell cost more attempts or the battle; with no towers every level is lost.
+/// </summary>
+public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBase
+{
+    /// <summary>
+    /// Seeds the slot as the balancing player does for <paramref name="scene"/> (every level open, the table's locks
+    /// and levels) in <paramref name="mode"/>; saved through the data manager before the level's first frame.
+    /// </summary>
+    static void SeedAsBalancing(string scene, GameProgressData.BattleMode mode)
+    {
+        var data = DataManager.instance!;
+        data.progress.maxOpenedLevel = data.progress.LevelCount;
+        data.progress.currentBattleMode = mode;
+        LevelAdjustManager.SeedUpgradeData(data, scene);
+        data.SaveAllDataFile();
+    }
+
+    Outcome Play(int number, GameProgressData.BattleMode mode, bool build = true)
+    {
+        var scene = LevelScenes.NameOf(number);
+        Start(scene, () => SeedAsBalancing(scene, mode));
+        var order = build ? Level.file!.BuildOrder : [];
+        var outcome = PlayOrder(order);
+        output.WriteLine($"{scene} {mode}{(build ? "" : " without towers")}: {(outcome.Won ? "won" : "lost")}, {outcome.Steps} of {order.Count} steps, "
+            + $"{outcome.AttemptsLeft} of {Level.file!.Attempts} attempts left, {outcome.Seconds:0} game s; taken per wave {outcome.Captures}");
+        return outcome;
+    }
+
+    // Normal is won by the build order with the margin of the level: at least this many of its 20 attempts left (under
+    // the fixed seed it keeps 15, 14, 14, 15 and 15 on Level3 to Level7). Hard and Hell bring more enemies and tougher
+    // ones: the same order keeps fewer attempts there, or loses (Hard on Level3 to Level6, Hell everywhere; Level7
+    // keeps 6 in Hard). They are for a slot with more upgrades than the table gives.
+    [Theory]
+    [InlineData(3, 14)]
+    [InlineData(4, 12)]
+    [InlineData(5, 13)]
+    [InlineData(6, 13)]
+    [InlineData(7, 12)]
+    public void The_build_order_wins_on_normal_with_a_margin_and_keeps_less_or_loses_on_hard_and_hell(int number, int leastLeft)
+    {
+        var normal = Play(number, GameProgressData.BattleMode.Normal);
+        Assert.True(normal.Won, $"Level{number} was lost on Normal");
+        Assert.True(normal.Complete, $"only {normal.Steps} steps of the build order were built");
+        Assert.True(normal.AttemptsLeft >= leastLeft, $"only {normal.AttemptsLeft} attempts left");
+        Assert.True(normal.AttemptsLeft < Level.file!.Attempts, "nothing got through: the level is no fight");
+
+        var hard = Play(number, GameProgressData.BattleMode.Hard);
+        var hell = Play(number, GameProgressData.BattleMode.Hell);
+        Assert.True(!hard.Won || hard.AttemptsLeft < normal.AttemptsLeft, $"Hard left {hard.AttemptsLeft}, Normal {normal.AttemptsLeft}");
+        Assert.True(!hell.Won || (hard.Won && hell.AttemptsLeft < hard.AttemptsLeft), $"Hell left {hell.AttemptsLeft}, Hard {hard.AttemptsLeft}");
+    }
+
+    [Theory]
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7)]
+    public void Without_towers_the_level_is_lost(int number)
+    {
+        var none = Play(number, GameProgressData.BattleMode.Normal, build: false);
+        Assert.False(none.Won);
+        Assert.Equal(0, none.AttemptsLeft);
+    }
+}
