@@ -23,6 +23,7 @@ public static class GameContent
         ShowcaseVisits.Register();
         ShowcaseLands.Register();
         ShowcaseEnemies.Register();
+        ShowcaseEnemies2.Register();
         Scenes.Register(BattleUiScene.Name, BattleUiScene.Build);
     }
 }

@@ -31,7 +31,20 @@ public sealed class EffectTemplates
         var arrow = Rock.AddComponent<BulletArrow>();
         arrow.speed = 3.5f;
         arrow.ballisticOffset = 0.5f;
+        // A catapult's stone: a big one, lobbed high.
+        Boulder = SceneObject.CreateTemplate("Boulder");
+        Boulder.Layer = TowerLayers.Of(TowerLayers.Projectiles);
+        var stone = new SceneObject("Sprite", Boulder.Transform).AddComponent<SpriteRenderer>();
+        stone.Sprite = art.Sprite(ArtNames.Shell);
+        stone.SortingOrder = 3000;
+        stone.Color = new Color(0.78f, 0.72f, 0.62f, 1f);
+        stone.SceneObject.Transform.LocalScale = new System.Numerics.Vector3(0.95f, 0.95f, 1f);
+        var lob = Boulder.AddComponent<BulletArrow>();
+        lob.speed = 3f;
+        lob.ballisticOffset = 1.1f;
     }
+
+    public SceneObject Boulder { get; }
 
     public SceneObject Heal { get; }
     public SceneObject Cloud { get; }

@@ -36,6 +36,29 @@ public sealed class EnemyStats
         public BerserkStats? Berserk { get; set; }
         public StompStats? Stomp { get; set; }
         public SummonStats? Summon { get; set; }
+        public RegenStats? Regen { get; set; }
+        public PhaseStats? Phases { get; set; }
+        /// <summary>"rock" (a thrower's stone) or "boulder" (a catapult's, lobbed high).</summary>
+        public string Missile { get; set; } = "rock";
+    }
+
+    /// <summary>Wounds that close while nothing has hit it for a while.</summary>
+    public sealed class RegenStats
+    {
+        /// <summary>Seconds without a hit before it mends.</summary>
+        public float Delay { get; set; } = 3f;
+        public float PerSecond { get; set; } = 12f;
+    }
+
+    /// <summary>A boss fight in phases: a ward only magic breaks, then a guard of other kinds.</summary>
+    public sealed class PhaseStats
+    {
+        public float ShieldAt { get; set; } = 0.66f;
+        /// <summary>The ward, as a share of its maximum hitpoints.</summary>
+        public float Shield { get; set; } = 0.3f;
+        public float GuardAt { get; set; } = 0.33f;
+        /// <summary>The kinds of the guard, one of each in turn (kinds of this table).</summary>
+        public List<string> Guard { get; set; } = [];
     }
 
     /// <summary>Rage as it is hurt: below each share of its hitpoints it walks faster and hits harder.</summary>

@@ -35,7 +35,10 @@ public sealed class EnemyTemplates
         foreach (var (kind, row) in t.Stats.Kinds) t.byKind[kind] = Create(kind, row, art, effects);
         // Callers last: the kind they call must be built first.
         foreach (var (kind, row) in t.Stats.Kinds)
+        {
             if (row.Summon is { } summon) AddSummon(t.byKind[kind], kind, summon, t.byKind, effects);
+            if (row.Phases is { } phases) AddPhases(t.byKind[kind], kind, phases, t.byKind, effects);
+        }
         return t;
     }
 
@@ -76,7 +79,8 @@ public sealed class EnemyTemplates
         info.displayKey = DisplayNames.EnemyKey(kind);
         info.primaryIcon = art.Sprite(ArtNames.Standing(row.Look));
         if (row.Gold > 0) root.AddComponent<Price>().price = row.Gold;
-        HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit, row.Scale);
+        var bar = HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit, row.Scale);
+        if (row.Phases is { } phased) PhaseMarks(bar, damage, phased);
 
         if (row.MeleeReach > 0f)
         {
@@ -95,7 +99,7 @@ public sealed class EnemyTemplates
             ranged.damage = row.RangedDamage;
             ranged.cooldown = row.RangedCooldown;
             ranged.fireDelayTime = 0.3f;
-            ranged.arrowTemplate = effects.Rock;
+            ranged.arrowTemplate = row.Missile == "boulder" ? effects.Boulder : effects.Rock;
             ranged.firePoint = sensor.Transform;
         }
         if (row.Heal is { } heal) AddHeal(root, anim, heal, effects);
@@ -129,6 +133,12 @@ public sealed class EnemyTemplates
             berserk.damageUpRate = rage.DamageUp;
             berserk.sfx = effects.RoarSound;
         }
+        if (row.Regen is { } regen)
+        {
+            var mend = root.AddComponent<Regenerate>();
+            mend.delay = regen.Delay;
+            mend.perSecond = regen.PerSecond;
+        }
         if (row.Stomp is { } quake)
         {
             var stomp = root.AddComponent<Stomp>();
@@ -161,6 +171,54 @@ public sealed class EnemyTemplates
         call.sfx = effects.SummonSound;
     }
 
+    static void AddPhases(SceneObject root, string kind, EnemyStats.PhaseStats stats, Dictionary<string, SceneObject> kinds, EffectTemplates effects)
+    {
+        var phases = root.AddComponent<BossPhases>();
+        phases.shieldAt = stats.ShieldAt;
+        phases.shieldShare = stats.Shield;
+        phases.guardAt = stats.GuardAt;
+        phases.phaseFx = effects.Summon;
+        phases.sfx = effects.RoarSound;
+        var guard = new List<SceneObject>();
+        foreach (var name in stats.Guard)
+        {
+            if (name != kind && kinds.TryGetValue(name, out var template)) guard.Add(template);
+            else Log.Error($"enemies.yaml: {kind}'s guard names the unknown kind {name}; it is left out");
+        }
+        if (guard.Count == 0) return;
+        // The guard comes when its phase begins, not on a timer.
+        var call = root.GetComponent<CallMinions>() ?? root.AddComponent<CallMinions>();
+        call.periodic = false;
+        call.minionTemplates = guard;
+        call.count = guard.Count;
+        call.maxMinions = guard.Count;
+        call.spacing = 0.35f;
+        call.callFx = effects.Summon;
+        call.sfx = effects.SummonSound;
+    }
+
+    /// <summary>Thin marks on the health bar where the phases begin, and the ward's bar just above it, hidden until raised.</summary>
+    static void PhaseMarks(ProgressBar bar, DamageTaker damage, EnemyStats.PhaseStats stats)
+    {
+        foreach (var share in new[] { stats.ShieldAt, stats.GuardAt })
+        {
+            if (!(share > 0f && share < 1f)) continue;
+            var mark = new SceneObject("PhaseMark", bar.Transform).AddComponent<ProgressBar>();
+            mark.Size = new Vector2(0.012f, bar.Size.Y * 1.5f);
+            mark.Offset = new Vector2((share - 0.5f) * bar.Size.X, 0f);
+            mark.FillColor = new Color(1f, 1f, 1f, 0.95f);
+            mark.SortingOrder = bar.SortingOrder + 2;
+        }
+        var ward = new SceneObject("ShieldBar", bar.Transform);
+        var shield = ward.AddComponent<ProgressBar>();
+        shield.Size = new Vector2(bar.Size.X, bar.Size.Y * 0.75f);
+        shield.Offset = new Vector2(0f, bar.Size.Y * 1.05f);
+        shield.FillColor = Palette.Shield;
+        shield.SortingOrder = bar.SortingOrder + 1;
+        ward.SetActive(false);
+        damage.shieldBar = shield;
+    }
+
     static void AddHeal(SceneObject root, Animator anim, EnemyStats.HealStats heal, EffectTemplates effects)
     {
         var area = new SceneObject("HealArea", root.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
@@ -185,7 +243,7 @@ public sealed class EnemyTemplates
     }
 
     /// <summary>A health bar a little above the head; the damage taker finds it among the children.</summary>
-    static void HealthBar(SceneObject root, float height, float scale)
+    static ProgressBar HealthBar(SceneObject root, float height, float scale)
     {
         var bar = new SceneObject("HealthBar", root.Transform);
         // A kind drawn larger keeps a bar of the usual size.
@@ -195,5 +253,6 @@ public sealed class EnemyTemplates
         var progress = bar.AddComponent<ProgressBar>();
         progress.Size = new Vector2(0.5f, 0.08f);
         progress.SortingOrder = SortingBase + 500;
+        return progress;
     }
 }

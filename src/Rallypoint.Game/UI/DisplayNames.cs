@@ -62,6 +62,7 @@ public static class DisplayNames
         var magic = Percent(taker.ResistanceTo(DamageKind.Magic));
         if (magic > 0) parts.Add(Format("info.magic_resist", magic));
         else if (magic < 0) parts.Add(Format("info.magic_weak", -magic));
+        if (taker.shield > 0f) parts.Add(Format("info.magic_shield", (int)MathF.Ceiling(taker.shield)));
         return string.Join(" · ", parts);
     }
 

@@ -21,6 +21,9 @@ public static class Palette
     static readonly Color MarkSafe = new(0.3f, 0.72f, 1f);
     static readonly Color SnapStandard = new(1f, 0.6f, 0.05f);
 
+    /// <summary>A ward only magic breaks, drawn over a boss's health bar: pale ice blue, apart from red, orange and violet.</summary>
+    public static readonly Color Shield = new(0.55f, 0.9f, 1f);
+
     static bool ColourBlind => DesktopSettings.Current.colourBlind;
 
     /// <summary>A tower's range circle and the reach shown while placing a rally point.</summary>

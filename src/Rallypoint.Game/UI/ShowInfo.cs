@@ -117,14 +117,26 @@ public sealed class ShowInfo : Component
         shownLanguage = Localisation.Current.Version;
         if (unitName != null) unitName.Value = DisplayNames.NameOf(shownObject, shownInfo);
         if (unitDescription != null) unitDescription.Value = DisplayNames.DescriptionOf(shownInfo);
+        WriteResistances();
+    }
+
+    void WriteResistances()
+    {
+        shownWard = WardShown();
         if (unitResist != null) unitResist.Value = unittype is "Enemy" or "FlyingEnemy" or "BossEnemy" or "Defender" ? DisplayNames.Resistances(damageTaker) : "";
     }
+
+    /// <summary>The ward the resistance line names, whole points; it is rewritten as a boss's ward wears.</summary>
+    int WardShown() => damageTaker is { IsAlive: true } dt ? (int)MathF.Ceiling(dt.shield) : 0;
+
+    [NonSerialized] int shownWard;
 
     protected override void Update()
     {
         if (!shown) return;
         // A language picked while the panel shows renames what it shows.
         if (shownLanguage != Localisation.Current.Version) WriteNames();
+        else if (WardShown() != shownWard) WriteResistances();
         Refill();
     }
 

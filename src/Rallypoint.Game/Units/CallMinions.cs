@@ -8,10 +8,15 @@ namespace Rallypoint.Game;
 /// <see cref="firstCall"/>) up to <see cref="count"/> copies of <see cref="minionTemplate"/> appear a little ahead of
 /// and behind the unit on its road and walk the rest of its way. They belong to the unit's spawn point and wave, as if
 /// released there; no more than <see cref="maxMinions"/> of one caller's walk at a time. A stunned caller calls nobody.
+/// A mixed call takes its kinds from <see cref="minionTemplates"/> in turn; a caller that is not <see cref="periodic"/>
+/// calls only when asked (a boss's guard).
 /// </summary>
 public sealed class CallMinions : AiFeature
 {
     public SceneObject? minionTemplate;
+    /// <summary>When given, the i-th minion of a call is of the i-th kind here (in turn) instead of <see cref="minionTemplate"/>.</summary>
+    public List<SceneObject> minionTemplates = new();
+    public bool periodic = true;
     public int count = 2;
     public float cooldown = 7f;
     public float firstCall = 3f;
@@ -39,7 +44,7 @@ public sealed class CallMinions : AiFeature
 
     protected override void Update()
     {
-        if (ai is { Enabled: false } || damageTaker is { IsDying: true }) return;
+        if (!periodic || ai is { Enabled: false } || damageTaker is { IsDying: true }) return;
         if (!Period.Reached(cooldownCounter, cooldown))
         {
             cooldownCounter += Time.DeltaTime;
@@ -54,26 +59,27 @@ public sealed class CallMinions : AiFeature
     {
         minions.RemoveAll(m => m is not { IsAlive: true });
         var n = Math.Min(count, maxMinions - minions.Count);
-        if (minionTemplate == null || n <= 0) return 0;
+        if ((minionTemplate == null && minionTemplates.Count == 0) || n <= 0) return 0;
         var patrol = GetComponent<AiStatePatrol>();
         for (var i = 0; i < n; i++)
         {
             // Ahead, behind, further ahead …: a small knot round the caller.
             var offset = spacing * (i / 2 + 1) * (i % 2 == 0 ? 1f : -1f);
-            minions.Add(Place(patrol, offset));
+            var template = minionTemplates.Count > 0 ? minionTemplates[i % minionTemplates.Count] : minionTemplate!;
+            minions.Add(Place(template, patrol, offset));
         }
         if (!UnitUtility.IsAdjustActive) UnitUtility.TriggerIfClip(anim, "Special", "special");
         if (sfx != null && AudioManager.IsActive) AudioManager.instance!.PlaySound(sfx);
         return n;
     }
 
-    SceneObject Place(AiStatePatrol? patrol, float offset)
+    SceneObject Place(SceneObject template, AiStatePatrol? patrol, float offset)
     {
         var at = Transform.Position;
         var next = patrol?.destination;
         if (patrol?.path is { } road && next != null) at = new Vector3(road.GetOffsetPosition(ref next, UnitUtility.Flat(at), offset), 0f);
-        var minion = Instantiate(minionTemplate!, at, 0f);
-        minion.Name = minionTemplate!.Name;
+        var minion = Instantiate(template, at, 0f);
+        minion.Name = template.Name;
         var adopted = false;
         foreach (var spawn in Objects.FindAllByType<SpawnPoint>())
             if (spawn.Adopt(minion, SceneObject))

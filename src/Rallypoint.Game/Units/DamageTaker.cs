@@ -10,7 +10,8 @@ namespace Rallypoint.Game;
 /// critical hits, a number floats up, the health bar follows, and at zero the unit is reported killed, switched off,
 /// plays its death and is removed. The unit dies once, whatever heals follow. A unit may turn a share of the hits of
 /// one <see cref="DamageKind"/>: <see cref="armor"/> against physical ones, <see cref="magicResist"/> against magic
-/// (negative: it takes more); blasts and pure hits pass both.
+/// (negative: it takes more); blasts and pure hits pass both. A raised <see cref="shield"/> sits over the hitpoints:
+/// only magic breaks it (what is left of a magic hit goes on to the hitpoints), every other hit is turned whole.
 /// </summary>
 public sealed class DamageTaker : Component
 {
@@ -26,6 +27,12 @@ public sealed class DamageTaker : Component
     public float armor = 0f;
     /// <summary>Share of every magic hit the unit turns; below 0 magic hurts it more than others.</summary>
     public float magicResist = 0f;
+
+    /// <summary>What is left of a ward only magic breaks; 0 for none (see <see cref="RaiseShield"/>).</summary>
+    public float shield = 0f;
+    public float maxShield = 0f;
+    /// <summary>The bar over the health bar that shows the ward; shown only while it holds.</summary>
+    public ProgressBar? shieldBar;
 
     /// <summary>No resistance turns more than this, so every unit can still be worn down.</summary>
     public const float MaxResistance = 0.95f;
@@ -84,6 +91,22 @@ public sealed class DamageTaker : Component
         _ => 0f,
     };
 
+    /// <summary>Raises a ward of <paramref name="amount"/> that only magic breaks, and shows its bar.</summary>
+    public void RaiseShield(float amount)
+    {
+        if (!(amount > 0f) || dying) return;
+        shield = maxShield = amount;
+        ShowShield();
+    }
+
+    void ShowShield()
+    {
+        if (shield <= 0f) shield = 0f;
+        if (shieldBar is not { IsAlive: true } bar) return;
+        if (bar.SceneObject.ActiveSelf != shield > 0f) bar.SceneObject.SetActive(shield > 0f);
+        bar.Value = maxShield > 0f ? shield * 100f / maxShield : 0f;
+    }
+
     void Hit(float d, DamageKind kind)
     {
         damage = d * Rng.Range(0.8f, 1.2f);
@@ -96,9 +119,24 @@ public sealed class DamageTaker : Component
         // After the dice, so a unit without resistances draws and takes exactly what it always did.
         var resist = ResistanceTo(kind);
         if (resist != 0f) damage *= 1f - resist;
-        if (currentHitpoints > damage)
+        var toHitpoints = damage;
+        if (shield > 0f)
         {
-            currentHitpoints -= damage;
+            // The ward takes a magic hit first; anything else glances off it.
+            var absorbed = kind == DamageKind.Magic ? MathF.Min(shield, damage) : 0f;
+            if (kind != DamageKind.Magic) damage = 0f;
+            shield -= absorbed;
+            toHitpoints = damage - absorbed;
+            ShowShield();
+            if (toHitpoints <= 0f)
+            {
+                DisplayDamageNumber();
+                return;
+            }
+        }
+        if (currentHitpoints > toHitpoints)
+        {
+            currentHitpoints -= toHitpoints;
             DisplayDamageNumber();
             if (isTrigger) SendMessage("OnDamage");
         }

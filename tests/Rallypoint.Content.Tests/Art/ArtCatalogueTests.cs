@@ -151,6 +151,6 @@ public class ArtCatalogueTests
             .Concat(new[] { "Elite", "GateKeeper", "Tank" }.Select(ArtNames.Reinforcement))
             .Concat(TowerArt.Kinds.Select(k => ArtNames.Tower(k, 3))).Concat(EffectArt.Clips.Select(c => ArtNames.Effect(c.Name)));
         foreach (var c in controllers) Assert.NotNull(art.Controller(c));
-        Assert.Equal(16, ArtNames.Enemies.Count());
+        Assert.Equal(20, ArtNames.Enemies.Count());
     }
 }

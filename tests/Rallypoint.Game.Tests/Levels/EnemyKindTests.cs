@@ -14,6 +14,10 @@ public sealed class EnemyKindTests : LevelTestBase
     [InlineData("Thrower", typeof(AttackRanged), "Enemy")]
     [InlineData("Flyer", typeof(NavAgent), "FlyingEnemy")]
     [InlineData("Boss", typeof(AttackMelee), "BossEnemy")]
+    [InlineData("Troll", typeof(Regenerate), "Enemy")]
+    [InlineData("Wraith", typeof(NavAgent), "FlyingEnemy")]
+    [InlineData("Catapult", typeof(AttackRanged), "Enemy")]
+    [InlineData("Overlord", typeof(BossPhases), "BossEnemy")]
     public void Each_kind_has_the_part_of_its_role(string kind, Type part, string tag)
     {
         Start("Level1");
@@ -31,9 +35,15 @@ public sealed class EnemyKindTests : LevelTestBase
         Assert.True(stats.Count >= 8);
         var walkers = stats.Where(k => k.Value.Tag == "Enemy").ToList();
         Assert.Equal("Runner", walkers.MaxBy(k => k.Value.Speed).Key);
-        Assert.Equal("Brute", walkers.MinBy(k => k.Value.Speed).Key);
-        Assert.Equal("Brute", walkers.MaxBy(k => k.Value.Hitpoints).Key);
+        // The siege engine crawls and the troll outlasts every walker; among the kinds that march at a fighting pace
+        // the brute is the slowest and the toughest.
+        Assert.Equal("Catapult", walkers.MinBy(k => k.Value.Speed).Key);
+        Assert.Equal("Troll", walkers.MaxBy(k => k.Value.Hitpoints).Key);
+        var marching = walkers.Where(k => k.Value.Speed > 0.5f).ToList();
+        Assert.Equal("Brute", marching.MinBy(k => k.Value.Speed).Key);
+        Assert.Equal("Brute", marching.MaxBy(k => k.Value.Hitpoints).Key);
         Assert.Equal(0f, stats["Flyer"].MeleeReach);
+        Assert.Equal(0f, stats["Wraith"].MeleeReach);
         Assert.All(stats, k => Assert.True(k.Value.Hitpoints > 0f && k.Value.Gold > 0, k.Key));
     }
 

@@ -7,7 +7,8 @@ namespace Rallypoint.Game.Tests.Levels;
 /// <summary>
 /// The roles of the later enemy kinds, each shown on the first battle's map with the game's own templates: armour
 /// and the shield against the towers' shots, the berserker's rage, the summoner's imps, the bat over the soldiers and
-/// the colossus at the gate and among the soldiers.
+/// the colossus at the gate and among the soldiers; the troll's mending, the wraith's ghostly body, the catapult's
+/// reach and the overlord's phases.
 /// </summary>
 public sealed class EnemyRoleTests : LevelTestBase
 {
@@ -62,6 +63,8 @@ public sealed class EnemyRoleTests : LevelTestBase
     [InlineData("Grunt", "arrow", 1f)]
     [InlineData("Grunt", "bolt", 1f)]
     [InlineData("Colossus", "arrow", 0.6f)]
+    [InlineData("Wraith", "arrow", 0.2f)]
+    [InlineData("Wraith", "bolt", 1.2f)]
     public void Armour_turns_arrows_but_not_shells_and_magic_burns_through_the_shield(string kind, string projectile, float expected)
     {
         var share = ShareTaken(kind, projectile);
@@ -245,17 +248,19 @@ public sealed class EnemyRoleTests : LevelTestBase
         Assert.True(gruntFought, "the soldiers did not stop the grunt");
     }
 
-    [Fact]
-    public void The_colossus_costs_ten_attempts_when_it_gets_through()
+    [Theory]
+    [InlineData("Colossus")]
+    [InlineData("Overlord")]
+    public void A_boss_costs_ten_attempts_when_it_gets_through(string kind)
     {
         Start("Level1");
         var level = Objects.FindByType<LevelManager>()!;
         var before = level.beforeLooseCounter;
         var road = Road;
         var length = road.GetPathDistance(road.Transform.GetChild(0).SceneObject.GetComponent<Waypoint>());
-        var colossus = Spawn("Colossus", length - 1.2f);
-        Assert.Equal("BossEnemy", colossus.Tag);
-        Engine.RunUntil(() => !colossus.IsAlive, 15f, because: "the colossus should reach the gate");
+        var boss = Spawn(kind, length - 1.2f);
+        Assert.Equal("BossEnemy", boss.Tag);
+        Engine.RunUntil(() => !boss.IsAlive, 15f, because: $"the {kind} should reach the gate");
         Assert.Equal(before - 10, level.beforeLooseCounter);
     }
 
@@ -296,6 +301,7 @@ public sealed class EnemyRoleTests : LevelTestBase
     [Theory]
     [InlineData("Knight", "Armour 60% · Magic resist 20%")]
     [InlineData("ShieldBearer", "Armour 75% · Weak to magic +25%")]
+    [InlineData("Wraith", "Armour 80% · Weak to magic +20%")]
     [InlineData("Grunt", "")]
     public void The_info_panel_and_the_tooltip_show_what_armour_turns(string kind, string line)
     {
@@ -315,6 +321,202 @@ public sealed class EnemyRoleTests : LevelTestBase
             Assert.True(tip.Describe(unit));
             if (line.Length > 0) Assert.Contains(line, tip.Lines);
             else Assert.DoesNotContain(tip.Lines, l => l.Contains('%'));
+        }
+        finally
+        {
+            Localisation.Current = before;
+        }
+    }
+
+    [Fact]
+    public void The_troll_mends_only_while_nothing_hits_it()
+    {
+        Start("Level1");
+        var troll = Spawn("Troll", 1f);
+        Engine.Run(2);
+        var hp = troll.GetComponent<DamageTaker>()!;
+        var mend = troll.GetComponent<Regenerate>()!;
+        hp.currentHitpoints = hp.hitpoints * 0.5f;
+
+        // Chip damage every second, faster than its wait: it never gains a point.
+        var lowest = hp.currentHitpoints;
+        for (var i = 0; i < 6; i++)
+        {
+            hp.TakeDamage(1f, DamageKind.Physical);
+            var after = hp.currentHitpoints;
+            Assert.True(after <= lowest + 1e-3f, $"the troll mended between hits ({lowest} -> {after})");
+            lowest = after;
+            RunSeconds(1f);
+            Assert.True(hp.currentHitpoints <= lowest + 1e-3f, "the troll mended though it was hit a second ago");
+        }
+        Assert.False(mend.IsMending);
+
+        // Left alone, it waits out its delay, then mends at its rate.
+        var before = hp.currentHitpoints;
+        RunSeconds(mend.delay - 1.2f);
+        Assert.Equal(before, hp.currentHitpoints, 3);
+        Engine.RunUntil(() => mend.IsMending, 3f, because: "the troll should start to mend once left alone");
+        var start = hp.currentHitpoints;
+        RunSeconds(2f);
+        Assert.InRange(hp.currentHitpoints - start, mend.perSecond * 2f * 0.9f, mend.perSecond * 2f * 1.1f);
+        Assert.NotEqual(Color.white, troll.GetComponent<SpriteRenderer>()!.Color);
+
+        // Never above its maximum, and a hit stops the mending at once.
+        hp.currentHitpoints = hp.hitpoints - 1f;
+        RunSeconds(1f);
+        Assert.Equal(hp.hitpoints, hp.currentHitpoints, 3);
+        hp.currentHitpoints = hp.hitpoints * 0.5f;
+        hp.TakeDamage(1f, DamageKind.Physical);
+        var hit = hp.currentHitpoints;
+        RunSeconds(1f);
+        Assert.Equal(hit, hp.currentHitpoints, 3);
+    }
+
+    [Fact]
+    public void The_catapult_stones_soldiers_from_beyond_their_reach_and_keeps_out_of_the_melee()
+    {
+        Start("Level1");
+        Objects.FindByType<UiManager>()!.SetGold(5000, Vector3.Zero, false);
+        TowerOn(1)!.BuildTower(TowerTemplates.Build().Tier("Barracks", 1));
+        RunSeconds(4f);
+        var soldiers = Objects.FindAllByType<AiStateMove>().Where(m => m.CompareTag("Defender")).Select(m => m.SceneObject).ToList();
+        Assert.NotEmpty(soldiers);
+        var reach = soldiers.Max(AiStateAttack.ReachOf);
+        var full = soldiers.ToDictionary(s => s, s => s.GetComponent<DamageTaker>()!.hitpoints);
+        var catapult = Spawn("Catapult", 0f);
+        catapult.GetComponent<DamageTaker>()!.hitpoints = catapult.GetComponent<DamageTaker>()!.currentHitpoints = 100000f;
+        Assert.Null(catapult.GetComponentInChildren<AttackMelee>(includeInactive: true));
+
+        float Nearest() => soldiers.Where(s => s.IsAlive).Select(s => Vector3.Distance(s.Transform.Position, catapult.Transform.Position)).DefaultIfEmpty(float.MaxValue).Min();
+        var closest = float.MaxValue;
+        Engine.RunUntil(() =>
+        {
+            closest = MathF.Min(closest, Nearest());
+            return soldiers.Any(s => !s.IsAlive || s.GetComponent<DamageTaker>()!.currentHitpoints < full[s]);
+        }, 40f, because: "the catapult's stones should reach the soldiers");
+        Assert.IsType<AiStateAttack>(catapult.GetComponent<AiBehavior>()!.currentState);
+        Assert.True(closest > reach * 2f, $"the catapult came within {closest:0.00} of a soldier whose reach is {reach:0.00}");
+
+        // It holds its ground and keeps throwing while the soldiers stand.
+        var at = catapult.Transform.Position;
+        RunSeconds(3f);
+        Assert.True(Vector3.Distance(at, catapult.Transform.Position) < 0.25f, "the catapult walked on towards the soldiers");
+    }
+
+    SceneObject Overlord(out DamageTaker hp, out BossPhases phases)
+    {
+        Start("Level1");
+        var boss = Spawn("Overlord", 1f);
+        Engine.Run(2);
+        hp = boss.GetComponent<DamageTaker>()!;
+        phases = boss.GetComponent<BossPhases>()!;
+        return boss;
+    }
+
+    [Fact]
+    public void The_overlords_ward_rises_at_its_mark_shows_on_its_bar_and_only_magic_breaks_it()
+    {
+        var boss = Overlord(out var hp, out var phases);
+        var ward = hp.shieldBar!;
+        hp.currentHitpoints = hp.hitpoints * (phases.shieldAt + 0.02f);
+        Engine.Run(3);
+        Assert.Equal(0, phases.phase);
+        Assert.Equal(0f, hp.shield);
+        Assert.False(ward.SceneObject.ActiveSelf);
+
+        hp.currentHitpoints = hp.hitpoints * (phases.shieldAt - 0.02f);
+        Engine.Run(3);
+        Assert.Equal(1, phases.phase);
+        Assert.Equal(hp.hitpoints * phases.shieldShare, hp.shield, 2);
+        Assert.True(ward.SceneObject.ActiveInHierarchy);
+        Assert.Equal(100f, ward.Value, 2);
+        Assert.Equal(Palette.Shield, ward.FillColor);
+        Assert.NotEqual(hp.healthBar!.FillColor, ward.FillColor);
+
+        var life = hp.currentHitpoints;
+        var shield = hp.shield;
+        foreach (var kind in new[] { DamageKind.Physical, DamageKind.Blast, DamageKind.Pure })
+        {
+            hp.TakeDamage(200f, kind);
+            Assert.Equal(life, hp.currentHitpoints, 3);
+            Assert.Equal(shield, hp.shield, 3);
+        }
+        hp.TakeDamage(60f, DamageKind.Magic);
+        Assert.Equal(life, hp.currentHitpoints, 3);
+        Assert.True(hp.shield < shield, "a bolt did not wear the ward");
+        Assert.InRange(ward.Value, 1f, 99.9f);
+
+        // The hit that breaks it goes on into the hitpoints; then the ward's bar is gone and arrows bite again.
+        hp.TakeDamage(hp.shield * 3f, DamageKind.Magic);
+        Assert.Equal(0f, hp.shield);
+        Assert.True(hp.currentHitpoints < life, "what was left of the breaking hit did not reach the hitpoints");
+        Assert.False(ward.SceneObject.ActiveSelf);
+        life = hp.currentHitpoints;
+        hp.TakeDamage(50f, DamageKind.Physical);
+        Assert.True(hp.currentHitpoints < life);
+        Assert.True(boss.IsAlive);
+    }
+
+    [Fact]
+    public void The_overlord_calls_its_guard_once_at_its_second_mark_and_rages_at_the_end()
+    {
+        var boss = Overlord(out var hp, out var phases);
+        var call = boss.GetComponent<CallMinions>()!;
+        RunSeconds(call.firstCall + call.cooldown + 1f);
+        Assert.Empty(call.minions);
+
+        hp.currentHitpoints = hp.hitpoints * (phases.guardAt - 0.02f);
+        Engine.Run(3);
+        Assert.Equal(2, phases.phase);
+        var guard = call.minions.Select(m => m.Name).ToList();
+        Assert.Equal(EnemyStats.Load().Kinds["Overlord"].Phases!.Guard, guard);
+        Assert.Contains(call.minions, m => m.CompareTag("FlyingEnemy"));
+
+        // The guard is called once, not again when it falls.
+        foreach (var m in call.minions.ToList()) m.GetComponent<DamageTaker>()!.TakeDamage(1e6f);
+        RunSeconds(call.cooldown + 2f);
+        Assert.DoesNotContain(call.minions, m => m.IsAlive);
+
+        var rage = boss.GetComponent<Berserk>()!;
+        Assert.Equal(0, rage.stage);
+        hp.currentHitpoints = hp.hitpoints * 0.1f;
+        Engine.Run(3);
+        Assert.Equal(1, rage.stage);
+        Assert.Equal(Palette.Rage, hp.healthBar!.FillColor);
+    }
+
+    [Fact]
+    public void The_overlord_stands_taller_than_the_colossus()
+    {
+        Start("Level1");
+        float Height(string kind)
+        {
+            var t = Level.enemies!.ByKind[kind];
+            var look = t.GetComponent<SpriteRenderer>()!;
+            return look.Sprite!.Height / look.Sprite.PixelsPerUnit * t.Transform.LocalScale.Y;
+        }
+        Assert.True(Height("Overlord") > Height("Colossus") * 1.05f, $"overlord {Height("Overlord"):0.00} against colossus {Height("Colossus"):0.00}");
+    }
+
+    [Fact]
+    public void The_info_panel_names_the_overlords_ward_while_it_holds()
+    {
+        var before = Localisation.Current;
+        var tables = new Localisation();
+        tables.Initialise(UI.DisplayNameTests.ShippedTables(), "en");
+        Localisation.Current = tables;
+        try
+        {
+            var boss = Overlord(out var hp, out _);
+            var panel = Objects.FindByType<ShowInfo>(includeInactive: true)!;
+            panel.UserClick(boss, null);
+            Assert.DoesNotContain("ward", panel.unitResist!.Value);
+            hp.RaiseShield(300f);
+            Engine.Run(2);
+            Assert.Contains("Magic ward 300", panel.unitResist.Value);
+            hp.TakeDamage(1000f, DamageKind.Magic);
+            Engine.Run(2);
+            Assert.Equal("Armour 30% · Magic resist 10%", panel.unitResist.Value);
         }
         finally
         {

@@ -1,3 +1,3 @@
 namespace Rallypoint.Content.Art;
 
-public enum RigKind { Humanoid, WolfRider, Flyer, Bat }
+public enum RigKind { Humanoid, WolfRider, Flyer, Bat, Catapult }

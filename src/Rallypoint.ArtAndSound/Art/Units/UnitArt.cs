@@ -51,6 +51,9 @@ public static class UnitArt
             p = i == 0 ? p with { WeaponArm = 250, Wrist = 0 } : p with { WeaponArm = i == 1 ? 115 : 60, Empty = true };
         // The colossus's special is its stomp: the front foot raised high with the hammer, then slammed down.
         if (s.Name == UnitLooks.Colossus.Name && clip == Special) p = StompPose(i);
+        if (s.Rig == RigKind.Catapult) p = CatapultPose(clip, i, p);
+        // The wraith floats higher than the shade and is half seen through.
+        if (s.Name == UnitLooks.Wraith.Name) p = p with { Bob = p.Bob + 12f, Opacity = p.Opacity * 0.82f };
         if (s.Rig == RigKind.Bat && clip == Attack) p = p with { Lean = i == 1 ? 30 : -10, Cycle = i / 3f };
         if (s.Rig == RigKind.Bat && clip == Die) p = p with { Cycle = 0.5f };
         if (s.Rig == RigKind.Flyer && clip == Attack) p = p with { Bob = -4 * (i == 1 ? 1 : 0), Lean = i == 1 ? 22 : -8, Cycle = i / 3f };
@@ -58,6 +61,15 @@ public static class UnitArt
         if (s.Rig == RigKind.WolfRider && clip == Attack) p = p with { Lean = i == 1 ? 12 : -6, FrontLeg = 0, BackLeg = 0 };
         return p;
     }
+
+    /// <summary>The arm's angle: cocked and loaded but in a throw, which lets fly and swings up against the crossbar.</summary>
+    static Pose CatapultPose(string clip, int i, Pose p) => clip switch
+    {
+        Attack => p with { WeaponArm = i == 0 ? 205 : i == 1 ? 88 : 118, Empty = i > 0, Glow = i == 1 ? 1 : 0, Bob = 0 },
+        Die => p with { WeaponArm = 150, Empty = true },
+        Move => p with { WeaponArm = 198, Bob = p.Bob * 0.5f },
+        _ => p with { WeaponArm = 198, Bob = 0, Cycle = 0 },
+    };
 
     static Pose StompPose(int i) => i switch
     {
@@ -73,6 +85,7 @@ public static class UnitArt
             case RigKind.WolfRider: WolfRiderRig.Draw(c, s.Look, p); break;
             case RigKind.Flyer: FlyerRig.Draw(c, s.Look, p); break;
             case RigKind.Bat: BatRig.Draw(c, s.Look, p); break;
+            case RigKind.Catapult: CatapultRig.Draw(c, s.Look, p); break;
             default: HumanoidRig.Draw(c, s.Look, p); break;
         }
     }

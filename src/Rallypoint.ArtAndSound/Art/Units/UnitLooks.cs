@@ -2,7 +2,7 @@ using static Rallypoint.Content.Art.Tone;
 
 namespace Rallypoint.Content.Art;
 
-/// <summary>Every animated unit of the game: sixteen enemy kinds, the four barracks soldiers and the three reinforcements.</summary>
+/// <summary>Every animated unit of the game: twenty enemy kinds, the four barracks soldiers and the three reinforcements.</summary>
 public static class UnitLooks
 {
     public static readonly UnitDesign Grunt = new("Enemy.Grunt", RigKind.Humanoid, new UnitLook
@@ -109,8 +109,39 @@ public static class UnitLooks
     // Painted smaller than it stands: its template is scaled up by its stat table, which keeps the atlas small.
     }, FrameSize: 168, MoveFps: 6f, RunLean: 3f, Special: true);
 
+    // Painted at a modest frame; the stat table scales it up.
+    public static readonly UnitDesign Troll = new("Enemy.Troll", RigKind.Humanoid, new UnitLook
+    {
+        Skin = Hex(0x6F8F6A), Tunic = Hex(0x6B5236), Legs = Hex(0x5A4A34), Boots = Hex(0x4E5E4A), Trim = Hex(0xBFB08A),
+        Head = HeadKind.Bare, Ears = true, Fierce = true, EyeColour = Hex(0xFFD23C), Beard = true, BeardColour = Hex(0x4A5A3A),
+        Weapon = WeaponKind.Club, Bulk = 1.45f, Height = 1.1f, HeadSize = 0.95f, Scale = 1.1f,
+    }, FrameSize: 116, MoveFps: 7f, RunLean: 5f);
+
+    public static readonly UnitDesign Wraith = new("Enemy.Wraith", RigKind.Humanoid, new UnitLook
+    {
+        Skin = Hex(0xBFD8E0), Tunic = Hex(0xA8C8D4), Legs = Hex(0x86A8B8), Head = HeadKind.Hood, HeadColour = Hex(0xC8E2EA),
+        Wraith = true, EyeColour = Hex(0x7CFFC8), Weapon = WeaponKind.Dagger, Metal = Hex(0xE8F4F8), Cape = Hex(0x8AAEBE),
+        Fierce = true, Height = 1.05f,
+    }, FrameSize: 100, MoveFps: 8f, RunLean: 10f);
+
+    public static readonly UnitDesign Catapult = new("Enemy.Catapult", RigKind.Catapult, new UnitLook
+    {
+        Skin = Hex(0xA89C88), Tunic = Hex(0x9A6A3C), Legs = Hex(0x7A5430), Metal = Hex(0x5E646E), Trim = Hex(0xC8323C),
+        Scale = 0.95f,
+    }, FrameSize: 104, MoveFps: 8f);
+
+    public static readonly UnitDesign Overlord = new("Enemy.Overlord", RigKind.Humanoid, new UnitLook
+    {
+        Skin = Hex(0x6A5A8C), Tunic = Hex(0x241A34), Legs = Hex(0x2E2440), Boots = Hex(0x1A1424), Metal = Hex(0x3E3A4E),
+        Trim = Hex(0xE8C040), Cape = Hex(0x6A1424), Head = HeadKind.Crown, Armour = true, Pauldrons = true, Fierce = true,
+        EyeColour = Hex(0x9CF0FF), Weapon = WeaponKind.GreatAxe, WeaponGlow = Hex(0x8CD8FF), Bulk = 1.35f, Height = 1.12f,
+        HeadSize = 1.05f, Scale = 1.3f,
+    // Painted smaller than it stands: its template is scaled up by its stat table, which keeps the atlas small.
+    }, FrameSize: 152, MoveFps: 6f, RunLean: 3f, Special: true);
+
     public static readonly UnitDesign[] Enemies =
-        [Grunt, Runner, Brute, Thrower, Flyer, Healer, Shade, WolfRider, Boss, Berserker, Bat, BlackKnight, ShieldBearer, Summoner, Imp, Colossus];
+        [Grunt, Runner, Brute, Thrower, Flyer, Healer, Shade, WolfRider, Boss, Berserker, Bat, BlackKnight, ShieldBearer, Summoner, Imp, Colossus,
+         Troll, Wraith, Catapult, Overlord];
 
     static UnitDesign Soldier(int tier) => new($"Defender.Soldier{tier}", RigKind.Humanoid, tier switch
     {

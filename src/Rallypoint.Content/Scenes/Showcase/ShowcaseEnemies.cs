@@ -50,11 +50,11 @@ public sealed class ShowcaseEnemiesDirector : Component
     }
 
     /// <summary>The first unit of <paramref name="kind"/> on the road.</summary>
-    static SceneObject? Unit(string kind) =>
+    internal static SceneObject? Unit(string kind) =>
         Objects.FindAllByType<DamageTaker>().FirstOrDefault(hp => hp.SceneObject.Name == kind)?.SceneObject;
 
     /// <summary>No lesson offer and no visits over the picture.</summary>
-    static void Quiet()
+    internal static void Quiet()
     {
         foreach (var name in new[] { TutorialContent.ManagerName, GodContent.ObjectName, AdContent.DisplayerName })
         {
