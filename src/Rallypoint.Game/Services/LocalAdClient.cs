@@ -33,6 +33,9 @@ public sealed class LocalAdClient : Component, IAdClient
 
     public bool IsReady => true;
 
+    /// <summary>How far the banner's right edge keeps from the screen's right edge, in reference pixels.</summary>
+    public const float BannerCornerClearance = 400f;
+
     public bool IsBannerShown { get; private set; }
 
     /// <summary>The full-screen card while an ad is "playing", else null or inactive.</summary>
@@ -75,13 +78,15 @@ public sealed class LocalAdClient : Component, IAdClient
         card.SetAnchors(Vector2.One, Vector2.One);
         card.Pivot = Vector2.One;
         card.SizeDelta = new Vector2(620f, 150f);
-        card.AnchoredPosition = new Vector2(-20f, -20f);
+        // Top right, but left of the corner where the level choice keeps its Upgrades and Settings buttons: a banner
+        // lets taps through, yet one lying over those buttons hides them from the player.
+        card.AnchoredPosition = new Vector2(-BannerCornerClearance, -20f);
         var image = card.SceneObject.AddComponent<Image>();
         image.Sprite = panelSprite;
         image.Color = panelSprite == null ? new Color(0.96f, 0.9f, 0.76f) : Color.white;
         // A banner is a picture, not a control: taps go through to the screen beneath.
         image.RaycastTarget = false;
-        var text = Paragraph(Label(card.Transform, "Tip", Vector2.Zero, new Vector2(560f, 120f), 22f, new Color(0.28f, 0.17f, 0.09f)));
+        var text = Paragraph(Label(card.Transform, "Tip", Vector2.Zero, new Vector2(460f, 110f), 22f, new Color(0.28f, 0.17f, 0.09f)));
         bannerText = text.SceneObject.AddComponent<LocalisedText>();
         bannerText.Key = "ad.tip_default";
         banner.SetActive(false);
