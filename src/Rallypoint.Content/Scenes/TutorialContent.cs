@@ -23,7 +23,7 @@ public static class TutorialContent
 
     // The panel art stretches with its box, and its frame with it (about a tenth of the width on each side): texts
     // stay inside the parchment with a margin to spare.
-    const float QuestionWidth = 440f, TextX = 70f, TextWidth = 660f;
+    const float QuestionWidth = 440f, TextX = 70f, TextWidth = 600f;
 
     public static void Build(Transform hud, AudioClip click)
     {
