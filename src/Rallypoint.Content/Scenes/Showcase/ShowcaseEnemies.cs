@@ -64,7 +64,8 @@ public sealed class ShowcaseEnemiesDirector : Component
         }
     }
 
-    static void Towers()
+    /// <summary>Gold, and an archer, a barracks and a mage tower on the map's second, third and fifth places from the west.</summary>
+    internal static void Towers()
     {
         FindByType<UiManager>()?.SetGold(9000, Vector3.Zero, false);
         var towers = TowerTemplates.Build();
@@ -73,13 +74,16 @@ public sealed class ShowcaseEnemiesDirector : Component
             if (place < places.Count) places[place].GetComponentInChildren<Tower>()?.BuildTower(towers.Tier(kind, tier));
     }
 
-    static void March()
+    static void March() => March(Column, 9f, big => big == "Colossus" ? 1.2f : 0.45f);
+
+    /// <summary>Puts <paramref name="column"/> on the first road, the first unit <paramref name="along"/> units in and each
+    /// next one <paramref name="gapAfter"/> its predecessor behind, hurt to its share of hitpoints.</summary>
+    internal static void March(IEnumerable<(string Kind, float Hurt)> column, float along, Func<string, float> gapAfter)
     {
         if (LevelInfo.Current?.enemies is not { } enemies || FindByType<Pathway>() is not { } road) return;
         var first = road.Transform.GetChild(0).SceneObject.GetComponent<Waypoint>();
         var next = road.GetNextWaypoint(first, false);
-        var along = 9f;
-        foreach (var (kind, hurt) in Column)
+        foreach (var (kind, hurt) in column)
         {
             if (!enemies.TryGet(kind, out var template)) continue;
             var to = next;
@@ -89,9 +93,8 @@ public sealed class ShowcaseEnemiesDirector : Component
             var patrol = unit.GetComponent<AiStatePatrol>()!;
             patrol.path = road;
             patrol.destination = to;
-            var hp = unit.GetComponent<DamageTaker>()!;
-            hp.currentHitpoints = hp.hitpoints * hurt;
-            along -= kind == "Colossus" ? 1.2f : 0.45f;
+            if (hurt < 1f && unit.GetComponent<DamageTaker>() is { } hp) hp.currentHitpoints = hp.hitpoints * hurt;
+            along -= gapAfter(kind);
         }
     }
 }

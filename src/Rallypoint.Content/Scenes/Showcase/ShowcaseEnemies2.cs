@@ -32,7 +32,7 @@ public sealed class ShowcaseEnemies2Director : Component
     {
         frame++;
         if (frame == 1) ShowcaseEnemiesDirector.Quiet();
-        else if (frame == 3) Towers();
+        else if (frame == 3) ShowcaseEnemiesDirector.Towers();
         else if (frame == 5) March();
         else if (frame == 60) Hurt("Troll", 0.5f);
         else if (frame == 120) Hurt("Overlord", 0.6f);
@@ -55,32 +55,6 @@ public sealed class ShowcaseEnemies2Director : Component
         hp.TakeDamage(0f);
     }
 
-    static void Towers()
-    {
-        FindByType<UiManager>()?.SetGold(9000, Vector3.Zero, false);
-        var towers = TowerTemplates.Build();
-        var places = Objects.FindAllByType<BuildingPlace>().OrderBy(p => p.Transform.Position.X).ToList();
-        foreach (var (place, kind, tier) in new[] { (1, "Archer", 2), (2, "Barracks", 3), (4, "Magic", 2) })
-            if (place < places.Count) places[place].GetComponentInChildren<Tower>()?.BuildTower(towers.Tier(kind, tier));
-    }
-
-    static void March()
-    {
-        if (LevelInfo.Current?.enemies is not { } enemies || FindByType<Pathway>() is not { } road) return;
-        var first = road.Transform.GetChild(0).SceneObject.GetComponent<Waypoint>();
-        var next = road.GetNextWaypoint(first, false);
-        var along = 7.5f;
-        foreach (var kind in Column)
-        {
-            if (!enemies.TryGet(kind, out var template)) continue;
-            var to = next;
-            var at = road.GetOffsetPosition(ref to, UnitUtility.Flat(first!.Transform.Position), along);
-            var unit = Instantiate(template, new Vector3(at, 0f), 0f);
-            unit.Name = kind;
-            var patrol = unit.GetComponent<AiStatePatrol>()!;
-            patrol.path = road;
-            patrol.destination = to;
-            along -= kind == "Overlord" ? 1.4f : 0.6f;
-        }
-    }
+    static void March() =>
+        ShowcaseEnemiesDirector.March(Column.Select(kind => (kind, 1f)), 7.5f, kind => kind == "Overlord" ? 1.4f : 0.6f);
 }
