@@ -19,6 +19,7 @@ public static class WorldMapLands
         [MapTheme.Swamp] = new("choose.land_swamp", ["DeadTree", "DeadTree", "Reeds", "Reeds", "Log", "Bush"]),
         [MapTheme.Volcano] = new("choose.land_volcano", ["CharredTree", "CharredTree", "Obsidian", "Vent", "Rock"]),
         [MapTheme.Ruins] = new("choose.land_ruins", ["Pillar", "FallenPillar", "Rubble", "Statue", "Bush", "Tree"]),
+        [MapTheme.Coast] = new("choose.land_coast", ["Driftwood", "Nets", "Rowboat", "Rock", "Bush", "Lighthouse"]),
     };
 
     /// <summary>The lands that have a line here.</summary>
