@@ -1,13 +1,13 @@
 namespace Rallypoint.Content.Sound;
 
 /// <summary>
-/// The forest's battle music: C# minor at 126 beats a minute, 20 bars (about 38 s) — a hunting horn calls the tune
+/// The forest's battle music: C# minor at 132 beats a minute, 20 bars (about 36 s) — a hunting horn calls the tune
 /// through the trees over a running harp, a low drone on C# and war drums; a flute joins the horn in the middle
 /// section, an octave up, like a bird answering.
 /// </summary>
 public static class ForestTheme
 {
-    public const float Bpm = 126f;
+    public const float Bpm = 132f;
     const float Beat = 60f / Bpm;
     public const int Bars = 20;
 

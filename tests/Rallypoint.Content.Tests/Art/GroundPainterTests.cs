@@ -20,6 +20,7 @@ public class GroundPainterTests
     [InlineData(MapTheme.Swamp)]
     [InlineData(MapTheme.Volcano)]
     [InlineData(MapTheme.Ruins)]
+    [InlineData(MapTheme.Coast)]
     [InlineData(MapTheme.Forest)]
     public void The_road_follows_the_path_and_grass_stays_off_it(MapTheme theme)
     {
