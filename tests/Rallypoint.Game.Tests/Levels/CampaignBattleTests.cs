@@ -45,6 +45,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     [InlineData(5, 13)]
     [InlineData(6, 13)]
     [InlineData(7, 12)]
+    [InlineData(11, 1)]
     public void The_build_order_wins_on_normal_with_a_margin_and_keeps_less_or_loses_on_hard_and_hell(int number, int leastLeft)
     {
         var normal = Play(number, GameProgressData.BattleMode.Normal);
@@ -60,7 +61,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     [Theory]
-    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7)]
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(11)]
     public void Without_towers_the_level_is_lost(int number)
     {
         var none = Play(number, GameProgressData.BattleMode.Normal, build: false);
