@@ -36,9 +36,10 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     // Normal is won by the build order with the margin of the level: at least this many of its 20 attempts left (under
-    // the fixed seed it keeps 15, 14, 14, 15, 15 and 15 on Level3 to Level8). Hard and Hell bring more enemies and
-    // tougher ones: the same order keeps fewer attempts there, or loses (Hard on Level3 to Level6 and Level8, Hell
-    // everywhere; Level7 keeps 6 in Hard). They are for a slot with more upgrades than the table gives.
+    // the fixed seed it keeps 15, 14, 14, 15, 15 and 15 on Level3 to Level8, and 9 on Level11, whose last waves break
+    // through). Hard and Hell bring more enemies and tougher ones: the same order keeps fewer attempts there, or loses
+    // (Hard on Level3 to Level6, Level8 and Level11, Hell everywhere; Level7 keeps 6 in Hard). They are for a slot
+    // with more upgrades than the table gives.
     [Theory]
     [InlineData(3, 14)]
     [InlineData(4, 12)]
