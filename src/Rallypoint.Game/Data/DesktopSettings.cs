@@ -7,8 +7,8 @@ namespace Rallypoint.Game;
 /// <summary>
 /// What only the desktop game keeps, in a readable text file of its own beside the save files ("DesktopSettings.txt":
 /// one "name = value" a line, invariant culture): the hotkeys, the colour palette, the interface scale, the speeds
-/// offered and the window's place, size and full-screen state. The five save files never carry any of it. A file that
-/// cannot be read is logged and the defaults stand in; the next save replaces it.
+/// offered, whether damage numbers show, and the window's place, size and full-screen state. The five save files never
+/// carry any of it. A file that cannot be read is logged and the defaults stand in; the next save replaces it.
 /// </summary>
 public sealed class DesktopSettings
 {
@@ -31,6 +31,8 @@ public sealed class DesktopSettings
     public int uiScale = MinUiScale;
     /// <summary>Whether the speed button offers x2 and x3 after x1 and x1.5.</summary>
     public bool fastSpeeds = true;
+    /// <summary>Whether hits show their damage as numbers floating up over the units.</summary>
+    public bool damageNumbers = true;
     public int windowX = -1, windowY = -1, windowWidth, windowHeight;
     public bool fullScreen;
 
@@ -98,6 +100,12 @@ public sealed class DesktopSettings
     public void SetFastSpeeds(bool on)
     {
         fastSpeeds = on;
+        Changed();
+    }
+
+    public void SetDamageNumbers(bool on)
+    {
+        damageNumbers = on;
         Changed();
     }
 
@@ -183,6 +191,7 @@ public sealed class DesktopSettings
         {
             case "colourBlind": return bool.TryParse(value, out colourBlind);
             case "fastSpeeds": return bool.TryParse(value, out fastSpeeds);
+            case "damageNumbers": return bool.TryParse(value, out damageNumbers);
             case "fullScreen": return bool.TryParse(value, out fullScreen);
             case "uiScale":
                 if (!int.TryParse(value, Whole, inv, out var scale) || scale < MinUiScale || scale > MaxUiScale) return false;
@@ -219,6 +228,7 @@ public sealed class DesktopSettings
         b.Append("colourBlind = ").Append(colourBlind ? "true" : "false").Append('\n');
         b.Append("uiScale = ").Append(uiScale.ToString(inv)).Append('\n');
         b.Append("fastSpeeds = ").Append(fastSpeeds ? "true" : "false").Append('\n');
+        b.Append("damageNumbers = ").Append(damageNumbers ? "true" : "false").Append('\n');
         b.Append("windowX = ").Append(windowX.ToString(inv)).Append('\n');
         b.Append("windowY = ").Append(windowY.ToString(inv)).Append('\n');
         b.Append("windowWidth = ").Append(windowWidth.ToString(inv)).Append('\n');

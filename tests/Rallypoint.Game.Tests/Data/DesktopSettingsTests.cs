@@ -23,6 +23,7 @@ public class DesktopSettingsTests : GameTest
             s.Bind(HotkeyAction.Speed, Key.G);
             s.SetColourBlind(true);
             s.SetUiScale(150);
+            s.SetDamageNumbers(false);
             s.windowX = -20;
             s.windowWidth = 1600;
             s.fullScreen = true;
@@ -38,6 +39,7 @@ public class DesktopSettingsTests : GameTest
             Assert.Equal(Key.Alpha1, back.KeyOf(HotkeyAction.Spell1));
             Assert.True(back.colourBlind);
             Assert.Equal(150, back.uiScale);
+            Assert.False(back.damageNumbers);
             Assert.Equal(-20, back.windowX);
             Assert.Equal(1600, back.windowWidth);
             Assert.True(back.fullScreen);
@@ -51,6 +53,7 @@ public class DesktopSettingsTests : GameTest
     [InlineData("key.Spell1 = Escape")]
     [InlineData("key.NoSuchAction = Q")]
     [InlineData("colourBlind = maybe")]
+    [InlineData("damageNumbers = some")]
     [InlineData("just some words")]
     public void A_broken_file_is_logged_and_the_defaults_stand_in_until_the_next_save_replaces_it(string line)
     {
