@@ -33,7 +33,7 @@ public static class PopUpLabels
         var rect = RectTransform.Create("Text", number.Transform);
         rect.SizeDelta = new Vector2(1.2f, 0.4f);
         var text = Outlined(rect.SceneObject.AddComponent<Text>());
-        text.FontSize = 0.3f;
+        text.FontSize = 0.34f;
         text.Alignment = TextAlignment.MiddleCenter;
         text.RaycastTarget = false;
         return number;

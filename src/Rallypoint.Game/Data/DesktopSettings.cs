@@ -7,7 +7,7 @@ namespace Rallypoint.Game;
 /// <summary>
 /// What only the desktop game keeps, in a readable text file of its own beside the save files ("DesktopSettings.txt":
 /// one "name = value" a line, invariant culture): the hotkeys, the colour palette, the interface scale, the speeds
-/// offered, whether damage numbers show, and the window's place, size and full-screen state. The five save files never
+/// offered, whether damage numbers show, and the window's place, size, full-screen and maximised state. The five save files never
 /// carry any of it. A file that cannot be read is logged and the defaults stand in; the next save replaces it.
 /// </summary>
 public sealed class DesktopSettings
@@ -35,6 +35,8 @@ public sealed class DesktopSettings
     public bool damageNumbers = true;
     public int windowX = -1, windowY = -1, windowWidth, windowHeight;
     public bool fullScreen;
+    /// <summary>The window filled its monitor's work area (the title bar's maximise button) when the game last closed.</summary>
+    public bool maximised;
 
     /// <summary>Where <see cref="Save"/> writes; null keeps the settings in memory only.</summary>
     public string? Path { get; set; }
@@ -112,6 +114,19 @@ public sealed class DesktopSettings
     void Changed()
     {
         Version++;
+        Save();
+    }
+
+    /// <summary>
+    /// Keeps the window as the game closes: whether it was full screen and whether maximised, and the place and size of
+    /// <paramref name="placement"/> only while it was neither, so that after either the window comes back over the
+    /// plain window the player had before. Written at once.
+    /// </summary>
+    public void KeepWindow(bool isFullScreen, bool isMaximised, (int x, int y, int width, int height) placement)
+    {
+        fullScreen = isFullScreen;
+        maximised = isMaximised;
+        if (!fullScreen && !maximised) (windowX, windowY, windowWidth, windowHeight) = placement;
         Save();
     }
 
@@ -193,6 +208,7 @@ public sealed class DesktopSettings
             case "fastSpeeds": return bool.TryParse(value, out fastSpeeds);
             case "damageNumbers": return bool.TryParse(value, out damageNumbers);
             case "fullScreen": return bool.TryParse(value, out fullScreen);
+            case "maximised": return bool.TryParse(value, out maximised);
             case "uiScale":
                 if (!int.TryParse(value, Whole, inv, out var scale) || scale < MinUiScale || scale > MaxUiScale) return false;
                 uiScale = scale;
@@ -234,6 +250,7 @@ public sealed class DesktopSettings
         b.Append("windowWidth = ").Append(windowWidth.ToString(inv)).Append('\n');
         b.Append("windowHeight = ").Append(windowHeight.ToString(inv)).Append('\n');
         b.Append("fullScreen = ").Append(fullScreen ? "true" : "false").Append('\n');
+        b.Append("maximised = ").Append(maximised ? "true" : "false").Append('\n');
         return b.ToString();
     }
 

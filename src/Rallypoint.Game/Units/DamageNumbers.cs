@@ -8,8 +8,8 @@ namespace Rallypoint.Game;
 /// The floating damage numbers of a battle. Each number is a copy of its unit's <see cref="DamageTaker.uiDamage"/>
 /// template made once and then reused: when it has faded it is switched off and waits for the next hit, so a long
 /// battle creates no more numbers than ever showed at once. Hits on one unit close together add up in the number
-/// already rising over it, and at most <see cref="MostShown"/> show at a time (the oldest gives way), so a busy battle
-/// stays readable and cheap. A number rises 0.22 world units (0.42 when critical) in 0.3 s of game time with an
+/// already rising over it, older numbers still fading over a unit move up to make room for a new one, and at most
+/// <see cref="MostShown"/> show at a time (the oldest gives way), so a busy battle stays readable and cheap. A number rises 0.22 world units (0.42 when critical) in 0.3 s of game time with an
 /// out-back ease, then fades in 0.3 s.
 /// </summary>
 public sealed class DamageNumbers : Component
@@ -17,7 +17,9 @@ public sealed class DamageNumbers : Component
     /// <summary>Numbers on screen at once, at most.</summary>
     public const int MostShown = 32;
     /// <summary>Game seconds after a number first appears during which further hits on the same unit add to it.</summary>
-    public const float MergeSeconds = 0.25f;
+    public const float MergeSeconds = 0.4f;
+    /// <summary>How far a unit's older numbers move up when a new one starts under them, so they never overlap.</summary>
+    public const float Push = 0.24f;
     public const float RiseSeconds = 0.3f;
     public const float FadeSeconds = 0.3f;
     public const float Rise = 0.22f;
@@ -96,6 +98,13 @@ public sealed class DamageNumbers : Component
         }
         else
         {
+            // The unit's older numbers, still fading, make room above the new one.
+            for (var i = 0; i < shown.Count; i++)
+                if (shown[i].Owner == owner && shown[i].IsAlive)
+                {
+                    shown[i].FromY += Push;
+                    shown[i].ToY += Push;
+                }
             number = Take(template);
             number.Owner = owner;
             number.Amount = amount;

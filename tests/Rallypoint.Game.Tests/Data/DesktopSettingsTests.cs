@@ -47,6 +47,29 @@ public class DesktopSettingsTests : GameTest
         }
     }
 
+    /// <summary>
+    /// The window as the game closes: a plain window keeps its place and size; full screen or maximised keep their
+    /// flag and leave the plain window's place and size as they were, for the un-maximise after the next start.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Closing_keeps_the_window_state_and_the_plain_window_under_a_maximised_or_full_one(bool full, bool maximised)
+    {
+        var s = DesktopSettings.Load(FilePath);
+        s.KeepWindow(false, false, (100, 50, 1000, 640));
+        s.KeepWindow(full, maximised, (0, 0, 1920, 1040));
+        var back = DesktopSettings.Load(FilePath);
+        Assert.Equal((full, maximised), (back.fullScreen, back.maximised));
+        var plain = !full && !maximised;
+        Assert.Equal(plain ? (0, 0, 1920, 1040) : (100, 50, 1000, 640), (back.windowX, back.windowY, back.windowWidth, back.windowHeight));
+        // Un-maximised in a later run, the plain window's own place comes back into the file.
+        back.KeepWindow(false, false, (100, 50, 1000, 640));
+        Assert.False(DesktopSettings.Load(FilePath).maximised);
+    }
+
     [Theory]
     [InlineData("uiScale = 1,5")]
     [InlineData("uiScale = 300")]
@@ -54,6 +77,7 @@ public class DesktopSettingsTests : GameTest
     [InlineData("key.NoSuchAction = Q")]
     [InlineData("colourBlind = maybe")]
     [InlineData("damageNumbers = some")]
+    [InlineData("maximised = 1")]
     [InlineData("just some words")]
     public void A_broken_file_is_logged_and_the_defaults_stand_in_until_the_next_save_replaces_it(string line)
     {

@@ -51,11 +51,16 @@ public class DamageNumbersTests : UnitBattleTestBase
         Assert.Equal(Whole(first + second), Over(a).Text);
         Assert.Equal(Whole(b.Damage.damage), Over(b).Text);
 
-        // Past the merging time a hit is a number of its own again, beside the one still fading.
+        // Past the merging time a hit is a number of its own again, under the one still fading, which makes room.
         RunSeconds(DamageNumbers.MergeSeconds + 0.05f);
+        var older = Over(a);
         a.Damage.TakeDamage(10f);
+        Engine.Step();
         Assert.Equal(3, Shown().Count);
-        Assert.Contains(Shown(), l => l.Text == Whole(a.Damage.damage) && l.Color.a == 1f);
+        var newer = Shown().Single(l => l != older && l != Over(b));
+        Assert.Equal(Whole(a.Damage.damage), newer.Text);
+        Assert.True(older.Transform.Position.Y - newer.Transform.Position.Y >= DamageNumbers.Push * 0.9f,
+            $"the older number at {older.Transform.Position.Y} sits on the new one at {newer.Transform.Position.Y}");
     }
 
     [Fact]
