@@ -122,14 +122,14 @@ public class KillTests(ITestOutputHelper output)
                     ? ["--headless", "--scene", "Level" + level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--data-dir", folder, "--seed", seed]
                     : clicking ? ["click", folder, seed] : ["drill", folder, seed];
                 // Half the battles are killed anywhere in their run, half near its end, where the victory is saved. Half
-                // the clicking runs are killed anywhere, half a moment after the driver says it taps a lock or the
-                // yes of a delete (two runs in three open with one of them), so those saves are killed too.
+                // the clicking runs are killed anywhere, half as the save begins that follows the driver's tap on a lock
+                // for sale or a delete's yes (two runs in three open with one of them), so those saves are killed too.
                 var delay = clicking ? random.Next(clicks)
                     : !autoplay ? 250 + random.Next(700)
                     : random.Next(2) == 0 ? random.Next(battle) : Math.Max(0, battle - 400 + random.Next(450));
                 var onCue = clicking && random.Next(2) == 0;
                 var (exited, cue) = onCue
-                    ? KillOnCue(DriverDll, args, IsRareSave, random.Next(25), clicks)
+                    ? KillOnCue(DriverDll, args, folder, IsRareSave, random.Next(2), clicks)
                     : (KillAfter(autoplay ? GameProcess.Dll : DriverDll, args, delay), null);
                 figures.Kills++;
                 if (clicking) figures.Clicking++;
@@ -139,7 +139,7 @@ public class KillTests(ITestOutputHelper output)
                     figures.InsideASave++;
                     if (clicking) figures.ClickingInsideASave++;
                 }
-                if (cue != null && cue.EndsWith("/LockButton", StringComparison.Ordinal))
+                if (cue != null && cue.Contains("lock", StringComparison.Ordinal))
                 {
                     figures.AtLock++;
                     if (inside) figures.AtLockInsideASave++;
@@ -194,16 +194,16 @@ public class KillTests(ITestOutputHelper output)
         return false;
     }
 
-    /// <summary>The clicking driver's announcement of a tap that saves one of the rarer things: a lock bought, a slot deleted.</summary>
-    static bool IsRareSave(string line) =>
-        line.StartsWith("tap ", StringComparison.Ordinal) && (line.EndsWith("/LockButton", StringComparison.Ordinal) || line.EndsWith("/DeleteMenuYes", StringComparison.Ordinal));
+    /// <summary>The clicking driver's announcement of the tap that saves one of the rarer things: a lock bought, a slot deleted.</summary>
+    static bool IsRareSave(string line) => line.StartsWith("opening: ", StringComparison.Ordinal);
 
     /// <summary>
-    /// Starts a process and kills it <paramref name="after"/> ms after it first prints a line that <paramref name="cue"/>
-    /// takes, or after <paramref name="timeout"/> ms when none comes. Gives whether it had ended by itself and the cue
-    /// line, if one came.
+    /// Starts a process and, once it prints a line that <paramref name="cue"/> takes, kills it <paramref name="after"/> ms
+    /// after the next save begins in <paramref name="folder"/> (a temporary file appears), or 250 ms after the cue when
+    /// none does; after <paramref name="timeout"/> ms without a cue it is killed all the same. Gives whether it had ended
+    /// by itself and the cue line, if one came.
     /// </summary>
-    static (bool Exited, string? Cue) KillOnCue(string dll, string[] args, Func<string, bool> cue, int after, int timeout)
+    static (bool Exited, string? Cue) KillOnCue(string dll, string[] args, string folder, Func<string, bool> cue, int after, int timeout)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
@@ -222,8 +222,16 @@ public class KillTests(ITestOutputHelper output)
         p.Start();
         p.BeginOutputReadLine();
         _ = p.StandardError.ReadToEndAsync();
-        cued.Wait(timeout);
-        if (seen != null && after > 0 && p.WaitForExit(after)) return (true, seen);
+        if (cued.Wait(timeout))
+        {
+            // Looked for without a pause: a save of one file lasts a few milliseconds, a notification could miss it.
+            var since = Stopwatch.StartNew();
+            while (since.ElapsedMilliseconds < 250 && !p.HasExited
+                   && !Directory.EnumerateFiles(folder).Any(f => f.Contains(SaveFiles.TemporaryMark, StringComparison.Ordinal)))
+            {
+            }
+            if (after > 0 && p.WaitForExit(after)) return (true, seen);
+        }
         if (p.HasExited) return (true, seen);
         p.Kill(entireProcessTree: true);
         p.WaitForExit();

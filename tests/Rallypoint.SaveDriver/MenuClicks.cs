@@ -7,8 +7,8 @@ using Rallypoint.Platform;
 /// <summary>
 /// The menu screens played headless, every save reached by a tap on a button, as a player's mouse reaches it: the
 /// main menu's slots (a slot continued, slot 2 started afresh or deleted), the world map's stages and modes, and the
-/// upgrade screen's purchases. Each tap is announced on the output before it is made ("tap PATH"), so whoever kills
-/// the driver can tell what it was doing.
+/// upgrade screen's purchases. Each tap is announced on the output before it is made ("tap PATH"), and so is the
+/// decisive tap of an opening ("opening: ..."), so whoever kills the driver can tell what it was doing.
 /// </summary>
 static class MenuClicks
 {
@@ -126,7 +126,12 @@ static class MenuClicks
     {
         if (!Tap(engine, backend, "Slot1/SlotButton", 90) || !Tap(engine, backend, "LvUpButton")) return;
         var forSale = Kinds.Where(k => Shows(k + "/LockButton") && !Shows(k + "/ReleaseCover")).ToList();
-        if (forSale.Count > 0) Tap(engine, backend, forSale[dice.Next(forSale.Count)] + "/LockButton");
+        if (forSale.Count > 0)
+        {
+            var kind = forSale[dice.Next(forSale.Count)];
+            Console.WriteLine("opening: buy the lock of " + kind);
+            Tap(engine, backend, kind + "/LockButton");
+        }
         Tap(engine, backend, "LackCoinMenu/OkButton");
         Tap(engine, backend, "LevelUpMenu/CloseButton");
         // Back to the main menu, where the random rounds mostly play slot 0: slot 1 keeps its coins for the locks.
@@ -142,7 +147,9 @@ static class MenuClicks
             Scenes.Load(MainMenuScene.Name);
             engine.Run(60);
         }
-        if (Tap(engine, backend, "Slot2/DeleteButton")) Tap(engine, backend, "DeleteMenu/DeleteMenuYes");
+        if (!Tap(engine, backend, "Slot2/DeleteButton")) return;
+        Console.WriteLine("opening: delete slot 2");
+        Tap(engine, backend, "DeleteMenu/DeleteMenuYes");
     }
 
     static bool Shows(string path) => Find(path) is { ActiveInHierarchy: true };
