@@ -15,9 +15,14 @@ public static class SoundNames
     /// </summary>
     public const string MeadowMusic = "Battle.Meadow", SnowMusic = "Battle.Snow", DesertMusic = "Battle.Desert";
     public const string SwampMusic = "Battle.Swamp", VolcanoMusic = "Battle.Volcano", RuinsMusic = "Battle.Ruins";
+    public const string CoastMusic = "Battle.Coast";
+    public const string ForestMusic = "Battle.Forest";
 
     /// <summary>The themes of the main menu, and of the level choice with its world map.</summary>
     public const string MainMenuMusic = "MainMenu", LevelChooseMusic = "LevelChoose";
+
+    /// <summary>The closing theme, played with the panel that ends the campaign.</summary>
+    public const string EndingMusic = "Ending";
 
     /// <summary>The name of the battle theme of a land (a level file's <c>theme</c>).</summary>
     public static string BattleMusicOf(string land) => "Battle." + land;

@@ -6,7 +6,7 @@ namespace Rallypoint.Content;
 /// </summary>
 public sealed class LevelFile : LevelNode
 {
-    /// <summary>The land, a <c>MapTheme</c> name: "Meadow", "Snow", "Desert", "Swamp", "Volcano" or "Ruins".</summary>
+    /// <summary>The land, a <c>MapTheme</c> name: "Meadow", "Snow", "Desert", "Swamp", "Volcano", "Ruins" or "Coast".</summary>
     public string Theme { get; set; } = "Meadow";
     /// <summary>The older way to say <c>weather: Rain</c>; a file gives one or the other.</summary>
     public bool Rain { get; set; }

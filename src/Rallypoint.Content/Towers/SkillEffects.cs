@@ -24,8 +24,10 @@ public static class SkillEffects
     public const string SpecialStrike = "SpecialStrike";
     public const string Summons = "Summons";
     public const string Teleport = "Teleport";
+    public const string StuningStrike = "StuningStrike";
+    public const string SlowingStrike = "SlowingStrike";
 
-    public static readonly string[] All = [AttackDamgeUp, AttackFlyingEnemy, FlurryStrike, Heal, LaserSaber, RangeUp, Regene, SpecialStrike, Summons, Teleport];
+    public static readonly string[] All = [AttackDamgeUp, AttackFlyingEnemy, FlurryStrike, Heal, LaserSaber, RangeUp, Regene, SpecialStrike, Summons, Teleport, StuningStrike, SlowingStrike];
 
     /// <summary>The effect a skill creates at every trigger; the strike skills shoot <paramref name="specialShot"/>.</summary>
     public static TowerSkillEffect Create(TowerStats.Skill skill, SceneObject specialShot)
@@ -47,7 +49,8 @@ public static class SkillEffects
             Regene => null,
             Heal => sounds.Effect(Sound.SoundNames.Heal),
             FlurryStrike or SpecialStrike => sounds.Effect(Sound.SoundNames.Arrow),
-            LaserSaber => sounds.Effect(Sound.SoundNames.Magic),
+            LaserSaber or SlowingStrike => sounds.Effect(Sound.SoundNames.Magic),
+            StuningStrike => sounds.Effect(Sound.SoundNames.Explosion),
             _ => sounds.Effect(Sound.SoundNames.Skill),
         };
     }
@@ -124,6 +127,20 @@ public static class SkillEffects
                 e.teleportOffset = skill.Offset;
                 e.fxTemplate = Effect("TeleportFx", art, "Teleport", 0.9f, 0.24f);
                 e.trailTemplate = Effect("TeleportTrail", art, "TeleportTrail", 0.6f, 0.3f);
+                return e;
+            }
+            case StuningStrike:
+            {
+                var e = root.AddComponent<StuningStrikeEffect>();
+                e.blastFxTemplate = Effect("StunBlastFx", art, "RangeUp", 2.2f, 0.3f);
+                e.stunFxTemplate = Effect("StunnedFx", art, "Stun", 0.9f, 0.55f);
+                return e;
+            }
+            case SlowingStrike:
+            {
+                var e = root.AddComponent<SlowingStrikeEffect>();
+                e.waveFxTemplate = Effect("FrostWaveFx", art, "FrostNova", 2.2f, 0.2f);
+                e.slowFxTemplate = Effect("ChilledFx", art, "Slow", 0.8f, 0.3f);
                 return e;
             }
             default:

@@ -47,6 +47,8 @@ public class SkillEffectTests : TowerTestBase
     [InlineData("SpecialStrike")]
     [InlineData("Summons")]
     [InlineData("Teleport")]
+    [InlineData("StuningStrike")]
+    [InlineData("SlowingStrike")]
     public void Each_effect_does_its_work_once_per_trigger_and_goes_away(string skill)
     {
         switch (skill)
@@ -190,6 +192,41 @@ public class SkillEffectTests : TowerTestBase
                 Assert.Equal(2f, walker.Root.Transform.Position.Y, 3);
                 Assert.Equal(new Vector3(0f, 2f, 0f), walker.Patrol.destination!.Transform.Position);
                 Assert.NotNull(Common.SceneObjectExtensions.FindDeep(walker.Root, "TeleportFx(Clone)", true));
+                break;
+            }
+            case "StuningStrike":
+            {
+                Stand("Artillery");
+                TowerOn().GetComponentInChildren<AttackRanged>()!.damage = 0f;
+                var near = Target(At(0.5f, 0.5f));
+                var boss = Target(At(0.5f, -0.5f), UnitUtility.BossEnemyTag);
+                var far = Target(At(-6f, 0f));
+                Trigger(skill, 2);
+                Assert.False(near.Ai.Enabled);
+                Assert.False(near.Nav.Enabled);
+                Assert.False(boss.Ai.Enabled);
+                Assert.True(far.Ai.Enabled);
+                // Two seconds at the third level, one for a boss.
+                RunSeconds(1.2f);
+                Assert.True(boss.Ai.Enabled, "a boss shakes the stun off in half the time");
+                Assert.False(near.Ai.Enabled);
+                RunSeconds(1.0f);
+                Assert.True(near.Ai.Enabled && near.Nav.Enabled);
+                break;
+            }
+            case "SlowingStrike":
+            {
+                Stand("Magic");
+                TowerOn().GetComponentInChildren<AttackRanged>()!.damage = 0f;
+                var walker = Target(At(0.5f, 0.5f));
+                var far = Target(At(-6f, 0f));
+                walker.Nav.speed = 2f;
+                far.Nav.speed = 2f;
+                Trigger(skill, 1);
+                Assert.Equal(2f * 0.6f, walker.Nav.speed, 3);
+                Assert.Equal(2f, far.Nav.speed, 3);
+                RunSeconds(3.2f);
+                Assert.Equal(2f, walker.Nav.speed, 3);
                 break;
             }
         }

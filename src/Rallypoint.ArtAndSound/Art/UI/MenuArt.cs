@@ -13,7 +13,8 @@ public static class MenuArt
 {
     /// <summary>The skills a player can buy from a menu (the always-on ones have no icon).</summary>
     public static readonly string[] Skills =
-        ["FlurryStrike", "SpecialStrike", "AttackDamgeUp", "RangeUp", "LaserSaber", "Teleport", "Heal", "Summons", "AttackFlyingEnemy"];
+        ["FlurryStrike", "SpecialStrike", "AttackDamgeUp", "RangeUp", "LaserSaber", "Teleport", "Heal", "Summons", "AttackFlyingEnemy",
+         "StuningStrike", "SlowingStrike"];
 
     public const string Selected = "Action.Selected", Row = "Action.Row", PriceTag = "Action.PriceTag", Damage = "Icon.Damage";
     public const string SpellSocket = "Spell.Socket", SpellHighlight = "Spell.Highlight", SpellShade = "Spell.Shade", SpellTarget = "Spell.Target";
@@ -59,6 +60,8 @@ public static class MenuArt
             "Teleport" => Tone.Hex(0x4A2F8A),
             "Heal" => Tone.Hex(0x3EA84A),
             "Summons" => Tone.Hex(0xB07A2A),
+            "StuningStrike" => Tone.Hex(0xD08A2A),
+            "SlowingStrike" => Tone.Hex(0x4AA0C8),
             _ => Tone.Hex(0x3A9AD0),
         };
         IconArt.Badge(c, 36, face);
@@ -125,6 +128,30 @@ public static class MenuArt
                 Helmet(c, new Vector2(-4, -2));
                 var add = RoundRectShape.FromEdges(10, 10, 26, 15, 1.5f).Union(RoundRectShape.FromEdges(15.5f, 4.5f, 20.5f, 20.5f, 1.5f));
                 Part(c, add, Tone.Hex(0x7CE05A), 1.8f, 0.4f);
+                break;
+            case "StuningStrike":
+                // A shell bursting, with the stars a stunned head sees circling over it.
+                Part(c, Shapes.Star(new Vector2(0, -6), 16, 8, 8), Tone.Hex(0xFFE27A), 2f, 0.4f);
+                Part(c, new CircleShape(new Vector2(0, -6), 6), Tone.Hex(0xFF8A3A), 1.6f, 0.4f);
+                foreach (var (x, y) in new[] { (-16f, 16f), (0f, 22f), (16f, 16f) })
+                    Part(c, Shapes.Star(new Vector2(x, y), 6, 2.6f, 5), Cream, 1.4f, 0.3f);
+                break;
+            case "SlowingStrike":
+                // A snowflake: three crossed bars with little branches at their ends.
+                for (var k = 0; k < 3; k++)
+                {
+                    var a = k * MathF.PI / 3f;
+                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    Stroke(c, [d * -24, d * 24], 3.4f, Cream, 1.6f);
+                    foreach (var end in new[] { -1f, 1f })
+                    {
+                        var tip = d * 16 * end;
+                        var side = new Vector2(-d.Y, d.X);
+                        Stroke(c, [tip, tip + (d * end + side) * 6], 2.2f, Cream, 1.2f);
+                        Stroke(c, [tip, tip + (d * end - side) * 6], 2.2f, Cream, 1.2f);
+                    }
+                }
+                Part(c, new CircleShape(Vector2.Zero, 5), Tone.Hex(0xBFEFFF), 1.6f, 0.4f);
                 break;
             default:
                 // Flying targets: a wing with an arrow rising past it.

@@ -31,7 +31,7 @@ public static class LevelChooseScene
         var playable = PlayableLevels();
         choose.playableLevels = Math.Max(1, playable.Count);
 
-        choose.scroll = WorldMap(canvas, choose.playableLevels, click);
+        choose.scroll = WorldMap(canvas, playable, click);
         TopBar(canvas, click);
         LevelPanel(canvas, choose, playable, click);
         choose.settingMenu = MenuParts.Settings(canvas, click);
@@ -59,7 +59,7 @@ public static class LevelChooseScene
         return levels;
     }
 
-    static WorldMapScroll WorldMap(Transform canvas, int playable, AudioClip click)
+    static WorldMapScroll WorldMap(Transform canvas, IReadOnlyList<(int Number, LevelFile File)> playable, AudioClip click)
     {
         var viewport = RectTransform.Create("WorldMapScroll", canvas);
         viewport.Stretch();
@@ -68,13 +68,13 @@ public static class LevelChooseScene
         var scrollView = viewport.SceneObject.AddComponent<ScrollRect>();
         var map = viewport.SceneObject.AddComponent<WorldMapScroll>();
         map.scroll = scrollView;
-        map.playableLevels = playable;
+        map.playableLevels = Math.Max(1, playable.Count);
 
         var content = RectTransform.Create("Content", viewport.Transform);
         content.SizeDelta = new Vector2(WorldMapLayout.Width, WorldMapLayout.Height);
         scrollView.Content = content;
         map.scrollContent = content.SceneObject;
-        Lands(content.Transform);
+        Lands(content.Transform, playable);
         for (var n = 1; n <= WorldMapLayout.StageCount; n++) map.stageButtons.Add(StageButton(content.Transform, n, click));
         map.soldier = Soldier(content.Transform);
         // The map's movement is told as a button press, which the map itself answers by picking the nearest stage.
@@ -83,34 +83,52 @@ public static class LevelChooseScene
         return map;
     }
 
-    /// <summary>The meadow and the snowfield, their scenery and their names.</summary>
-    static void Lands(Transform content)
+    /// <summary>
+    /// The lands of the campaign along the road, each stage in its level's land (a stage without a level file keeps
+    /// the land before it), each land with its scenery and its name.
+    /// </summary>
+    static void Lands(Transform content, IReadOnlyList<(int Number, LevelFile File)> playable)
     {
-        var (meadow, snow) = MenuPaintings.Lands;
+        var themes = playable.Select(l => Enum.TryParse<MapTheme>(l.File.Theme, out var t) ? t : MapTheme.Meadow).ToList();
+        var world = MenuPaintings.World(themes);
+        // Every land's scenery is on the map at once: paint their art side by side before the first decoration asks.
+        Parallel.ForEach(world.Select(w => w.Region.Theme).Distinct(), t => GameArt.Land(t));
         var left = new Vector2(0f, 0.5f);
-        LandImage(content, "LandMeadow", meadow, 0f, WorldMapLayout.Seam);
-        LandImage(content, "LandSnow", snow, WorldMapLayout.Seam, WorldMapLayout.Width);
+        for (var i = 0; i < world.Count; i++)
+        {
+            var (r, ground) = world[i];
+            var from = i == 0 ? r.Left : r.Left - MenuPaintings.Overlap;
+            var to = i == world.Count - 1 ? r.Right : r.Right + MenuPaintings.Overlap;
+            LandImage(content, "Land" + r.Theme + r.First.ToString(CultureInfo.InvariantCulture), ground, from, to);
+        }
         var rng = new ArtRandom("world map scenery");
-        for (var i = 0; i < 260; i++)
+        foreach (var (r, _) in world)
         {
-            var x = rng.Range(60f, WorldMapLayout.Width - 60f);
-            var y = rng.Range(-120f, 500f);
-            // A tree stands up from its foot: its crown must not reach over the road or a stage.
-            if (NearRoad(new Vector2(x, y)) || NearRoad(new Vector2(x, y + 150f))) continue;
-            var theme = x < WorldMapLayout.Seam ? MapTheme.Meadow : MapTheme.Snow;
-            var kinds = theme == MapTheme.Meadow ? new[] { "Tree", "Tree", "Bush", "Rock", "Pine", "Mushrooms", "Stump" } : new[] { "Pine", "Pine", "Rock", "Stump", "Bush" };
-            MenuParts.Decor(content, theme, kinds[rng.Range(0, kinds.Length)], new Vector2(x, y), rng.Range(1f, 1.4f), left);
+            var kinds = WorldMapLands.Of(r.Theme).Scenery;
+            // About as thick as ever: one try per 26 canvas units of the map's width; a land of one stage, whose
+            // stretch the road crosses nearly everywhere, tries on until it has a few things of its own.
+            var tries = (int)((r.Right - r.Left) / 26f);
+            var placed = 0;
+            for (var i = 0; i < tries || (placed < 3 && i < tries + 200); i++)
+            {
+                var x = rng.Range(r.Left + 40f, r.Right - 40f);
+                var y = rng.Range(-120f, 500f);
+                // A tree stands up from its foot: its crown must not reach over the road or a stage.
+                if (x < 60f || x > WorldMapLayout.Width - 60f || NearRoad(new Vector2(x, y)) || NearRoad(new Vector2(x, y + 150f))) continue;
+                MenuParts.Decor(content, r.Theme, kinds[rng.Range(0, kinds.Length)], new Vector2(x, y), rng.Range(1f, 1.4f), left);
+                placed++;
+            }
         }
-        // A wood of pines along the border hides where one land's ground meets the other's.
-        for (var i = 0; i < 48; i++)
+        // Each land's name in the open ground below the road of its first stages.
+        foreach (var (r, _) in world)
         {
-            var at = new Vector2(WorldMapLayout.Seam + (i % 2 == 0 ? -45f : 45f) + rng.Range(-20f, 20f), 560f - i * 23f);
-            if (NearRoad(at) || NearRoad(at + new Vector2(0f, 150f))) continue;
-            MenuParts.Decor(content, MapTheme.Snow, rng.Value() < 0.8f ? "Pine" : "Rock", at, rng.Range(1.1f, 1.5f), left);
+            var name = WorldMapLands.Of(r.Theme).NameKey;
+            if (name.Length == 0) continue;
+            var width = MathF.Max(r.Right - r.Left - 40f, 380f);
+            var x = (r.Left + r.Right) / 2f;
+            MenuParts.ShadowedLabel(content, "LandName" + r.Theme + r.First.ToString(CultureInfo.InvariantCulture), left, new Vector2(x, -190f),
+                new Vector2(width, 70f), r.Last > r.First ? 54f : 40f, Cream, key: name);
         }
-        MenuParts.ShadowedLabel(content, "LandNameMeadow", left, new Vector2(1800f, -190f), new Vector2(900f, 70f), 54f, Cream, key: "choose.land_meadow");
-        MenuParts.ShadowedLabel(content, "LandNameSnow", left, new Vector2(WorldMapLayout.Seam + 1500f, -190f), new Vector2(900f, 70f), 54f, Cream,
-            key: "choose.land_snow");
     }
 
     static bool NearRoad(Vector2 p)
