@@ -16,6 +16,7 @@ public static class SoundNames
     public const string MeadowMusic = "Battle.Meadow", SnowMusic = "Battle.Snow", DesertMusic = "Battle.Desert";
     public const string SwampMusic = "Battle.Swamp", VolcanoMusic = "Battle.Volcano", RuinsMusic = "Battle.Ruins";
     public const string CoastMusic = "Battle.Coast";
+    public const string ForestMusic = "Battle.Forest";
 
     /// <summary>The themes of the main menu, and of the level choice with its world map.</summary>
     public const string MainMenuMusic = "MainMenu", LevelChooseMusic = "LevelChoose";

@@ -36,16 +36,18 @@ public static class Themes
     public static readonly Theme Ruins = new(SoundNames.RuinsMusic, RuinsTheme.Bpm, "A Dorian", [9, 0, 4], On(9, Dorian), RuinsTheme.Bars, RuinsTheme.Tune, RuinsTheme.Render);
     public static readonly Theme Coast = new(SoundNames.CoastMusic, CoastTheme.Bpm, "B-flat major", [10, 2, 5], On(10, Ionian), CoastTheme.Bars, CoastTheme.Tune, CoastTheme.Render);
     public static readonly Theme Ending = new(SoundNames.EndingMusic, EndingTheme.Bpm, "D-flat major", [1, 5, 8], On(1, Ionian), EndingTheme.Bars, EndingTheme.Tune, EndingTheme.Render);
+    public static readonly Theme Forest = new(SoundNames.ForestMusic, ForestTheme.Bpm, "C# minor", [1, 4, 8], [.. On(1, Aeolian), 0], ForestTheme.Bars, ForestTheme.Tune, ForestTheme.Render);
     public static readonly Theme MainMenu = new(SoundNames.MainMenuMusic, MenuTheme.Bpm, "F major", [5, 9, 0], On(5, Ionian), MenuTheme.Bars, MenuTheme.Tune, MenuTheme.Render);
     public static readonly Theme LevelChoose = new(SoundNames.LevelChooseMusic, CalmTheme.Bpm, "G major", [7, 11, 2], On(7, Ionian), CalmTheme.Bars, CalmTheme.Tune, CalmTheme.Render);
 
-    public static readonly IReadOnlyList<Theme> All = [Meadow, Snow, Desert, Swamp, Volcano, Ruins, MainMenu, LevelChoose, Coast, Ending];
+    public static readonly IReadOnlyList<Theme> All = [Meadow, Snow, Desert, Swamp, Volcano, Ruins, MainMenu, LevelChoose, Coast, Ending, Forest];
 
     /// <summary>The battle themes, one per land, by the land's name.</summary>
     public static readonly IReadOnlyDictionary<string, Theme> Lands = new Dictionary<string, Theme>(StringComparer.Ordinal)
     {
         ["Meadow"] = Meadow, ["Snow"] = Snow, ["Desert"] = Desert, ["Swamp"] = Swamp, ["Volcano"] = Volcano, ["Ruins"] = Ruins,
         ["Coast"] = Coast,
+        ["Forest"] = Forest,
     };
 
     public static Theme? Find(string name) => All.FirstOrDefault(t => t.Name == name);

@@ -4,11 +4,12 @@ using Rallypoint.Platform;
 namespace Rallypoint.Content;
 
 /// <summary>What falls or blows over a battle map, chosen by the level file's <c>weather:</c>.</summary>
-public enum Weather { None, Rain, Snow, Ash, SandWind }
+public enum Weather { None, Rain, Snow, Ash, SandWind, Fog }
 
 /// <summary>
 /// The weather as rain effects on one scene object named "Rain" (the object the audio manager and the balancing
-/// player look for): rain streaks, slow snowflakes, grey ash with rising embers, or sand blown in long streaks.
+/// player look for): rain streaks, slow snowflakes, grey ash with rising embers, sand blown in long streaks, or banks
+/// of mist drifting slowly across the ground.
 /// Each effect follows a seeded stream of its own, so the weather never changes how a battle plays.
 /// </summary>
 public static class WeatherEffects
@@ -37,6 +38,11 @@ public static class WeatherEffects
             case Weather.SandWind:
                 Effect(obj, area, 5, 0.8f, 260, -0.5f, 0.6f, 8f, 1.3f, 2f, new Color(1f, 0.95f, 0.82f, 0.6f));
                 Effect(obj, area, 6, 0.7f, 120, -0.3f, 0.3f, 5.5f, 0.45f, 3f, new Color(0.62f, 0.45f, 0.26f, 0.5f), sway: 0.8f);
+                break;
+            case Weather.Fog:
+                // Wide, faint, slow streaks lying along the wind: layered, they read as mist creeping between the trees.
+                Effect(obj, area, 7, 0.8f, 260, -0.04f, 0.04f, 0.3f, 3.2f, 10f, new Color(0.8f, 0.88f, 0.84f, 0.07f), sway: 0.05f);
+                Effect(obj, area, 8, 0.7f, 160, -0.03f, 0.03f, 0.18f, 2.2f, 6f, new Color(0.74f, 0.84f, 0.8f, 0.06f), sway: 0.05f);
                 break;
         }
         return obj;

@@ -21,6 +21,7 @@ public class GroundPainterTests
     [InlineData(MapTheme.Volcano)]
     [InlineData(MapTheme.Ruins)]
     [InlineData(MapTheme.Coast)]
+    [InlineData(MapTheme.Forest)]
     public void The_road_follows_the_path_and_grass_stays_off_it(MapTheme theme)
     {
         var road = new[] { new Vector2(-4, 0), new Vector2(0, 1), new Vector2(4, 1) };

@@ -72,6 +72,7 @@ public class LandArtTests
     [InlineData(MapTheme.Volcano)]
     [InlineData(MapTheme.Ruins)]
     [InlineData(MapTheme.Coast)]
+    [InlineData(MapTheme.Forest)]
     public void The_open_ground_far_from_the_road_gets_the_lands_water_lava_or_paving(MapTheme theme)
     {
         var land = Lands.Of(theme);
@@ -90,6 +91,7 @@ public class LandArtTests
     [InlineData("Spawn.Ruins", MapTheme.Ruins)]
     [InlineData("Deco.Coast.Gull.Move.1", MapTheme.Coast)]
     [InlineData("Road.Meadow", MapTheme.Meadow)]
+    [InlineData("Deco.Forest.Owl.Move.2", MapTheme.Forest)]
     [InlineData("Deco.Snow", MapTheme.Snow)]
     [InlineData("Tower.Archer.1", null)]
     [InlineData("Deco.Jungle.Tree", null)]

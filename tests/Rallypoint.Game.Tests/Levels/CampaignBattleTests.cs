@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>
-/// Level3 to Level7 played headless by their build orders, as the balancing player plays them: every level open and
+/// Level3 to Level8 played headless by their build orders, as the balancing player plays them: every level open and
 /// the slot's locks and upgrade levels those of the balancing table for the level, seeded through the data manager.
 /// Normal is won with a margin; Hard and Hell cost more attempts or the battle; with no towers every level is lost.
 /// </summary>
@@ -36,15 +36,16 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     // Normal is won by the build order with the margin of the level: at least this many of its 20 attempts left (under
-    // the fixed seed it keeps 15, 14, 14, 15 and 15 on Level3 to Level7). Hard and Hell bring more enemies and tougher
-    // ones: the same order keeps fewer attempts there, or loses (Hard on Level3 to Level6, Hell everywhere; Level7
-    // keeps 6 in Hard). They are for a slot with more upgrades than the table gives.
+    // the fixed seed it keeps 15, 14, 14, 15, 15 and 15 on Level3 to Level8). Hard and Hell bring more enemies and
+    // tougher ones: the same order keeps fewer attempts there, or loses (Hard on Level3 to Level6 and Level8, Hell
+    // everywhere; Level7 keeps 6 in Hard). They are for a slot with more upgrades than the table gives.
     [Theory]
     [InlineData(3, 14)]
     [InlineData(4, 12)]
     [InlineData(5, 13)]
     [InlineData(6, 13)]
     [InlineData(7, 12)]
+    [InlineData(8, 13)]
     public void The_build_order_wins_on_normal_with_a_margin_and_keeps_less_or_loses_on_hard_and_hell(int number, int leastLeft)
     {
         var normal = Play(number, GameProgressData.BattleMode.Normal);
@@ -60,7 +61,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     [Theory]
-    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7)]
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8)]
     public void Without_towers_the_level_is_lost(int number)
     {
         var none = Play(number, GameProgressData.BattleMode.Normal, build: false);

@@ -57,11 +57,12 @@ public sealed class LandFileTests : GameTestBase
     [InlineData("weather: Snow", Weather.Snow)]
     [InlineData("weather: Ash", Weather.Ash)]
     [InlineData("weather: SandWind", Weather.SandWind)]
+    [InlineData("weather: Fog", Weather.Fog)]
     public void The_weather_is_read_and_rain_true_still_means_rain(string sky, Weather expected) =>
         Assert.Equal(expected, LevelLoader.Parse(Level("Volcano", sky), Path).Sky);
 
     [Theory]
-    [InlineData("Meadow", "weather: Hail", "", "weather: Hail", "weather: expected one of None, Rain, Snow, Ash, SandWind, found 'Hail'")]
+    [InlineData("Meadow", "weather: Hail", "", "weather: Hail", "weather: expected one of None, Rain, Snow, Ash, SandWind, Fog, found 'Hail'")]
     [InlineData("Swamp", "rain: true\nweather: Rain", "", "weather: Rain", "weather: the file also gives rain (line 2); say it once, with weather: Rain")]
     [InlineData("Desert", "weather: Ash\nrain: false", "", "weather: Ash", "weather: the file also gives rain (line 3)")]
     [InlineData("Meadow", "", "  - { kind: Lighthouse, at: [0, 3] }", "kind: Lighthouse", "unknown decoration 'Lighthouse' in the Meadow land (known: Spawn, Tree, Pine")]
@@ -83,6 +84,7 @@ public sealed class LandFileTests : GameTestBase
     [InlineData(Weather.Snow, 1)]
     [InlineData(Weather.Ash, 2)]
     [InlineData(Weather.SandWind, 2)]
+    [InlineData(Weather.Fog, 2)]
     public void The_weather_falls_on_the_one_object_the_audio_and_the_balancing_player_look_for(Weather weather, int effects)
     {
         var file = LevelLoader.Parse(Level("Desert", "weather: " + weather), Path);

@@ -11,12 +11,13 @@ public sealed class LevelBattleTests : LevelTestBase
     [InlineData(1, "Level1")]
     [InlineData(2, "Level2")]
     [InlineData(7, "Level7")]
-    [InlineData(9, "Level7")]
-    public void Without_a_main_menu_the_boot_scene_chooses_the_saved_level_or_the_nearest_lower_one(int saved, string expected)
+    [InlineData(8, "Level8")]
+    [InlineData(99, null)] // past the last level file: the last one
+    public void Without_a_main_menu_the_boot_scene_chooses_the_saved_level_or_the_nearest_lower_one(int saved, string? expected)
     {
         Start(BootScene.Name, () => DataManager.instance!.progress.currentBattleLevel = saved);
 
-        Assert.Equal(expected, BootFlow.Choose());
+        Assert.Equal(expected ?? LevelScenes.NameOf(LevelScenes.Numbers().Max()), BootFlow.Choose());
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class LevelFileFaultTests : LevelTestBase
     [InlineData("gold: 320", "gold: -4", 0, "gold: expected a whole number from 0 to 1000000, found -4")]
     [InlineData("attempts: 20", "attempts: 99999999999", 0, "attempts: expected a whole number, found '99999999999'")]
     [InlineData("gold: 320", "gold: 320\ngold: 10", 1, "the key 'gold' appears twice (first on line 8)")]
-    [InlineData("theme: Meadow", "theme: 1", 0, "theme: unknown theme '1' (known: Meadow, Snow, Desert, Swamp, Volcano, Ruins, Coast)")]
+    [InlineData("theme: Meadow", "theme: 1", 0, "theme: unknown theme '1' (known: Meadow, Snow, Desert, Swamp, Volcano, Ruins, Coast, Forest")]
     [InlineData("camera: OriginCameraSize", "camera: 2", 0, "camera: unknown camera mode '2'")]
     [InlineData("camera: OriginCameraSize", "camera: Sideways", 0, "camera: unknown camera mode 'Sideways'")]
     [InlineData("size: [19.2, 10.8]", "size: [1e9, 10.8]", 0, "size: the width: expected a number above 0 and at most 40, found 1E+09")]

@@ -6,7 +6,7 @@ public static class Lands
     static readonly LandPainter[] Painters =
     [
         new MeadowLand(), new SnowLand(), new DesertLand(), new SwampLand(), new VolcanoLand(), new RuinsLand(),
-        new CoastLand(),
+        new CoastLand(), new ForestLand(),
     ];
 
     static readonly Dictionary<MapTheme, LandPainter> ByTheme = Painters.ToDictionary(p => p.Theme);

@@ -105,15 +105,18 @@ public static class LevelChooseScene
         foreach (var (r, _) in world)
         {
             var kinds = WorldMapLands.Of(r.Theme).Scenery;
-            // About as thick as ever: one try per 26 canvas units of the map's width.
+            // About as thick as ever: one try per 26 canvas units of the map's width; a land of one stage, whose
+            // stretch the road crosses nearly everywhere, tries on until it has a few things of its own.
             var tries = (int)((r.Right - r.Left) / 26f);
-            for (var i = 0; i < tries; i++)
+            var placed = 0;
+            for (var i = 0; i < tries || (placed < 3 && i < tries + 200); i++)
             {
                 var x = rng.Range(r.Left + 40f, r.Right - 40f);
                 var y = rng.Range(-120f, 500f);
                 // A tree stands up from its foot: its crown must not reach over the road or a stage.
                 if (x < 60f || x > WorldMapLayout.Width - 60f || NearRoad(new Vector2(x, y)) || NearRoad(new Vector2(x, y + 150f))) continue;
                 MenuParts.Decor(content, r.Theme, kinds[rng.Range(0, kinds.Length)], new Vector2(x, y), rng.Range(1f, 1.4f), left);
+                placed++;
             }
         }
         // Each land's name in the open ground below the road of its first stages.

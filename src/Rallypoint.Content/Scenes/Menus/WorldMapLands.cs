@@ -20,6 +20,7 @@ public static class WorldMapLands
         [MapTheme.Volcano] = new("choose.land_volcano", ["CharredTree", "CharredTree", "Obsidian", "Vent", "Rock"]),
         [MapTheme.Ruins] = new("choose.land_ruins", ["Pillar", "FallenPillar", "Rubble", "Statue", "Bush", "Tree"]),
         [MapTheme.Coast] = new("choose.land_coast", ["Driftwood", "Nets", "Rowboat", "Rock", "Bush", "Lighthouse"]),
+        [MapTheme.Forest] = new("choose.land_forest", ["OldTree", "OldTree", "Pine", "Fern", "StandingStone", "Mushrooms"]),
     };
 
     /// <summary>The lands that have a line here.</summary>

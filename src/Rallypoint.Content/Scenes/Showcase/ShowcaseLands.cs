@@ -25,6 +25,7 @@ public static class ShowcaseLands
         MapTheme.Desert => Weather.SandWind,
         MapTheme.Swamp => Weather.Rain,
         MapTheme.Volcano => Weather.Ash,
+        MapTheme.Forest => Weather.Fog,
         _ => Weather.None,
     };
 
