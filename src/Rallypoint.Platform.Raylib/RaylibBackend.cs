@@ -130,15 +130,20 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>True while the window fills the screen (F11, or a full screen kept from the last run).</summary>
     public bool IsFullScreen => open && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>True while the window fills its monitor's work area through the window manager's maximise.</summary>
+    public bool IsMaximised => open && RL.IsWindowMaximized();
+
     /// <summary>
-    /// Puts the window where the last run left it: its size and position when they still fit a monitor, then full
-    /// screen if it was. A size of 0 keeps the default window.
+    /// Puts the window where the last run left it: its size and position when they still fit a monitor (the plain
+    /// window, which a later un-maximise comes back to), then maximised and full screen if it was. A size of 0 keeps the
+    /// default window.
     /// </summary>
-    public void Restore(int x, int y, int width, int height, bool fullScreen)
+    public void Restore(int x, int y, int width, int height, bool fullScreen, bool maximised = false)
     {
         if (!open) return;
         if (width >= 320 && height >= 180) RL.SetWindowSize(width, height);
         if (x >= 0 && y >= 0 && OnSomeMonitor(x, y)) RL.SetWindowPosition(x, y);
+        if (maximised && !IsMaximised) RL.MaximizeWindow();
         if (fullScreen && !IsFullScreen) RL.ToggleBorderlessWindowed();
     }
 

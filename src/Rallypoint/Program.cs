@@ -106,7 +106,7 @@ if (window != null && options.BenchRender && LevelBench.IsLevel(first)) return B
 if (window != null && !options.BenchRender)
 {
     var desktop = DesktopSettings.Current;
-    window.Restore(desktop.windowX, desktop.windowY, desktop.windowWidth, desktop.windowHeight, desktop.fullScreen);
+    window.Restore(desktop.windowX, desktop.windowY, desktop.windowWidth, desktop.windowHeight, desktop.fullScreen, desktop.maximised);
 }
 Scenes.Load(first);
 var autoplay = options.Autoplay ? Autoplay.Begin(first) : null;
@@ -189,11 +189,7 @@ int BenchLevel(RaylibBackend benchWindow)
     return code;
 }
 
-// The window's place, size and full-screen state, for the next run; while full screen the windowed place is kept.
-static void KeepWindowPlacement(RaylibBackend window)
-{
-    var desktop = DesktopSettings.Current;
-    desktop.fullScreen = window.IsFullScreen;
-    if (!desktop.fullScreen) (desktop.windowX, desktop.windowY, desktop.windowWidth, desktop.windowHeight) = window.Placement;
-    desktop.Save();
-}
+// The window's place, size, full-screen and maximised state, for the next run; while full screen or maximised the
+// windowed place is kept.
+static void KeepWindowPlacement(RaylibBackend window) =>
+    DesktopSettings.Current.KeepWindow(window.IsFullScreen, window.IsMaximised, window.Placement);

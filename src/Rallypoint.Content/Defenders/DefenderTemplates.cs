@@ -33,7 +33,9 @@ public static class DefenderTemplates
         idle.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
         move.specificTransactions = [new AiState.AiTransaction(AiState.Trigger.TriggerStay, attack)];
         ai.defaultState = move;
-        root.AddComponent<DamageTaker>().hitpoints = hitpoints;
+        var taker = root.AddComponent<DamageTaker>();
+        taker.hitpoints = hitpoints;
+        taker.uiDamage = PopUpLabels.DamageNumber();
         root.AddComponent<EffectControl>();
         var info = root.AddComponent<UnitInfo>();
         info.unitType = "Defender";

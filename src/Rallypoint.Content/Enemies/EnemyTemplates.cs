@@ -33,6 +33,10 @@ public sealed class EnemyTemplates
         var t = new EnemyTemplates(stats ?? EnemyStats.Load());
         var effects = new EffectTemplates(art);
         foreach (var (kind, row) in t.Stats.Kinds) t.byKind[kind] = Create(kind, row, art, effects);
+        // One number template for every kind: the battle's pool of numbers keeps one set of copies per template.
+        var number = PopUpLabels.DamageNumber();
+        foreach (var template in t.byKind.Values)
+            if (template.GetComponent<DamageTaker>() is { } taker) taker.uiDamage ??= number;
         // Callers last: the kind they call must be built first.
         foreach (var (kind, row) in t.Stats.Kinds)
         {

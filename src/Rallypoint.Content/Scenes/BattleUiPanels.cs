@@ -65,8 +65,9 @@ public static class BattleUiPanels
                 new Color(0.98f, 0.93f, 0.82f), click);
             page.keyLabels[action] = Label(button.Transform, "KeyName", Middle, new Vector2(0f, 2f), new Vector2(170f, 56f), 26f, Ink, value: "");
         }
-        page.colourBlindLabel = SettingButton(t, "ColourBlindButton", "ColourBlind", new Vector2(-300f, -200f), click);
-        page.fastSpeedsLabel = SettingButton(t, "FastSpeedsButton", "FastSpeeds", new Vector2(300f, -200f), click);
+        page.colourBlindLabel = SettingButton(t, "ColourBlindButton", "ColourBlind", new Vector2(-520f, -200f), click);
+        page.fastSpeedsLabel = SettingButton(t, "FastSpeedsButton", "FastSpeeds", new Vector2(0f, -200f), click);
+        page.damageNumbersLabel = SettingButton(t, "DamageNumbersButton", "DamageNumbers", new Vector2(520f, -200f), click);
         page.uiScaleLabel = SettingButton(t, "UiScaleButton", "UiScale", new Vector2(-300f, -285f), click);
         TextButton(t, "ResetKeysButton", "ResetKeys", Middle, new Vector2(300f, -285f), new Vector2(500f, 70f), Amber, "hud.defaults", click);
         TextButton(t, "CloseControls", "HideControls", Middle, new Vector2(0f, -375f), new Vector2(300f, 70f), Green, "hud.close", click);

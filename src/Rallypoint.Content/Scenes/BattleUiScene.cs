@@ -163,11 +163,19 @@ public static class BattleUiScene
         info.unitResist = Label(t, "Resistances", Middle, new Vector2(40f, -104f), new Vector2(520f, 30f), 22f, Cream, TextAlignment.MiddleLeft);
     }
 
+    /// <summary>The tooltip's canvas: over the screen's own canvases and the tip banner (900), under an ad's card (1000) and notices.</summary>
+    public const int TooltipSortingOrder = 950;
+
     /// <summary>The hover frame, the ring under hovered things on the map, and the tooltip panel with room for a wave preview.</summary>
     internal static void TooltipView(Transform hud)
     {
         var tip = new SceneObject("Tooltip", hud).AddComponent<Tooltip>();
-        var frame = Box(hud, "HoverFrame", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f), Art.MenuArt.SpellHighlight, new Color(1f, 0.95f, 0.7f, 0.85f));
+        // In front of every other canvas of the screen (the level choice's tip banner too), below only an ad's card.
+        var front = Canvas.Create("TooltipCanvas", RenderMode.ScreenSpace);
+        front.SortingOrder = TooltipSortingOrder;
+        tip.served = hud.SceneObject.GetComponent<Canvas>();
+        var canvas = front.Transform;
+        var frame = Box(canvas, "HoverFrame", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f), Art.MenuArt.SpellHighlight, new Color(1f, 0.95f, 0.7f, 0.85f));
         frame.SceneObject.SetActive(false);
         tip.hoverFrame = frame;
         var marker = new SceneObject("HoverMarker");
@@ -178,7 +186,7 @@ public static class BattleUiScene
         marker.SetActive(false);
         tip.worldMarker = marker.Transform;
 
-        var panel = Box(hud, "TooltipPanel", Vector2.Zero, Vector2.Zero, new Vector2(400f, 160f), "Ui.PanelDark", pivot: Vector2.Zero);
+        var panel = Box(canvas, "TooltipPanel", Vector2.Zero, Vector2.Zero, new Vector2(400f, 160f), "Ui.PanelDark", pivot: Vector2.Zero);
         panel.SceneObject.SetActive(false);
         tip.panel = panel;
         var topLeft = new Vector2(0f, 1f);

@@ -112,6 +112,8 @@ public sealed class SpellButtons
         var ring = art.Sprite(SkillFxArt.BoostRing);
         SpriteParts.Sprite(highlight, "Ring", ring, Color.white, 2.8f / (ring.Width / ring.PixelsPerUnit), order: 6);
         booster.boosterHighlight = highlight.AddComponent<BoosterHighLight>();
+        booster.boosterHighlight.standardLook = ring;
+        booster.boosterHighlight.safeLook = art.Sprite(SkillFxArt.BoostRingPale);
 
         b.Elite = Button(EliteName, "Elite", s.Elite, new Color(0.55f, 0.75f, 1f), art, out var eliteRoot);
         SetCooldown(eliteRoot.AddComponent<SpellActionElite>(), s.Elite);

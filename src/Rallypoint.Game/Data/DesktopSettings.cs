@@ -7,8 +7,8 @@ namespace Rallypoint.Game;
 /// <summary>
 /// What only the desktop game keeps, in a readable text file of its own beside the save files ("DesktopSettings.txt":
 /// one "name = value" a line, invariant culture): the hotkeys, the colour palette, the interface scale, the speeds
-/// offered and the window's place, size and full-screen state. The five save files never carry any of it. A file that
-/// cannot be read is logged and the defaults stand in; the next save replaces it.
+/// offered, whether damage numbers show, and the window's place, size, full-screen and maximised state. The five save files never
+/// carry any of it. A file that cannot be read is logged and the defaults stand in; the next save replaces it.
 /// </summary>
 public sealed class DesktopSettings
 {
@@ -31,8 +31,12 @@ public sealed class DesktopSettings
     public int uiScale = MinUiScale;
     /// <summary>Whether the speed button offers x2 and x3 after x1 and x1.5.</summary>
     public bool fastSpeeds = true;
+    /// <summary>Whether hits show their damage as numbers floating up over the units.</summary>
+    public bool damageNumbers = true;
     public int windowX = -1, windowY = -1, windowWidth, windowHeight;
     public bool fullScreen;
+    /// <summary>The window filled its monitor's work area (the title bar's maximise button) when the game last closed.</summary>
+    public bool maximised;
 
     /// <summary>Where <see cref="Save"/> writes; null keeps the settings in memory only.</summary>
     public string? Path { get; set; }
@@ -101,9 +105,28 @@ public sealed class DesktopSettings
         Changed();
     }
 
+    public void SetDamageNumbers(bool on)
+    {
+        damageNumbers = on;
+        Changed();
+    }
+
     void Changed()
     {
         Version++;
+        Save();
+    }
+
+    /// <summary>
+    /// Keeps the window as the game closes: whether it was full screen and whether maximised, and the place and size of
+    /// <paramref name="placement"/> only while it was neither, so that after either the window comes back over the
+    /// plain window the player had before. Written at once.
+    /// </summary>
+    public void KeepWindow(bool isFullScreen, bool isMaximised, (int x, int y, int width, int height) placement)
+    {
+        fullScreen = isFullScreen;
+        maximised = isMaximised;
+        if (!fullScreen && !maximised) (windowX, windowY, windowWidth, windowHeight) = placement;
         Save();
     }
 
@@ -183,7 +206,9 @@ public sealed class DesktopSettings
         {
             case "colourBlind": return bool.TryParse(value, out colourBlind);
             case "fastSpeeds": return bool.TryParse(value, out fastSpeeds);
+            case "damageNumbers": return bool.TryParse(value, out damageNumbers);
             case "fullScreen": return bool.TryParse(value, out fullScreen);
+            case "maximised": return bool.TryParse(value, out maximised);
             case "uiScale":
                 if (!int.TryParse(value, Whole, inv, out var scale) || scale < MinUiScale || scale > MaxUiScale) return false;
                 uiScale = scale;
@@ -219,11 +244,13 @@ public sealed class DesktopSettings
         b.Append("colourBlind = ").Append(colourBlind ? "true" : "false").Append('\n');
         b.Append("uiScale = ").Append(uiScale.ToString(inv)).Append('\n');
         b.Append("fastSpeeds = ").Append(fastSpeeds ? "true" : "false").Append('\n');
+        b.Append("damageNumbers = ").Append(damageNumbers ? "true" : "false").Append('\n');
         b.Append("windowX = ").Append(windowX.ToString(inv)).Append('\n');
         b.Append("windowY = ").Append(windowY.ToString(inv)).Append('\n');
         b.Append("windowWidth = ").Append(windowWidth.ToString(inv)).Append('\n');
         b.Append("windowHeight = ").Append(windowHeight.ToString(inv)).Append('\n');
         b.Append("fullScreen = ").Append(fullScreen ? "true" : "false").Append('\n');
+        b.Append("maximised = ").Append(maximised ? "true" : "false").Append('\n');
         return b.ToString();
     }
 

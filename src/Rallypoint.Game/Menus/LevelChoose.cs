@@ -30,9 +30,16 @@ public sealed class LevelChoose : Component
     public int playableLevels;
     /// <summary>Shown once after the last level that exists was won: more lands are to come.</summary>
     public SceneObject? closingPanel;
+    /// <summary>
+    /// Shown behind a panel open over the level choice: it dims the screen and takes the taps and hovers meant for the
+    /// buttons beneath, so only the panel answers.
+    /// </summary>
+    public SceneObject? panelShade;
 
     [NonSerialized] EventListener? onButtonPressed;
     [NonSerialized] bool leaving;
+    [NonSerialized] bool bannerWanted;
+    [NonSerialized] bool coveredBefore;
 
     public bool IsLeaving => leaving;
 
@@ -46,6 +53,23 @@ public sealed class LevelChoose : Component
     {
         if (onButtonPressed != null) EventManager.StopListening(GameEvents.ButtonPressed, onButtonPressed);
         AdManager.instance?.HideBannerAd();
+    }
+
+    /// <summary>True while a panel is open over the level choice: the upgrade screen, the settings or a notice.</summary>
+    public bool IsPanelOpen => levelUpMenu is { ActiveSelf: true } || settingMenu is { ActiveSelf: true } || closingPanel is { ActiveSelf: true };
+
+    /// <summary>
+    /// While a panel is open the shade lies behind it and the tip banner is hidden, so neither covers the panel nor
+    /// lets the buttons beneath answer; the banner comes back when the last panel has closed.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var covered = IsPanelOpen;
+        if (panelShade != null && panelShade.ActiveSelf != covered) panelShade.SetActive(covered);
+        if (covered == coveredBefore || !bannerWanted) return;
+        coveredBefore = covered;
+        if (covered) AdManager.instance?.HideBannerAd();
+        else if (!leaving) AdManager.instance?.ShowBannerAd(BannerAdId);
     }
 
     /// <summary>The highest level that can be displayed: opened, with a preview, a stage button and a scene.</summary>
@@ -82,7 +106,9 @@ public sealed class LevelChoose : Component
             if (beyondTheLast && closingPanel != null) Common.Utility.OpenMenu(closingPanel, null, MenuTime, 0.6f);
         }
         scroll?.InitializeWorldMap();
-        AdManager.instance?.ShowBannerAd(BannerAdId);
+        bannerWanted = true;
+        coveredBefore = IsPanelOpen;
+        if (!coveredBefore) AdManager.instance?.ShowBannerAd(BannerAdId);
         settingMenu?.GetComponent<VolumeControl>()?.SetVolumeWhenStartScene();
         EventManager.TriggerEvent(GameEvents.StartScene, null, Scenes.ActiveName);
     }

@@ -4,9 +4,10 @@ namespace Rallypoint.Game;
 
 /// <summary>
 /// The pause panel's page of desktop settings: every hotkey with its key (a click on one waits for the next key
-/// pressed and binds it; Esc gives up), the colour-blind palette, the fast speeds, the interface size and the
+/// pressed and binds it; Esc gives up), the colour-blind palette, the fast speeds, the damage numbers, the interface size and the
 /// defaults. Every change goes to the desktop settings file at once. Its commands come as "ButtonPressed":
-/// "ShowControls", "HideControls", "Rebind." + an action, "ColourBlind", "FastSpeeds", "UiScale", "ResetKeys".
+/// "ShowControls", "HideControls", "Rebind." + an action, "ColourBlind", "FastSpeeds", "DamageNumbers", "UiScale",
+/// "ResetKeys".
 /// </summary>
 public sealed class ControlsPanel : Component
 {
@@ -21,6 +22,7 @@ public sealed class ControlsPanel : Component
     public Dictionary<HotkeyAction, Text> keyLabels = new();
     public Text? colourBlindLabel;
     public Text? fastSpeedsLabel;
+    public Text? damageNumbersLabel;
     public Text? uiScaleLabel;
 
     [NonSerialized] EventListener? onButton;
@@ -85,6 +87,9 @@ public sealed class ControlsPanel : Component
             case "FastSpeeds":
                 settings.SetFastSpeeds(!settings.fastSpeeds);
                 break;
+            case "DamageNumbers":
+                settings.SetDamageNumbers(!settings.damageNumbers);
+                break;
             case "UiScale":
                 var at = Array.IndexOf(UiScales, settings.uiScale);
                 settings.SetUiScale(UiScales[(at + 1) % UiScales.Length]);
@@ -132,6 +137,7 @@ public sealed class ControlsPanel : Component
                 : settings.KeyOf(action) is { } key ? DesktopSettings.KeyName(key) : "–";
         if (colourBlindLabel != null) colourBlindLabel.Value = Localisation.Current.Get("hud.palette") + ": " + OnOff(settings.colourBlind);
         if (fastSpeedsLabel != null) fastSpeedsLabel.Value = Localisation.Current.Get("hud.fast_speeds") + ": " + OnOff(settings.fastSpeeds);
+        if (damageNumbersLabel != null) damageNumbersLabel.Value = Localisation.Current.Get("hud.damage_numbers") + ": " + OnOff(settings.damageNumbers);
         if (uiScaleLabel != null)
             uiScaleLabel.Value = Localisation.Current.Get("hud.ui_scale") + ": " + settings.uiScale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
     }

@@ -14,6 +14,9 @@ public static class MenuTips
     {
         ["StartGame"] = "menu.slot",
         ["Delete"] = "menu.delete",
+        ["DeleteYes"] = "menu.delete_yes",
+        ["DeleteNo"] = "menu.delete_no",
+        ["CloseCredits"] = "menu.close_credits",
         ["OpenCredits"] = "menu.credits",
         ["QuitGame"] = "menu.quit",
         ["OpenPrivacyPolicyURL"] = "menu.privacy",

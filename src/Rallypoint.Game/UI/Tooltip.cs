@@ -28,6 +28,11 @@ public sealed class Tooltip : Component
     public RectTransform? hoverFrame;
     /// <summary>The ring drawn under a hovered tower, plot or unit.</summary>
     public Transform? worldMarker;
+    /// <summary>
+    /// The canvas of the screen the tooltip serves. The panel and the frame sit on a canvas of their own in front of
+    /// everything (a banner included), laid out at this one's size so they grow with the interface as it does.
+    /// </summary>
+    public Canvas? served;
 
     [NonSerialized] Color? markerLook;
 
@@ -53,6 +58,11 @@ public sealed class Tooltip : Component
 
     protected override void Update()
     {
+        if (served is { IsAlive: true } && panel?.Canvas is { } own && own != served)
+        {
+            own.ReferenceResolution = served.ReferenceResolution;
+            own.MatchWidthOrHeight = served.MatchWidthOrHeight;
+        }
         var pointer = Input.PointerPosition;
         if (Input.PointerDown || Input.PointerHeld) suppressed = true;
         var target = Find(pointer, out var isUi);
@@ -82,10 +92,12 @@ public sealed class Tooltip : Component
         if (uiHits.Count > 0)
         {
             isUi = true;
+            // What a click would press: the front-most element or the button it belongs to. Whatever lies under a
+            // panel is not hovered through it.
             SceneObject? found = null;
-            for (var i = 0; i < uiHits.Count && found == null; i++)
+            for (var t = uiHits[0].SceneObject.Transform; t != null && found == null; t = t.Parent)
             {
-                var obj = uiHits[i].SceneObject;
+                var obj = t.SceneObject;
                 if (obj.CompareTag("ActionIcon") || obj.GetComponent<ButtonHandler>() != null) found = obj;
             }
             uiHits.Clear();

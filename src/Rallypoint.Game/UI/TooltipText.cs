@@ -157,6 +157,7 @@ public sealed class TooltipText
         ["MusicMuteOff"] = "button.music_on",
         ["ColourBlind"] = "button.colour_blind",
         ["FastSpeeds"] = "button.fast_speeds",
+        ["DamageNumbers"] = "button.damage_numbers",
         ["UiScale"] = "button.ui_scale",
         ["ResetKeys"] = "button.reset_keys",
         ["HideControls"] = "button.close_controls",

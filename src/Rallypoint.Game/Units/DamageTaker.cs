@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Rallypoint.Platform;
 
@@ -148,40 +147,22 @@ public sealed class DamageTaker : Component
         }
     }
 
+    /// <summary>
+    /// The hit's number over the health bar, from the battle's pool of numbers (<see cref="DamageNumbers"/>): coloured by
+    /// side, larger and higher when critical. Off while the balancing player runs or when the player switched numbers off.
+    /// </summary>
     public void DisplayDamageNumber()
     {
-        if (uiDamage == null || UnitUtility.IsAdjustActive) return;
+        if (uiDamage == null || UnitUtility.IsAdjustActive || !DamageNumbers.Wanted) return;
         var at = healthBar != null && healthBar.IsAlive ? healthBar.Transform.Position : Transform.Position;
-        var number = Objects.Instantiate(uiDamage, at, 0f);
-        var label = number.GetComponentInChildren<Text>(includeInactive: true);
-        var worldLabel = label == null ? number.GetComponentInChildren<WorldText>(includeInactive: true) : null;
-        var text = ((int)damage).ToString(CultureInfo.InvariantCulture);
-        if (label != null) label.Value = text;
-        else if (worldLabel != null) worldLabel.Text = text;
-
-        if (isCriticalDamage)
-        {
-            var s = number.Transform.LocalScale;
-            number.Transform.LocalScale = new Vector3(s.X * 1.5f, s.Y * 1.5f, s.Z);
-        }
-        if (NumberColor() is { } color)
-        {
-            if (label != null) label.Color = color;
-            else if (worldLabel != null) worldLabel.Color = color;
-        }
-
-        var rise = isCriticalDamage ? 0.42f : 0.22f;
-        var sequence = Tween.Sequence()
-            .Append(number.Transform.TweenMoveY(at.Y + rise, 0.3f).SetEase(Ease.OutBack));
-        if (label != null) sequence.Append(label.TweenAlpha(0f, 0.3f));
-        else if (worldLabel != null) sequence.Append(worldLabel.TweenAlpha(0f, 0.3f));
-        sequence.OnComplete(() => Destroy(number)).SetLink(number);
+        DamageNumbers.Current.Show(this, uiDamage, damage, isCriticalDamage, at);
     }
 
-    Color? NumberColor()
+    /// <summary>A damage number's colour on a unit tagged <paramref name="tag"/>: red on foes (deeper when critical), cyan on soldiers, else none.</summary>
+    public static Color? NumberColorFor(string tag, bool critical)
     {
-        if (UnitUtility.IsEnemyTag(Tag)) return isCriticalDamage ? new Color(1f, 0.1f, 0.1f, 1f) : new Color(1f, 0.2f, 0.2f, 1f);
-        if (Tag == UnitUtility.DefenderTag) return new Color(0.25f, 0.8f, 0.8f, 1f);
+        if (UnitUtility.IsEnemyTag(tag)) return critical ? new Color(1f, 0.1f, 0.1f, 1f) : new Color(1f, 0.2f, 0.2f, 1f);
+        if (tag == UnitUtility.DefenderTag) return new Color(0.25f, 0.8f, 0.8f, 1f);
         return null;
     }
 

@@ -23,6 +23,7 @@ public class DesktopSettingsTests : GameTest
             s.Bind(HotkeyAction.Speed, Key.G);
             s.SetColourBlind(true);
             s.SetUiScale(150);
+            s.SetDamageNumbers(false);
             s.windowX = -20;
             s.windowWidth = 1600;
             s.fullScreen = true;
@@ -38,11 +39,35 @@ public class DesktopSettingsTests : GameTest
             Assert.Equal(Key.Alpha1, back.KeyOf(HotkeyAction.Spell1));
             Assert.True(back.colourBlind);
             Assert.Equal(150, back.uiScale);
+            Assert.False(back.damageNumbers);
             Assert.Equal(-20, back.windowX);
             Assert.Equal(1600, back.windowWidth);
             Assert.True(back.fullScreen);
             Assert.Equal(["DesktopSettings.txt"], Directory.GetFiles(folder).Select(Path.GetFileName));
         }
+    }
+
+    /// <summary>
+    /// The window as the game closes: a plain window keeps its place and size; full screen or maximised keep their
+    /// flag and leave the plain window's place and size as they were, for the un-maximise after the next start.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Closing_keeps_the_window_state_and_the_plain_window_under_a_maximised_or_full_one(bool full, bool maximised)
+    {
+        var s = DesktopSettings.Load(FilePath);
+        s.KeepWindow(false, false, (100, 50, 1000, 640));
+        s.KeepWindow(full, maximised, (0, 0, 1920, 1040));
+        var back = DesktopSettings.Load(FilePath);
+        Assert.Equal((full, maximised), (back.fullScreen, back.maximised));
+        var plain = !full && !maximised;
+        Assert.Equal(plain ? (0, 0, 1920, 1040) : (100, 50, 1000, 640), (back.windowX, back.windowY, back.windowWidth, back.windowHeight));
+        // Un-maximised in a later run, the plain window's own place comes back into the file.
+        back.KeepWindow(false, false, (100, 50, 1000, 640));
+        Assert.False(DesktopSettings.Load(FilePath).maximised);
     }
 
     [Theory]
@@ -51,6 +76,8 @@ public class DesktopSettingsTests : GameTest
     [InlineData("key.Spell1 = Escape")]
     [InlineData("key.NoSuchAction = Q")]
     [InlineData("colourBlind = maybe")]
+    [InlineData("damageNumbers = some")]
+    [InlineData("maximised = 1")]
     [InlineData("just some words")]
     public void A_broken_file_is_logged_and_the_defaults_stand_in_until_the_next_save_replaces_it(string line)
     {

@@ -12,6 +12,9 @@ public class MenuTooltipTests : MenuTestBase
     [InlineData("MainMenu", "SettingButton", "Settings")]
     [InlineData("MainMenu", "QuitButton", "Quit")]
     [InlineData("MainMenu", "PrivacyButton", "Privacy policy")]
+    [InlineData("DeleteDialog", "DeleteMenu/DeleteMenuYes", "Delete")]
+    [InlineData("DeleteDialog", "DeleteMenu/DeleteMenuNo", "Keep")]
+    [InlineData("Credits", "CreditsMenu/CloseButton", "Done")]
     [InlineData("LevelChoose", "Stage1", "Stage 1")]
     [InlineData("LevelChoose", "Stage2", "Stage 2")]
     [InlineData("LevelChoose", "StartButton", "Start")]
@@ -21,14 +24,24 @@ public class MenuTooltipTests : MenuTestBase
     [InlineData("Upgrades", "Archer/LvUpButton", "Level up")]
     public void A_hovered_menu_button_is_framed_and_named_with_what_it_does(string screen, string path, string title)
     {
-        Start(screen == "MainMenu" ? MainMenuScene.Name : LevelChooseScene.Name, () =>
+        var menu = screen is "MainMenu" or "DeleteDialog" or "Credits";
+        Start(menu ? MainMenuScene.Name : LevelChooseScene.Name, () =>
         {
             var data = DataManager.instance!;
+            if (screen == "DeleteDialog")
+            {
+                // A slot with a campaign behind it, so it offers its delete button.
+                data.dataNum = 1;
+                data.progress.isNewGame = false;
+                data.progress.maxOpenedLevel = 2;
+            }
             data.levelUp.coin = 1000;
             data.SaveAllDataFile();
         });
         Running.Run(40);
         if (screen == "Upgrades") Tap("LvUpButton");
+        if (screen == "DeleteDialog") Tap("Slot1/DeleteButton");
+        if (screen == "Credits") Tap("CreditsButton");
         var target = Find(path);
         Backend.Script.Move(Centre(target));
         Running.Run(60);

@@ -70,7 +70,7 @@ public class BattleUiSceneTests : BattleTestBase
         [
             "Speed", "Setting", "SoundMuteOn", "SoundMuteOff", "MusicMuteOn", "MusicMuteOff", "ShowRestartMenu", "ShowBackMenu",
             "Resume", "RestartYes", "RestartNo", "BackYes", "BackNo", "ShowAdAtVictory", "ShowAdAtDefeat",
-            "ShowControls", "HideControls", "ColourBlind", "FastSpeeds", "UiScale", "ResetKeys",
+            "ShowControls", "HideControls", "ColourBlind", "FastSpeeds", "DamageNumbers", "UiScale", "ResetKeys",
             .. Enum.GetValues<HotkeyAction>().Select(a => ControlsPanel.Rebind + a),
         ];
         Assert.Equal(commands.Order(StringComparer.Ordinal), buttons.Select(b => b.GetComponent<ButtonHandler>()?.buttonName ?? "").Distinct().Order(StringComparer.Ordinal));
@@ -137,6 +137,30 @@ public class BattleUiSceneTests : BattleTestBase
         Assert.NotEqual(Palette.Friend, Palette.Foe);
     }
 
+    [Fact]
+    public void The_controls_page_switches_damage_numbers_off_and_on()
+    {
+        var strings = Localisation.Current;
+        var tables = new Localisation();
+        tables.Initialise(DisplayNameTests.ShippedTables(), "en");
+        Localisation.Current = tables;
+        try
+        {
+            var page = OpenControlsPage();
+            Assert.True(DesktopSettings.Current.damageNumbers);
+            Assert.Equal("Damage numbers: On", page.damageNumbersLabel!.Value);
+            Command("DamageNumbers");
+            Assert.False(DesktopSettings.Current.damageNumbers);
+            Assert.Equal("Damage numbers: Off", page.damageNumbersLabel.Value);
+            Command("DamageNumbers");
+            Assert.True(DesktopSettings.Current.damageNumbers);
+        }
+        finally
+        {
+            Localisation.Current = strings;
+        }
+    }
+
     /// <summary>Each button of the pause panel and of its controls page, hovered, names itself and what it does.</summary>
     [Theory]
     [InlineData("Restart", "Restart")]
@@ -147,6 +171,7 @@ public class BattleUiSceneTests : BattleTestBase
     [InlineData("MusicMuteOn", "Music")]
     [InlineData("ColourBlindButton", "Colour-blind colours")]
     [InlineData("UiScaleButton", "Interface size")]
+    [InlineData("DamageNumbersButton", "Damage numbers")]
     [InlineData("KeySpell1", "Change key")]
     public void Every_pause_panel_button_has_its_tooltip(string button, string title)
     {
@@ -160,7 +185,7 @@ public class BattleUiSceneTests : BattleTestBase
             Engine.Run(40);
             EventManager.TriggerEvent(GameEvents.ButtonPressed, null, "Setting");
             Engine.Run(30);
-            if (button is "ColourBlindButton" or "UiScaleButton" or "KeySpell1")
+            if (button is "ColourBlindButton" or "UiScaleButton" or "DamageNumbersButton" or "KeySpell1")
             {
                 EventManager.TriggerEvent(GameEvents.ButtonPressed, null, "ShowControls");
                 Engine.Run(30);

@@ -45,4 +45,37 @@ public class PaletteTests : TowerTestBase
         }
         Assert.True(area.a is > 0.5f and < 1f);
     }
+
+    /// <summary>
+    /// The booster's ring round each tower it can boost: its warm paint in the standard palette, and in the colour-blind
+    /// one a pale ring in the marks' blue (its warm paint tinted would go muddy, not blue).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_booster_ring_follows_the_palette_chosen(bool colourBlind)
+    {
+        DesktopSettings.Current.colourBlind = colourBlind;
+        AddPlace(new Vector3(-2f, 1f, 0f), new Vector2(0f, -1f), t => t.Tier("Archer", 1));
+        StartTowerBattle(withSpells: true);
+        Engine.Run(20);
+
+        var booster = SpellButton[SpellButtons.BoosterName].GetComponent<SpellActionBooster>()!;
+        Backend.Script.Tap(booster.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Engine.Run(12);
+        var highlight = Objects.FindAllByType<BoosterHighLight>().Single();
+        var look = highlight.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.NotNull(highlight.safeLook);
+        if (colourBlind)
+        {
+            Assert.Same(highlight.safeLook, look.Sprite);
+            Assert.Equal(Palette.Mark(Color.white), Opaque(look.Color));
+            Assert.True(look.Color.b > look.Color.r);
+        }
+        else
+        {
+            Assert.Same(highlight.standardLook, look.Sprite);
+            Assert.Equal(Color.white, Opaque(look.Color));
+        }
+    }
 }

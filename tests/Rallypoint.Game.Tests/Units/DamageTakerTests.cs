@@ -172,7 +172,13 @@ public class DamageTakerTests : UnitBattleTestBase
         RunSeconds(0.3f);
         Assert.Equal(start + 0.22f, label.Transform.Position.Y, 3);
         RunSeconds(0.35f);
-        Assert.False(label.IsAlive);
+        // Faded and put away for the next hit, which shows in the same copy.
+        Assert.False(label.SceneObject.ActiveInHierarchy);
+        u.Damage.TakeDamage(10f);
+        Assert.Same(label, Objects.FindAllByType<WorldText>(includeInactive: true).Single());
+        Assert.True(label.SceneObject.ActiveInHierarchy);
+        Assert.Equal(((int)u.Damage.damage).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+        Assert.Equal(1f, label.Color.a);
     }
 
     [Fact]

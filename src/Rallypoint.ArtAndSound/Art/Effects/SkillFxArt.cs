@@ -8,11 +8,12 @@ namespace Rallypoint.Content.Art;
 /// Effects of the tower skills and the spells that the older effects do not cover: the bursts shown on a tower when a
 /// skill lands, the regeneration sparkle, the teleport portal and trail, the supporter's link spark and the falling
 /// meteor of the fire storm (clips "Fx.{Name}", listed with the others in <see cref="EffectArt.Clips"/>), plus two
-/// still sprites, the laser beam "Fx.Beam" and the booster's tower marker "Fx.BoostRing".
+/// still sprites, the laser beam "Fx.Beam" and the booster's tower marker "Fx.BoostRing", with its pale twin
+/// "Fx.BoostRingPale" that the colour-blind palette tints in the marks' colour.
 /// </summary>
 public static class SkillFxArt
 {
-    public const string Beam = "Fx.Beam", BoostRing = "Fx.BoostRing";
+    public const string Beam = "Fx.Beam", BoostRing = "Fx.BoostRing", BoostRingPale = "Fx.BoostRingPale";
 
     /// <summary>How long the painted beam is, end to end, in pixels of its frame.</summary>
     public const float BeamPixels = 118f;
@@ -34,7 +35,9 @@ public static class SkillFxArt
     public static IEnumerable<SpriteJob> Jobs()
     {
         yield return SpriteJob.Centred(Beam, 128, 32, DrawBeam);
-        yield return SpriteJob.Centred(BoostRing, 128, 128, DrawBoostRing);
+        yield return SpriteJob.Centred(BoostRing, 128, 128, c => DrawBoostRing(c, Tone.Hex(0xFFB03C), Tone.Hex(0xFFD86A), Tone.Hex(0xFF6A3C)));
+        // The same ring in light greys: a tint colours it whole, where the warm paint would only go muddy.
+        yield return SpriteJob.Centred(BoostRingPale, 128, 128, c => DrawBoostRing(c, Tone.Hex(0xE8E8E8), Tone.Hex(0xFFFFFF), Tone.Hex(0xC8C8C8)));
     }
 
     public static void Draw(PaintCanvas c, string name, float t, float loopT)
@@ -241,16 +244,15 @@ public static class SkillFxArt
         c.Fill(new CapsuleShape(new Vector2(-48, 0.5f), new Vector2(50, 0.5f), 2.6f, 1.5f), Color.white, 1.2f);
     }
 
-    static void DrawBoostRing(PaintCanvas c)
+    static void DrawBoostRing(PaintCanvas c, Color glow, Color dash, Color arrow)
     {
-        var orange = Tone.Hex(0xFFB03C);
         var ring = new CircleShape(Vector2.Zero, 54);
-        c.Fill(ring.Shell(14), orange.WithAlpha(0.2f), 6f);
+        c.Fill(ring.Shell(14), glow.WithAlpha(0.2f), 6f);
         // Dashes, so the ring's turn shows.
         for (var k = 0; k < 12; k++)
         {
             var pts = PolylineShape.Arc(Vector2.Zero, 54, k * 30, k * 30 + 18, 5);
-            Stroke(c, pts, 5, Tone.Hex(0xFFD86A), 1.5f);
+            Stroke(c, pts, 5, dash, 1.5f);
         }
         for (var k = 0; k < 4; k++)
         {
@@ -258,7 +260,7 @@ public static class SkillFxArt
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var side = new Vector2(-d.Y, d.X);
             var p = d * 43;
-            Part(c, new PolygonShape(p + side * 8, p - side * 5 + d * 6, p - side * 5 - d * 6), Tone.Hex(0xFF6A3C), 1.4f, 0.4f);
+            Part(c, new PolygonShape(p + side * 8, p - side * 5 + d * 6, p - side * 5 - d * 6), arrow, 1.4f, 0.4f);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Rallypoint.Content;
 /// ("Looks1Skills"), the spells cast and armed with their links and markers ("Looks1Spells"), the kinds bought on
 /// the upgrade screen at work: the frost towers, the guard posts, the frost nova, the holy ward and the squad calls
 /// ("Looks1Kinds"), a barracks' rally point being placed, its flag under the pointer ("Looks1Rally"), or the gold gains
-/// floating up over the map ("Looks1PopUps").
+/// and the damage numbers of enemies and soldiers floating up over the map ("Looks1PopUps").
 /// </summary>
 public static class ShowcaseLooks
 {
