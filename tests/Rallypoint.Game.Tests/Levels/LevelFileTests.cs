@@ -58,6 +58,7 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData(6, 12, 36, 3, "")]
     [InlineData(7, 13, 48, 4, "AttackDamgeUp_Action")]
     [InlineData(8, 12, 65, 4, "AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
+    [InlineData(11, 11, 81, 4, "StuningStrike_Action,AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
     public void The_campaign_levels_build_orders_have_their_size_and_kind_and_raise_tier_by_tier(int level, int places, int actions, int topTier, string skills)
     {
         var file = LevelLoader.Load(LevelScenes.PathOf(level));
@@ -111,6 +112,7 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData(6, 14, 3)]
     [InlineData(7, 15, 2)]
     [InlineData(8, 16, 2)]
+    [InlineData(11, 16, 2)]
     public void The_levels_have_their_waves_and_entrances(int level, int minWaves, int entrances)
     {
         var file = LevelLoader.Load(LevelScenes.PathOf(level));
