@@ -36,7 +36,6 @@ public static class LevelBuilder
         var info = levelObject.AddComponent<LevelInfo>();
         info.levelName = levelName;
         info.file = file;
-        GameLevelUpData.SetLevelGoldFactor(levelName, file.GoldFactor);
         info.enemies = EnemyTemplates.Build(art: art);
 
         BuildMap(levelName, file, art);
@@ -47,6 +46,7 @@ public static class LevelBuilder
         var level = manager.AddComponent<LevelManager>();
         level.levelUiSceneName = LevelUiSceneName;
         level.goldAmount = file.Gold;
+        level.goldFactor = file.GoldFactor;
         level.defeatAttempts = file.Attempts;
         level.allowedEnemies = [.. file.AllowedEnemies.Select(k => info.enemies.ByKind[k])];
 
