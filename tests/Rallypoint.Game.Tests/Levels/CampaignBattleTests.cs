@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Rallypoint.Game.Tests.Levels;
 
 /// <summary>
-/// Level3 to Level8 played headless by their build orders, as the balancing player plays them: every level open and
+/// Level3 to Level11 played headless by their build orders, as the balancing player plays them: every level open and
 /// the slot's locks and upgrade levels those of the balancing table for the level, seeded through the data manager.
 /// Normal is won with a margin; Hard and Hell cost more attempts or the battle; with no towers every level is lost.
 /// </summary>
@@ -36,9 +36,9 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     // Normal is won by the build order with the margin of the level: at least this many of its 20 attempts left (under
-    // the fixed seed it keeps 15, 14, 14, 15, 15 and 15 on Level3 to Level8, and 9 on Level11, whose last waves break
+    // the fixed seed it keeps 15, 14, 14, 15, 15, 15, 15 and 17 on Level3 to Level10, and 9 on Level11, whose last waves break
     // through). Hard and Hell bring more enemies and tougher ones: the same order keeps fewer attempts there, or loses
-    // (Hard on Level3 to Level6, Level8 and Level11, Hell everywhere; Level7 keeps 6 in Hard). They are for a slot
+    // (Hard on Level3 to Level6, Level8 to Level11, Hell everywhere; Level7 keeps 6 in Hard). They are for a slot
     // with more upgrades than the table gives.
     [Theory]
     [InlineData(3, 14)]
@@ -48,6 +48,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     [InlineData(7, 12)]
     [InlineData(8, 13)]
     [InlineData(9, 13)]
+    [InlineData(10, 15)]
     [InlineData(11, 7)]
     public void The_build_order_wins_on_normal_with_a_margin(int number, int leastLeft)
     {
@@ -71,7 +72,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     [Theory]
-    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(11)]
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(10), InlineData(11)]
     public void Hard_and_hell_cost_the_build_order_more_attempts_than_normal_or_the_battle(int number)
     {
         var normal = PlayNormal(number).Outcome;
@@ -82,7 +83,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     [Theory]
-    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(11)]
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(10), InlineData(11)]
     public void Without_towers_the_level_is_lost(int number)
     {
         var none = Play(number, GameProgressData.BattleMode.Normal, build: false);
