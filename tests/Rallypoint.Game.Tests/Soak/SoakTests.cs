@@ -278,7 +278,13 @@ public sealed class SoakTests(ITestOutputHelper output) : LevelTest
         // quarter is held against the least of the last; it may grow by 5 % or by two such pictures, whichever is more.
         var early = samples.Where(s => s.Minute >= minutes / 4 && s.Minute < minutes / 2).Select(s => s.Heap).DefaultIfEmpty().Min();
         var late = samples.Where(s => s.Minute >= minutes * 3 / 4).Select(s => s.Heap).DefaultIfEmpty().Min();
-        if (early > 0 && late > 0)
+        // A scene first opened after the second quarter paints and keeps its land's art for the rest of the run, which
+        // raises the floor without any leak; the floors are held against each other only when nothing new opened
+        // after the second quarter (the long soak gets there; a short one often does not).
+        var newLate = samples.GroupBy(s => s.Scene).Where(g => g.Min(s => s.Minute) >= minutes / 2).Select(g => g.Key).ToList();
+        if (newLate.Count > 0)
+            output.WriteLine($"soak: heap floor not compared: first opened after the second quarter: {string.Join(", ", newLate)}");
+        else if (early > 0 && late > 0)
         {
             var allowed = Math.Max(early * 0.05, 2 * 1920 * 1080 * 4);
             output.WriteLine($"soak: heap floor {Mb(early)} MB in the second quarter, {Mb(late)} MB in the last ({(late - early) / (double)early * 100:+0.0;-0.0} %, allowed +{Mb((long)allowed)} MB)");
