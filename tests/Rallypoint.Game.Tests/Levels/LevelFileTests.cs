@@ -59,12 +59,15 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData(7, 13, 48, 4, "AttackDamgeUp_Action")]
     [InlineData(8, 12, 65, 4, "AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
     [InlineData(11, 11, 81, 4, "StuningStrike_Action,AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
-    public void The_campaign_levels_build_orders_have_their_size_and_kind_and_raise_tier_by_tier(int level, int places, int actions, int topTier, string skills)
+    [InlineData(12, 13, 93, 4, "StuningStrike_Action,SlowingStrike_Action,AttackFlyingEnemy_Action,AttackDamgeUp_Action", 1)]
+    public void The_campaign_levels_build_orders_have_their_size_and_kind_and_raise_tier_by_tier(int level, int places, int actions, int topTier, string skills,
+        int firstOrderPlace = 0)
     {
         var file = LevelLoader.Load(LevelScenes.PathOf(level));
         Assert.Equal(Enumerable.Range(0, places), file.Places.Select(p => p.Id).Order());
         Assert.Equal(actions, file.BuildOrder.Count);
-        Assert.Equal(Enumerable.Range(0, places), file.BuildOrder.Select(s => s.Place).Distinct().Order());
+        // Level12's order leaves its place 0, by the beach road's landing, to the player.
+        Assert.Equal(Enumerable.Range(firstOrderPlace, places - firstOrderPlace), file.BuildOrder.Select(s => s.Place).Distinct().Order());
         Assert.Equal(topTier, file.BuildOrder.Max(TierOf));
         Assert.Equal(skills, string.Join(",", file.BuildOrder.Where(s => s.Action != LevelLoader.BuildAction).Select(s => s.Action).Distinct()));
         AssertTierByTier(file.BuildOrder);
@@ -113,6 +116,7 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData(7, 15, 2)]
     [InlineData(8, 16, 2)]
     [InlineData(11, 16, 2)]
+    [InlineData(12, 18, 3)]
     public void The_levels_have_their_waves_and_entrances(int level, int minWaves, int entrances)
     {
         var file = LevelLoader.Load(LevelScenes.PathOf(level));
