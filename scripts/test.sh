@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test: installs what the windowed tests need (xdotool drives the click test), runs the suite under a virtual display,
+# Runs every test: installs what the windowed tests need (xdotool drives the click test, openbox maximises a window), runs the suite under a virtual display,
 # and ends with one line "tests: N passed, N failed" counted from the result files.
 set -u
 cd "$(dirname "$0")/.."
@@ -19,6 +19,14 @@ if [ ${#missing[@]} -gt 0 ]; then
   $sudo_cmd apt-get update -qq >/dev/null 2>&1
   DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq "${missing[@]}" >/dev/null 2>&1 \
     || echo "warning: could not install ${missing[*]}; windowed tests may be skipped"
+fi
+# A light window manager for the maximised-window test, which runs it on a virtual display of its own; without its
+# recommends, which would bring a whole desktop toolkit.
+if ! command -v openbox >/dev/null 2>&1; then
+  sudo_cmd=""
+  [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
+  DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq --no-install-recommends openbox >/dev/null 2>&1 \
+    || echo "warning: could not install openbox; the maximised-window test is skipped"
 fi
 
 results="$(pwd)/TestResults"

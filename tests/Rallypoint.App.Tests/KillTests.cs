@@ -9,9 +9,10 @@ namespace Rallypoint.App.Tests;
 /// The built game and the save driver run as processes of their own on a folder with progress worth losing, and are
 /// killed (SIGKILL) at random moments while they save: at a battle's victory (the level plays itself with
 /// <c>--autoplay</c>), at the start-up rewrite, at settings changes, upgrade purchases and a deleted slot, made through
-/// the data manager's calls or by taps on the menu screens (a slot, a mode and a stage chosen, upgrades bought). After every
-/// kill each file must be its old or a new version that loads, a set of files written together must not be torn, and
-/// nothing won before the kill may be gone. CI runs <see cref="ShortKills"/> kills; with RALLYPOINT_LONG_TESTS=1 the
+/// the data manager's calls or by taps on the menu screens (a slot, a mode and a stage chosen, upgrades and locks bought,
+/// a slot deleted; half of the clicking runs are killed a moment after the driver taps a lock or a delete's yes). After
+/// every kill each file must be its old or a new version that loads, a set of files written together must not be torn,
+/// and nothing won before the kill may be gone. CI runs <see cref="ShortKills"/> kills; with RALLYPOINT_LONG_TESTS=1 the
 /// run makes <see cref="LongKills"/>.
 /// </summary>
 public class KillTests(ITestOutputHelper output)
@@ -29,6 +30,9 @@ public class KillTests(ITestOutputHelper output)
     sealed class Figures
     {
         public int Kills, InsideASave, HalfWritten, Torn, Lost, Victories, Clicking, ClickingInsideASave;
+        // Kills of the clicking driver just after it tapped a kind's lock or the yes of a slot's delete, and of those
+        // the ones that found the save under way.
+        public int AtLock, AtLockInsideASave, AtDelete, AtDeleteInsideASave;
         public readonly List<string> Faults = new();
 
         public void Add(Figures lane)
@@ -43,6 +47,10 @@ public class KillTests(ITestOutputHelper output)
                 Victories += lane.Victories;
                 Clicking += lane.Clicking;
                 ClickingInsideASave += lane.ClickingInsideASave;
+                AtLock += lane.AtLock;
+                AtLockInsideASave += lane.AtLockInsideASave;
+                AtDelete += lane.AtDelete;
+                AtDeleteInsideASave += lane.AtDeleteInsideASave;
                 Faults.AddRange(lane.Faults);
             }
         }
@@ -58,8 +66,11 @@ public class KillTests(ITestOutputHelper output)
         await Task.WhenAll(lanes);
 
         var report = string.Format(CultureInfo.InvariantCulture,
-            "kills: {0} tried ({1} inside a save, {2} after a battle's result was saved, {3} while clicking the menu screens, {4} of those inside a save), {5} files found half-written, {6} sets torn, {7} progress lost, in {8:0} s",
-            total.Kills, total.InsideASave, total.Victories, total.Clicking, total.ClickingInsideASave, total.HalfWritten, total.Torn, total.Lost, clock.Elapsed.TotalSeconds);
+            "kills: {0} tried ({1} inside a save, {2} after a battle's result was saved, {3} while clicking the menu screens, {4} of those inside a save; "
+            + "{9} just after a lock was tapped, {10} of them inside a save; {11} just after a slot's delete was confirmed, {12} of them inside a save), "
+            + "{5} files found half-written, {6} sets torn, {7} progress lost, in {8:0} s",
+            total.Kills, total.InsideASave, total.Victories, total.Clicking, total.ClickingInsideASave, total.HalfWritten, total.Torn, total.Lost, clock.Elapsed.TotalSeconds,
+            total.AtLock, total.AtLockInsideASave, total.AtDelete, total.AtDeleteInsideASave);
         output.WriteLine(report);
         Console.WriteLine(report);
         foreach (var fault in total.Faults.Take(20)) output.WriteLine(fault);
@@ -68,6 +79,8 @@ public class KillTests(ITestOutputHelper output)
         // The random moments must land inside saves often enough for the run to mean something.
         Assert.True(total.InsideASave >= total.Kills / 20, report);
         Assert.True(total.Clicking >= total.Kills / 10, report);
+        // And the clicks must reach the two rarer saves: a kind unlocked, a slot deleted.
+        Assert.True(total.AtLock > 0 && total.AtDelete > 0, report);
     }
 
     Figures RunLane(int lane, int kills)
@@ -108,20 +121,37 @@ public class KillTests(ITestOutputHelper output)
                 string[] args = autoplay
                     ? ["--headless", "--scene", "Level" + level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--data-dir", folder, "--seed", seed]
                     : clicking ? ["click", folder, seed] : ["drill", folder, seed];
-                // Half the battles are killed anywhere in their run, half near its end, where the victory is saved.
+                // Half the battles are killed anywhere in their run, half near its end, where the victory is saved. Half
+                // the clicking runs are killed anywhere, half as the save begins that follows the driver's tap on a lock
+                // for sale or a delete's yes (two runs in three open with one of them), so those saves are killed too.
                 var delay = clicking ? random.Next(clicks)
                     : !autoplay ? 250 + random.Next(700)
                     : random.Next(2) == 0 ? random.Next(battle) : Math.Max(0, battle - 400 + random.Next(450));
-                var exited = KillAfter(autoplay ? GameProcess.Dll : DriverDll, args, delay);
+                var onCue = clicking && random.Next(2) == 0;
+                var (exited, cue) = onCue
+                    ? KillOnCue(DriverDll, args, folder, IsRareSave, random.Next(2), clicks)
+                    : (KillAfter(autoplay ? GameProcess.Dll : DriverDll, args, delay), null);
                 figures.Kills++;
                 if (clicking) figures.Clicking++;
-                if (Directory.EnumerateFiles(folder).Any(f => f.Contains(SaveFiles.TemporaryMark, StringComparison.Ordinal) || f.EndsWith(SaveFiles.CommitFileName, StringComparison.Ordinal)))
+                var inside = Directory.EnumerateFiles(folder).Any(f => f.Contains(SaveFiles.TemporaryMark, StringComparison.Ordinal) || f.EndsWith(SaveFiles.CommitFileName, StringComparison.Ordinal));
+                if (inside)
                 {
                     figures.InsideASave++;
                     if (clicking) figures.ClickingInsideASave++;
                 }
+                if (cue != null && cue.Contains("lock", StringComparison.Ordinal))
+                {
+                    figures.AtLock++;
+                    if (inside) figures.AtLockInsideASave++;
+                }
+                else if (cue != null)
+                {
+                    figures.AtDelete++;
+                    if (inside) figures.AtDeleteInsideASave++;
+                }
                 var kind = autoplay ? "Level" + level.ToString(CultureInfo.InvariantCulture) + " autoplay" : clicking ? "menu clicks" : "driver";
-                var what = $"lane {lane} kill {i} ({kind} after {delay} ms{(exited ? ", had already ended" : "")})";
+                var when = cue != null ? $"just after '{cue}'" : onCue ? $"after {clicks} ms without a lock or delete" : $"after {delay} ms";
+                var what = $"lane {lane} kill {i} ({kind} {when}{(exited ? ", had already ended" : "")})";
                 var after = Check(folder, scratch, figures, what, before);
                 if (after == null) break;
                 if (autoplay && after.LevelUp[0].coin > before.LevelUp[0].coin) figures.Victories++;
@@ -162,6 +192,50 @@ public class KillTests(ITestOutputHelper output)
         p.Kill(entireProcessTree: true);
         p.WaitForExit();
         return false;
+    }
+
+    /// <summary>The clicking driver's announcement of the tap that saves one of the rarer things: a lock bought, a slot deleted.</summary>
+    static bool IsRareSave(string line) => line.StartsWith("opening: ", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Starts a process and, once it prints a line that <paramref name="cue"/> takes, kills it <paramref name="after"/> ms
+    /// after the next save begins in <paramref name="folder"/> (a temporary file appears), or 250 ms after the cue when
+    /// none does; after <paramref name="timeout"/> ms without a cue it is killed all the same. Gives whether it had ended
+    /// by itself and the cue line, if one came.
+    /// </summary>
+    static (bool Exited, string? Cue) KillOnCue(string dll, string[] args, string folder, Func<string, bool> cue, int after, int timeout)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        GameProcess.Isolate(info);
+        info.Environment["RALLYPOINT_NO_AUDIO"] = "1";
+        string? seen = null;
+        using var cued = new ManualResetEventSlim();
+        using var p = new Process { StartInfo = info };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null || cued.IsSet || !cue(e.Data)) return;
+            seen = e.Data;
+            cued.Set();
+        };
+        p.Start();
+        p.BeginOutputReadLine();
+        _ = p.StandardError.ReadToEndAsync();
+        if (cued.Wait(timeout))
+        {
+            // Looked for without a pause: a save of one file lasts a few milliseconds, a notification could miss it.
+            var since = Stopwatch.StartNew();
+            while (since.ElapsedMilliseconds < 250 && !p.HasExited
+                   && !Directory.EnumerateFiles(folder).Any(f => f.Contains(SaveFiles.TemporaryMark, StringComparison.Ordinal)))
+            {
+            }
+            if (after > 0 && p.WaitForExit(after)) return (true, seen);
+        }
+        if (p.HasExited) return (true, seen);
+        p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+        return (false, seen);
     }
 
     static int Run(string dll, string[] args, TimeSpan timeout)

@@ -7,7 +7,8 @@ using Rallypoint.Platform;
 /// <summary>
 /// The menu screens played headless, every save reached by a tap on a button, as a player's mouse reaches it: the
 /// main menu's slots (a slot continued, slot 2 started afresh or deleted), the world map's stages and modes, and the
-/// upgrade screen's purchases.
+/// upgrade screen's purchases. Each tap is announced on the output before it is made ("tap PATH"), and so is the
+/// decisive tap of an opening ("opening: ..."), so whoever kills the driver can tell what it was doing.
 /// </summary>
 static class MenuClicks
 {
@@ -15,6 +16,19 @@ static class MenuClicks
 
     /// <summary>Taps made, by the button's name.</summary>
     static readonly SortedDictionary<string, int> Taps = new(StringComparer.Ordinal);
+
+    /// <summary>What the game was asked by the buttons that answered, by command: the truth behind the taps.</summary>
+    static readonly SortedDictionary<string, int> Commands = new(StringComparer.Ordinal);
+
+    /// <summary>The opening a run makes before its random rounds, by its seed.</summary>
+    public enum Opening
+    {
+        None,
+        LockPurchase,
+        SlotDelete,
+    }
+
+    public static Opening OpeningOf(int seed) => (Opening)((seed % 3 + 3) % 3);
 
     public static int Run(int seed, int rounds)
     {
@@ -30,7 +44,17 @@ static class MenuClicks
         GameContent.RegisterScenes();
         Scenes.Load(MainMenuScene.Name);
         engine.Run(60);
+        EventManager.StartListening(GameEvents.ButtonPressed, (_, command) =>
+        {
+            if (command != null) Commands[command] = Commands.GetValueOrDefault(command) + 1;
+        });
         Console.WriteLine("clicking");
+        // Random rounds reach the two rarer saves seldom: a kind's unlock only while a released kind is still locked
+        // and coins last (kinds are only ever unlocked), a deleted slot only once slot 2 was started. Two runs in three
+        // therefore open with one of them.
+        var opening = OpeningOf(seed);
+        if (opening == Opening.LockPurchase) BuyALock(engine, backend, dice);
+        else if (opening == Opening.SlotDelete) DeleteSlot2(engine, backend);
         for (var round = 0; round < rounds; round++)
         {
             var scene = Scenes.ActiveName;
@@ -45,7 +69,8 @@ static class MenuClicks
         }
         var errors = Log.Errors.Where(e => !e.Contains("No sound device", StringComparison.Ordinal)).ToList();
         var taps = string.Join(", ", Taps.Select(t => $"{t.Key} {t.Value}"));
-        Console.WriteLine(errors.Count == 0 ? "clicked: " + taps : "click: " + string.Join(" | ", errors.Take(5)));
+        var commands = string.Join(", ", Commands.Select(t => $"{t.Key} {t.Value}"));
+        Console.WriteLine(errors.Count == 0 ? $"clicked: {taps}; commands: {commands}" : "click: " + string.Join(" | ", errors.Take(5)));
         return errors.Count == 0 ? 0 : 1;
     }
 
@@ -79,8 +104,9 @@ static class MenuClicks
                 if (!Tap(engine, backend, "LvUpButton")) break;
                 for (var i = 0; i < 3; i++)
                 {
+                    // A locked kind's lock button stands over its level-up button.
                     var kind = Kinds[dice.Next(Kinds.Length)];
-                    if (!Tap(engine, backend, kind + "/LvUpButton")) Tap(engine, backend, kind + "/LockButton");
+                    if (!Tap(engine, backend, kind + "/LockButton")) Tap(engine, backend, kind + "/LvUpButton");
                     // Short of coins, the notice is closed as a player would.
                     Tap(engine, backend, "LackCoinMenu/OkButton");
                 }
@@ -92,11 +118,48 @@ static class MenuClicks
         }
     }
 
+    /// <summary>
+    /// Slot 1 continued and, on the upgrade screen, the lock of a kind it has not bought yet, when there is one for sale.
+    /// Slot 1 is a slot worth losing, with coins enough for every lock.
+    /// </summary>
+    static void BuyALock(Engine engine, NullBackend backend, Random dice)
+    {
+        if (!Tap(engine, backend, "Slot1/SlotButton", 90) || !Tap(engine, backend, "LvUpButton")) return;
+        var forSale = Kinds.Where(k => Shows(k + "/LockButton") && !Shows(k + "/ReleaseCover")).ToList();
+        if (forSale.Count > 0)
+        {
+            var kind = forSale[dice.Next(forSale.Count)];
+            Console.WriteLine("opening: buy the lock of " + kind);
+            Tap(engine, backend, kind + "/LockButton");
+        }
+        Tap(engine, backend, "LackCoinMenu/OkButton");
+        Tap(engine, backend, "LevelUpMenu/CloseButton");
+        // Back to the main menu, where the random rounds mostly play slot 0: slot 1 keeps its coins for the locks.
+        Tap(engine, backend, "ExitButton", 90);
+    }
+
+    /// <summary>Slot 2 deleted, started afresh first when it is empty (an empty slot offers no delete).</summary>
+    static void DeleteSlot2(Engine engine, NullBackend backend)
+    {
+        if (!Shows("Slot2/DeleteButton"))
+        {
+            if (!Tap(engine, backend, "Slot2/SlotButton", 90)) return;
+            Scenes.Load(MainMenuScene.Name);
+            engine.Run(60);
+        }
+        if (!Tap(engine, backend, "Slot2/DeleteButton")) return;
+        Console.WriteLine("opening: delete slot 2");
+        Tap(engine, backend, "DeleteMenu/DeleteMenuYes");
+    }
+
+    static bool Shows(string path) => Find(path) is { ActiveInHierarchy: true };
+
     /// <summary>Taps the middle of the button at <paramref name="path"/> when it shows and answers; false when it does not.</summary>
     static bool Tap(Engine engine, NullBackend backend, string path, int frames = 30)
     {
         if (Find(path) is not { ActiveInHierarchy: true } obj || obj.GetComponent<RectTransform>() is not { } rect) return false;
         if (obj.GetComponent<Button>() is { IsInteractable: false }) return false;
+        Console.WriteLine("tap " + path);
         backend.Script.Tap(rect.ScreenRect.Center);
         engine.Run(frames);
         var name = path.Contains('/') ? path[(path.IndexOf('/') + 1)..] : path;

@@ -53,6 +53,8 @@ foreach (var name in sounds.MusicNames)
     Console.WriteLine($"music {name}: {clip.Length:F1} s made in {w.ElapsedMilliseconds} ms");
     Rallypoint.Content.Sound.WavWriter.Write(Path.Combine(outDir, $"music-{name}.wav"), clip);
 }
+foreach (var name in Rallypoint.Content.Sound.WeatherSounds.Names)
+    Rallypoint.Content.Sound.WavWriter.Write(Path.Combine(outDir, $"weather-{name}.wav"), Rallypoint.Content.Sound.WeatherSounds.Loop(name));
 Zoom.Write(art, outDir, "zoom-walk.png", UnitLooks.All.Take(9).SelectMany(u => Enumerable.Range(0, 6).Select(i => $"{u.Name}.Move.{i}")), 1.5f);
 // Every clip of the later enemy kinds, frame by frame.
 foreach (var u in UnitLooks.Enemies.Skip(9))

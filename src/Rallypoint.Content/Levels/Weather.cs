@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rallypoint.Content.Sound;
 using Rallypoint.Platform;
 
 namespace Rallypoint.Content;
@@ -10,7 +11,8 @@ public enum Weather { None, Rain, Snow, Ash, SandWind, Fog }
 /// The weather as rain effects on one scene object named "Rain" (the object the audio manager and the balancing
 /// player look for): rain streaks, slow snowflakes, grey ash with rising embers, sand blown in long streaks, or banks
 /// of mist drifting slowly across the ground.
-/// Each effect follows a seeded stream of its own, so the weather never changes how a battle plays.
+/// Each effect follows a seeded stream of its own, so the weather never changes how a battle plays. Rain, snow, ash
+/// and sand wind each have a quiet loop of their own, played while the weather falls, at the sound volume.
 /// </summary>
 public static class WeatherEffects
 {
@@ -45,8 +47,25 @@ public static class WeatherEffects
                 Effect(obj, area, 8, 0.7f, 160, -0.03f, 0.03f, 0.18f, 2.2f, 6f, new Color(0.74f, 0.84f, 0.8f, 0.06f), sway: 0.05f);
                 break;
         }
+        // The first effect carries the weather's sound: it is the one the audio manager finds and keeps at the sound
+        // volume (silent until it does, so a muted game never hears a first frame of it).
+        if (SoundOf(weather) is { } sound && obj.GetComponent<RainEffect>() is { } first)
+        {
+            first.LoopVolume = 0f;
+            first.LoopClip = WeatherSounds.Loop(sound);
+        }
         return obj;
     }
+
+    /// <summary>The loop under <paramref name="weather"/> (<see cref="WeatherSounds"/>); null for a silent sky (none, fog).</summary>
+    public static string? SoundOf(Weather weather) => weather switch
+    {
+        Weather.Rain => WeatherSounds.Rain,
+        Weather.Snow => WeatherSounds.SnowWind,
+        Weather.Ash => WeatherSounds.Ash,
+        Weather.SandWind => WeatherSounds.SandWind,
+        _ => null,
+    };
 
     static void Effect(SceneObject obj, Vector2 area, int seed, float intensity, int drops, float minFall, float maxFall, float wind, float length,
         float width, Color colour, float tail = 0f, float sway = 0f)

@@ -65,19 +65,24 @@ public static class BattleUiPanels
                 new Color(0.98f, 0.93f, 0.82f), click);
             page.keyLabels[action] = Label(button.Transform, "KeyName", Middle, new Vector2(0f, 2f), new Vector2(170f, 56f), 26f, Ink, value: "");
         }
-        page.colourBlindLabel = SettingButton(t, "ColourBlindButton", "ColourBlind", new Vector2(-520f, -200f), click);
-        page.fastSpeedsLabel = SettingButton(t, "FastSpeedsButton", "FastSpeeds", new Vector2(0f, -200f), click);
-        page.damageNumbersLabel = SettingButton(t, "DamageNumbersButton", "DamageNumbers", new Vector2(520f, -200f), click);
+        // Three switches in a row, kept clear of the panel's rounded rim.
+        page.colourBlindLabel = SettingButton(t, "ColourBlindButton", "ColourBlind", new Vector2(-440f, -200f), click, 420f);
+        page.fastSpeedsLabel = SettingButton(t, "FastSpeedsButton", "FastSpeeds", new Vector2(0f, -200f), click, 420f);
+        page.damageNumbersLabel = SettingButton(t, "DamageNumbersButton", "DamageNumbers", new Vector2(440f, -200f), click, 420f);
         page.uiScaleLabel = SettingButton(t, "UiScaleButton", "UiScale", new Vector2(-300f, -285f), click);
         TextButton(t, "ResetKeysButton", "ResetKeys", Middle, new Vector2(300f, -285f), new Vector2(500f, 70f), Amber, "hud.defaults", click);
         TextButton(t, "CloseControls", "HideControls", Middle, new Vector2(0f, -375f), new Vector2(300f, 70f), Green, "hud.close", click);
         return panel.SceneObject;
     }
 
-    static Text SettingButton(Transform t, string name, string command, Vector2 at, AudioClip click)
+    static Text SettingButton(Transform t, string name, string command, Vector2 at, AudioClip click, float width = 500f)
     {
-        var button = Button(t, name, command, Middle, at, new Vector2(500f, 70f), "Ui.Button", Blue, click);
-        return Label(button.Transform, "Caption", Middle, new Vector2(0f, 3f), new Vector2(480f, 70f), 28f, Color.white, value: "");
+        var button = Button(t, name, command, Middle, at, new Vector2(width, 70f), "Ui.Button", Blue, click);
+        var caption = Label(button.Transform, "Caption", Middle, new Vector2(0f, 3f), new Vector2(width - 20f, 70f), 28f, Color.white, value: "");
+        // "Name: On" in the player's language: a long one shrinks rather than spilling over the button's edge.
+        caption.AutoFit = true;
+        caption.MinFontSize = 18f;
+        return caption;
     }
 
     internal static Slider VolumeRow(Transform t, string channel, float y, AudioClip click, out SceneObject? muteOff)

@@ -21,9 +21,11 @@ public static class TutorialContent
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    // The panel art stretches with its box, and its frame with it (about a tenth of the width on each side): texts
-    // stay inside the parchment with a margin to spare.
-    const float QuestionWidth = 440f, TextX = 70f, TextWidth = 600f;
+    // The parchment's rim and corners, in pixels of its art and canvas units per pixel (see Parchment); the parts of a
+    // panel keep this much padding inside the rim.
+    const float ParchmentBorder = 40f, ParchmentScale = 1.6f, Padding = 16f;
+    const float PanelWidth = 1080f, TitleHeight = 58f, GoOnHeight = 38f;
+    const float QuestionWidth = 440f;
 
     public static void Build(Transform hud, AudioClip click)
     {
@@ -99,6 +101,7 @@ public static class TutorialContent
     {
         var panel = Box(hud, "TutorialMenu", Middle, Vector2.Zero, new Vector2(820f, 420f), "Ui.Panel");
         panel.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
+        Parchment(panel.SceneObject);
         var t = panel.Transform;
         Box(t, "Picture", Middle, new Vector2(-270f, 60f), new Vector2(170f, 170f), "Action.Build.Archer").SceneObject.GetComponent<Image>()!.PreserveAspect = true;
         // Inside the parchment, clear of its frame: the question wraps to the width it is given in every language.
@@ -117,27 +120,65 @@ public static class TutorialContent
     static SceneObject Panel(Transform hud, string name, string key, string picture, Vector2 anchor, Vector2 at, AudioClip click,
         bool closes = false, string? title = null)
     {
-        var size = new Vector2(1040f, title == null ? 270f : 340f);
+        var size = new Vector2(PanelWidth, title == null ? 270f : 440f);
         // An "ActionIcon" like every button: a tap on it disarms an armed spell rather than casting it there.
         var root = Button(hud, name, "Close", anchor, at, size, "Ui.Panel", Color.white, click);
+        Parchment(root);
+        // A panel read, then clicked anywhere, is not a button to pick: no hover frame round it.
+        root.GetComponent<ButtonHandler>()!.framedOnHover = false;
         var t = root.Transform;
-        var image = Box(t, "Picture", Middle, new Vector2(-400f, 0f), new Vector2(170f, 170f), picture).SceneObject.GetComponent<Image>()!;
+        var layout = Layout(size, title != null, closes);
+        var image = Box(t, "Picture", Middle, layout.Picture.Center, layout.Picture.Size, picture).SceneObject.GetComponent<Image>()!;
         image.PreserveAspect = true;
-        var textY = 8f;
-        if (title != null)
-        {
-            Label(t, "Title", Middle, new Vector2(TextX, size.Y / 2f - 55f), new Vector2(TextWidth, 60f), 44f, Ink, key: title);
-            textY = -15f;
-        }
-        // The explanation flows to the parchment's inner width, in every language.
-        Label(t, "Text", Middle, new Vector2(TextX, textY + (closes ? 14f : 0f)), new Vector2(TextWidth, 190f), 34f, Ink, TextAlignment.MiddleLeft, key: key).Paragraph = true;
-        if (closes)
-            // Above the frame's lower edge, so the hint stays on the parchment.
-            Label(t, "GoOn", Middle, new Vector2(TextX, -size.Y / 2f + 56f), new Vector2(TextWidth, 40f), 26f, new Color(0.5f, 0.36f, 0.2f), key: "tutorial.tap_to_go_on");
+        if (layout.Title is { } titleBox)
+            Label(t, "Title", Middle, titleBox.Center, titleBox.Size, 44f, Ink, key: title);
+        // The explanation flows to its own band of the parchment, between the title and the prompt, in every language.
+        Label(t, "Text", Middle, layout.Text.Center, layout.Text.Size, 34f, Ink, TextAlignment.MiddleLeft, key: key).Paragraph = true;
+        if (layout.GoOn is { } goOn)
+            Label(t, "GoOn", Middle, goOn.Center, goOn.Size, 26f, new Color(0.5f, 0.36f, 0.2f), key: "tutorial.tap_to_go_on");
         root.SetActive(false);
         return root;
     }
 
+    /// <summary>The parchment keeps its rim and round corners however large the panel: only its middle stretches.</summary>
+    static void Parchment(SceneObject panel)
+    {
+        var image = panel.GetComponent<Image>()!;
+        image.Border = new Vector4(ParchmentBorder);
+        image.BorderScale = ParchmentScale;
+    }
+
+    /// <summary>Where an explanation's parts lie on its panel (centred boxes, canvas units from the panel's middle).</summary>
+    public readonly record struct PanelLayout(Rect Inner, Rect Picture, Rect? Title, Rect Text, Rect? GoOn);
+
+    /// <summary>
+    /// The bands of a panel of <paramref name="size"/>: inside the rim, the picture on the left; to its right the
+    /// title at the top, the prompt at the bottom and the text in between, each band its own, so a long text in any
+    /// language shrinks or wraps inside its band and never runs into the title or the prompt.
+    /// </summary>
+    public static PanelLayout Layout(Vector2 size, bool title, bool closes)
+    {
+        var inset = ParchmentBorder * ParchmentScale * 0.4f + Padding;
+        var inner = new Rect(-size.X / 2f + inset, -size.Y / 2f + inset, size.X - 2f * inset, size.Y - 2f * inset);
+        const float picture = 170f, gap = 12f;
+        var pictureBox = new Rect(inner.X, -picture / 2f, picture, picture);
+        var left = inner.X + picture + 2f * gap;
+        var width = inner.XMax - left;
+        var top = inner.YMax;
+        var bottom = inner.Y;
+        Rect? titleBox = null, goOnBox = null;
+        if (title)
+        {
+            titleBox = new Rect(left, top - TitleHeight, width, TitleHeight);
+            top -= TitleHeight + gap;
+        }
+        if (closes)
+        {
+            goOnBox = new Rect(left, bottom, width, GoOnHeight);
+            bottom += GoOnHeight + gap;
+        }
+        return new PanelLayout(inner, pictureBox, titleBox, new Rect(left, bottom, width, top - bottom), goOnBox);
+    }
     /// <summary>Gives a panel its highlight: a golden arrow bobbing over <paramref name="target"/> (or a spot of the map) while it shows.</summary>
     static SceneObject Pointing(SceneObject panel, SceneObject? target, Vector3 point = default)
     {

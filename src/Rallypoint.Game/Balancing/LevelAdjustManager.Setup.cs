@@ -65,14 +65,45 @@ public sealed partial class LevelAdjustManager
         var progress = dm.progress;
         var opened = progress.maxOpenedLevel;
         progress.maxOpenedLevel = Utility.ExtractNumber(scene);
+        // Both ways: the level manager marked the buttons by the slot's locks before they were set here, and a spell
+        // the table gives the player must not stay greyed out from those.
         foreach (var name in (string[])["StarBurst", "Booster"])
         {
             var button = SceneObject.Find(name);
-            if (button == null || levelUp.IsUnLockedAndReleased(name)) continue;
-            button.FindDeep("Disabled", includeInactive: true)?.SetActive(true);
-            button.FindDeep("Price", includeInactive: true)?.SetActive(false);
+            if (button == null) continue;
+            var ready = levelUp.IsUnLockedAndReleased(name);
+            button.FindDeep("Disabled", includeInactive: true)?.SetActive(!ready);
+            button.FindDeep("Price", includeInactive: true)?.SetActive(ready);
         }
+        OfferExtraSpells(levelUp);
         progress.maxOpenedLevel = opened;
+    }
+
+    /// <summary>The spells and squads a level may offer beyond the table's kinds.</summary>
+    static readonly GameLevelUpData.Name[] ExtraSpells =
+    [
+        GameLevelUpData.Name.SubSpell1, GameLevelUpData.Name.SubSpell2, GameLevelUpData.Name.SubSpell3,
+        GameLevelUpData.Name.SubReinforce1, GameLevelUpData.Name.SubReinforce2, GameLevelUpData.Name.SubReinforce3,
+    ];
+
+    /// <summary>
+    /// The supporter drop, the frost nova, the holy ward and the squads that the level offers are the balancing
+    /// player's too (it casts every spell it has): unlocked at the table's level 1 and, where the level number has
+    /// released them, their buttons made ready as the level manager makes those of a slot that has them. The guard
+    /// posts stay as the table has them: they stand on the map and fight without being cast.
+    /// </summary>
+    static void OfferExtraSpells(GameLevelUpData levelUp)
+    {
+        foreach (var spell in Objects.FindAllByType<SpellAction>(includeInactive: true))
+        {
+            var name = spell.SceneObject.Name;
+            if (!Enum.TryParse<GameLevelUpData.Name>(name, out var kind) || Array.IndexOf(ExtraSpells, kind) < 0) continue;
+            if ((int)kind < levelUp.locklList.Count) levelUp.locklList[(int)kind] = false;
+            var ready = levelUp.IsUnLockedAndReleased(name);
+            if (ready) spell.SceneObject.SetActive(true);
+            spell.SceneObject.FindDeep("Disabled", includeInactive: true)?.SetActive(!ready);
+            spell.SceneObject.FindDeep("Price", includeInactive: true)?.SetActive(ready);
+        }
     }
 
     /// <summary>

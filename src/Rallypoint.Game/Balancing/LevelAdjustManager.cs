@@ -95,6 +95,7 @@ public sealed partial class LevelAdjustManager : Component
         dm = DataManager.instance;
         spellFireStorm = SceneObject.Find("FireStorm")?.GetComponent<SpellAction>();
         spellStarBurst = SceneObject.Find("StarBurst")?.GetComponent<SpellAction>();
+        FindOtherSpells();
         uiManager = FindByType<UiManager>();
         levelManager = FindByType<LevelManager>();
         waveTimer = FindByType<WavesTimer>();
@@ -159,6 +160,7 @@ public sealed partial class LevelAdjustManager : Component
         }
         // A sequence with neither spell usable would end at once: none is started then (hundreds run side by side).
         if (Usable(spellFireStorm) || Usable(spellStarBurst)) StartSequence(CastSpells());
+        CastOtherSpells();
     }
 
     static bool Usable(SpellAction? spell) => spell != null && spell.IsAlive && spell.IsSpellUsable();

@@ -33,7 +33,8 @@ public class SpellActionElite : SpellAction
     {
         if (defendPoint == null || !defendPoint.IsAlive || defendPoint.FindTower() is not { range: not null }) return false;
         defendPoint.SetVisible(true);
-        defendPoint.UserClick(null, "");
+        // The spot the call was cast on: where the click was, or the unit clicked there.
+        defendPoint.MoveTo(position);
         return true;
     }
 }

@@ -197,12 +197,17 @@ public sealed class DefendPoint : Component
     /// </summary>
     public void UserClick(SceneObject? obj, string? param)
     {
+        if (myState != MyState.Active || Camera.Main is not { } camera) return;
+        MoveTo(camera.ScreenToWorldPoint(Input.PointerPosition));
+    }
+
+    /// <summary>The point goes to <paramref name="aimed"/> (a world point) as a click there would take it.</summary>
+    public void MoveTo(Vector3 aimed)
+    {
         if (myState != MyState.Active) return;
         myState = MyState.Inactive;
-        var camera = Camera.Main;
-        if (tower == null || !tower.IsAlive || camera == null) return;
+        if (tower == null || !tower.IsAlive) return;
         var origin = tower.Transform.Position;
-        var aimed = camera.ScreenToWorldPoint(Input.PointerPosition);
         Transform.Position = PlacementFor(aimed, out previewSnapped);
         TintFlag(previewSnapped ? SnapColor : Color.white);
         LookAtDirection2D(origin - Transform.Position);

@@ -12,6 +12,8 @@ public sealed class ButtonHandler : Component
     public AudioClip? audioClip;
     /// <summary>The command the button's click sends.</summary>
     public string buttonName = "";
+    /// <summary>False for a panel that goes on at a click anywhere on it: the hover frame is for things to pick, not for that.</summary>
+    public bool framedOnHover = true;
 
     [NonSerialized] Button? button;
 

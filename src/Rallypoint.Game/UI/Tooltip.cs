@@ -112,7 +112,8 @@ public sealed class Tooltip : Component
     {
         if (hoverFrame != null)
         {
-            var onUi = hovered != null && hoveredIsUi && hovered.GetComponent<RectTransform>() is { } rect;
+            var onUi = hovered != null && hoveredIsUi && hovered.GetComponent<RectTransform>() != null
+                && hovered.GetComponent<ButtonHandler>() is not { framedOnHover: false };
             hoverFrame.SceneObject.SetActive(onUi);
             if (onUi)
             {

@@ -71,7 +71,6 @@ public sealed class TutorialManager_Level1 : Component
     [NonSerialized] readonly HashSet<string> reported = new(StringComparer.Ordinal);
     [NonSerialized] readonly List<SceneObject> hiddenDefenders = new();
     [NonSerialized] readonly LessonBlock block = new();
-    [NonSerialized] bool settingsHeld;
     [NonSerialized] WavesTimer? waveTimer;
     [NonSerialized] UiManager? uiManager;
     [NonSerialized] SpellAction? fireStormSpell;
@@ -102,19 +101,14 @@ public sealed class TutorialManager_Level1 : Component
         if (tutorialMenu != null) Common.Utility.OpenMenu(tutorialMenu, null, MenuTime, 1f);
     }
 
-    void ButtonPressed(SceneObject? obj, string? param)
-    {
-        if (param != "Close" || obj == null) return;
-        Common.Utility.CloseMenu(obj, null, MenuTime, 0f);
-        DisplayUntouchPanel(0.5f);
-    }
+    void ButtonPressed(SceneObject? obj, string? param) => block.CloseTapped(obj, param, UntouchPanel);
 
     /// <summary>Shows the blocking panel at once and takes it away after <paramref name="duration"/> seconds of real time.</summary>
     public void DisplayUntouchPanel(float duration) => block.Show(UntouchPanel, duration);
 
     protected override void Update()
     {
-        block.GateKeys(this, UntouchPanel, settingsHeld);
+        block.GateKeys(this, UntouchPanel);
         if (!isDoTutorial) return;
         KeepStepAffordable();
         Step();
@@ -320,11 +314,7 @@ public sealed class TutorialManager_Level1 : Component
         if (reported.Add(name)) Log.Error($"Tutorial: the scene has no '{name}'; its step is passed over");
     }
 
-    void SetSettings(bool enabled)
-    {
-        settingsHeld = !enabled;
-        if (settingButton?.GetComponent<Button>() is { } button) button.Interactable = enabled;
-    }
+    void SetSettings(bool enabled) => block.HoldSettings(settingButton, !enabled);
 
     void HideEliteDefenders()
     {

@@ -24,7 +24,6 @@ public sealed class TutorialManager_OnlyStartExplanation : Component
 
     [NonSerialized] EventListener? onButton;
     [NonSerialized] readonly LessonBlock block = new();
-    [NonSerialized] bool settingsHeld;
 
     protected override void OnEnable()
     {
@@ -47,19 +46,14 @@ public sealed class TutorialManager_OnlyStartExplanation : Component
         data.progress.tutorial.TryAdd(sn, false);
     }
 
-    void ButtonPressed(SceneObject? obj, string? param)
-    {
-        if (param != "Close" || obj == null) return;
-        Common.Utility.CloseMenu(obj, null, MenuTime, 0f);
-        DisplayUntouchPanel(0.5f);
-    }
+    void ButtonPressed(SceneObject? obj, string? param) => block.CloseTapped(obj, param, UntouchPanel);
 
     /// <summary>Shows the blocking panel at once and takes it away after <paramref name="duration"/> seconds of real time.</summary>
     public void DisplayUntouchPanel(float duration) => block.Show(UntouchPanel, duration);
 
     protected override void Update()
     {
-        block.GateKeys(this, UntouchPanel, settingsHeld);
+        block.GateKeys(this, UntouchPanel);
 
         var data = DataManager.instance;
         if (data == null || (data.progress.tutorial.TryGetValue(sn, out var seen) && seen)) return;
@@ -82,9 +76,5 @@ public sealed class TutorialManager_OnlyStartExplanation : Component
         }
     }
 
-    void SetSettings(bool enabled)
-    {
-        settingsHeld = !enabled;
-        if (settingButton?.GetComponent<Button>() is { } button) button.Interactable = enabled;
-    }
+    void SetSettings(bool enabled) => block.HoldSettings(settingButton, !enabled);
 }

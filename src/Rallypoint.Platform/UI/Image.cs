@@ -32,6 +32,16 @@ public sealed class Image : Graphic
     /// <summary>Draws the sprite at its own aspect inside the rect, placed by the pivot, instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// Sprite pixels along each edge (x left, y bottom, z right, w top) that are not stretched: the corners keep their
+    /// shape and the rim its thickness whatever the rect's size, and only the middle grows. Zero stretches the whole
+    /// sprite. Used only for a plain (unfilled) image.
+    /// </summary>
+    public Vector4 Border { get; set; }
+
+    /// <summary>Rect units per sprite pixel of <see cref="Border"/>; a rect too small for both borders shrinks them to fit.</summary>
+    public float BorderScale { get; set; } = 1f;
+
     /// <summary>The part of the rect drawn, before a fill: all of it, or the sprite's aspect fitted in.</summary>
     internal Rect DrawnRect(in Rect rect)
     {
@@ -60,6 +70,11 @@ public sealed class Image : Graphic
             (drawn, source) = CutLinear(drawn, source, method, FillOrigin, fillAmount);
         }
         else if (method == FillMethod.Radial360 && fillAmount <= 0f) return;
+        else if (method == FillMethod.None && Sprite != null && Border != Vector4.Zero)
+        {
+            AppendSliced(items, toSpace, drawn, source, color, worldSpace);
+            return;
+        }
         items.Add(new UiDrawItem
         {
             Kind = UiDrawKind.Image,
@@ -75,6 +90,44 @@ public sealed class Image : Graphic
             FillOrigin = FillOrigin,
             FillClockwise = FillClockwise,
         });
+    }
+
+    /// <summary>Nine pieces: the corners at the border's size, the edges stretched along, the middle both ways.</summary>
+    void AppendSliced(List<UiDrawItem> items, in Matrix3x2 toSpace, Rect drawn, Rect source, Color color, bool worldSpace)
+    {
+        var b = Vector4.Clamp(Border, Vector4.Zero, new Vector4(source.Width, source.Height, source.Width, source.Height));
+        var scale = MathF.Max(0f, BorderScale);
+        var across = (b.X + b.Z) * scale;
+        var up = (b.Y + b.W) * scale;
+        var fit = MathF.Min(1f, MathF.Min(across > 0f ? drawn.Width / across : 1f, up > 0f ? drawn.Height / up : 1f));
+        Span<float> xs = [drawn.X, drawn.X + b.X * scale * fit, drawn.XMax - b.Z * scale * fit, drawn.XMax];
+        Span<float> ys = [drawn.Y, drawn.Y + b.Y * scale * fit, drawn.YMax - b.W * scale * fit, drawn.YMax];
+        Span<float> us = [source.X, source.X + b.X, source.XMax - b.Z, source.XMax];
+        // Texture rows run down from the top: the rect's bottom band is the source's last rows.
+        Span<float> vs = [source.YMax, source.YMax - b.Y, source.Y + b.W, source.Y];
+        var rotation = UiGeometry.RotationDegrees(toSpace);
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 3; col++)
+            {
+                var part = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
+                var from = new Rect(us[col], vs[row + 1], us[col + 1] - us[col], vs[row] - vs[row + 1]);
+                if (part.Width <= 0f || part.Height <= 0f || from.Width <= 0f || from.Height <= 0f) continue;
+                items.Add(new UiDrawItem
+                {
+                    Kind = UiDrawKind.Image,
+                    Graphic = this,
+                    WorldSpace = worldSpace,
+                    Quad = UiQuad.FromRect(part, toSpace),
+                    Color = color,
+                    Rotation = rotation,
+                    Sprite = Sprite,
+                    SourceRect = from,
+                    FillMethod = FillMethod.None,
+                    FillAmount = 1f,
+                    FillOrigin = FillOrigin,
+                    FillClockwise = FillClockwise,
+                });
+            }
     }
 
     /// <summary>Cuts the rect and the texture region alike; texture rows run from the top, so vertical cuts flip.</summary>

@@ -93,18 +93,28 @@ public class MusicTests
     }
 
     [Fact]
-    public void Every_land_has_a_battle_theme_and_the_themes_differ_in_tempo_key_and_sound()
+    public void Every_land_has_a_battle_theme_of_its_own()
     {
         var sounds = GameSounds.Load();
         foreach (var land in Enum.GetNames<Rallypoint.Content.Art.MapTheme>())
             Assert.True(sounds.HasMusic(SoundNames.BattleMusicOf(land)), $"no battle theme for {land}");
         Assert.True(Themes.Lands.Count >= 4);
         Assert.All(Themes.Lands, l => Assert.Equal(SoundNames.BattleMusicOf(l.Key), l.Value.Name));
+    }
+
+    [Fact]
+    public void No_two_themes_share_a_written_tempo_or_key()
+    {
         Assert.Equal(Themes.All.Count, Themes.All.Select(t => t.Bpm).Distinct().Count());
         Assert.Equal(Themes.All.Count, Themes.All.Select(t => t.Key).Distinct().Count());
         Assert.Equal(Themes.Lands.Count, Themes.Lands.Values.Select(t => t.TonicTriad[0]).Distinct().Count());
-        // And they sound different: any two differ in the share of each pitch class, or in the pulse heard (a key
-        // and its relative share their notes).
+    }
+
+    [Fact]
+    public void Any_two_themes_sound_different()
+    {
+        // Any two differ in the share of each pitch class, or in the pulse heard (a key and its relative share their
+        // notes).
         var mono = Themes.All.ToDictionary(t => t.Name, t => Signal.Mono(Music(t.Name)));
         var chroma = mono.ToDictionary(m => m.Key, m => Signal.Chroma(m.Value, Synth.Rate));
         var pulse = mono.ToDictionary(m => m.Key, m => Octave(Signal.Tempo(m.Value, Synth.Rate)));

@@ -49,14 +49,32 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     [InlineData(8, 13)]
     [InlineData(11, 7)]
     [InlineData(12, 11)]
-    public void The_build_order_wins_on_normal_with_a_margin_and_keeps_less_or_loses_on_hard_and_hell(int number, int leastLeft)
+    public void The_build_order_wins_on_normal_with_a_margin(int number, int leastLeft)
     {
-        var normal = Play(number, GameProgressData.BattleMode.Normal);
+        var (normal, attempts) = PlayNormal(number);
         Assert.True(normal.Won, $"Level{number} was lost on Normal");
         Assert.True(normal.Complete, $"only {normal.Steps} steps of the build order were built");
         Assert.True(normal.AttemptsLeft >= leastLeft, $"only {normal.AttemptsLeft} attempts left");
-        Assert.True(normal.AttemptsLeft < Level.file!.Attempts, "nothing got through: the level is no fight");
+        Assert.True(normal.AttemptsLeft < attempts, "nothing got through: the level is no fight");
+    }
 
+    // Normal's battle of each level, played once for both tests that need it (the seed is fixed, so a second play
+    // would only repeat it).
+    static readonly Dictionary<int, (Outcome Outcome, int Attempts)> Normals = new();
+
+    (Outcome Outcome, int Attempts) PlayNormal(int number)
+    {
+        if (Normals.TryGetValue(number, out var known)) return known;
+        var played = (Play(number, GameProgressData.BattleMode.Normal), Level.file!.Attempts);
+        Normals[number] = played;
+        return played;
+    }
+
+    [Theory]
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(11), InlineData(12)]
+    public void Hard_and_hell_cost_the_build_order_more_attempts_than_normal_or_the_battle(int number)
+    {
+        var normal = PlayNormal(number).Outcome;
         var hard = Play(number, GameProgressData.BattleMode.Hard);
         var hell = Play(number, GameProgressData.BattleMode.Hell);
         Assert.True(!hard.Won || hard.AttemptsLeft < normal.AttemptsLeft, $"Hard left {hard.AttemptsLeft}, Normal {normal.AttemptsLeft}");

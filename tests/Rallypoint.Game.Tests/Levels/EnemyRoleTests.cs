@@ -90,30 +90,40 @@ public sealed class EnemyRoleTests : LevelTestBase
         Assert.InRange(hp.hitpoints - hp.currentHitpoints, 40f - 1e-2f, 120f + 1e-2f);
     }
 
-    [Fact]
-    public void The_berserker_runs_faster_and_hits_harder_as_it_is_hurt_and_stays_enraged_when_healed()
+    /// <summary>A berserker on the first level's road, with its walking speed and blow before any wound.</summary>
+    (SceneObject Berserker, float Speed, float Damage) FreshBerserker()
     {
         Start("Level1");
         var berserker = Spawn("Berserker", 1f);
         Engine.Run(2);
+        return (berserker, berserker.GetComponent<NavAgent>()!.speed, berserker.GetComponentInChildren<AttackMelee>()!.damage);
+    }
+
+    /// <summary>Wounds the berserker down to <paramref name="share"/> of its hitpoints and lets its rage take hold.</summary>
+    void Wound(SceneObject berserker, float share)
+    {
+        var hp = berserker.GetComponent<DamageTaker>()!;
+        hp.currentHitpoints = hp.hitpoints * share;
+        Engine.Run(3);
+    }
+
+    [Fact]
+    public void The_berserker_runs_faster_and_hits_harder_the_more_it_is_hurt()
+    {
+        var (berserker, speed, damage) = FreshBerserker();
         var agent = berserker.GetComponent<NavAgent>()!;
         var melee = berserker.GetComponentInChildren<AttackMelee>()!;
-        var hp = berserker.GetComponent<DamageTaker>()!;
         var rage = berserker.GetComponent<Berserk>()!;
-        var speed = agent.speed;
-        var damage = melee.damage;
         var look = berserker.GetComponent<SpriteRenderer>()!;
         Assert.Equal(Color.white, look.Color);
 
-        hp.currentHitpoints = hp.hitpoints * 0.6f;
-        Engine.Run(3);
+        Wound(berserker, 0.6f);
         Assert.Equal(1, rage.stage);
         Assert.Equal(speed * (1f + rage.speedUpAmount), agent.speed, 3);
         Assert.Equal(damage * rage.damageUpRate, melee.damage, 3);
         Assert.NotEqual(Color.white, look.Color);
 
-        hp.currentHitpoints = hp.hitpoints * 0.2f;
-        Engine.Run(3);
+        Wound(berserker, 0.2f);
         Assert.Equal(2, rage.stage);
         Assert.Equal(speed * (1f + 2f * rage.speedUpAmount), agent.speed, 3);
         Assert.Equal(damage * rage.damageUpRate * rage.damageUpRate, melee.damage, 3);
@@ -122,11 +132,22 @@ public sealed class EnemyRoleTests : LevelTestBase
         var from = berserker.Transform.Position;
         RunSeconds(1f);
         Assert.InRange(Vector3.Distance(from, berserker.Transform.Position), speed * 1.5f, speed * (1f + 2f * rage.speedUpAmount) + 0.05f);
+    }
 
+    [Fact]
+    public void A_healed_berserker_stays_enraged()
+    {
+        var (berserker, speed, _) = FreshBerserker();
+        var rage = berserker.GetComponent<Berserk>()!;
+        Wound(berserker, 0.2f);
+        Assert.Equal(2, rage.stage);
+
+        var hp = berserker.GetComponent<DamageTaker>()!;
         hp.TakeDamage(-hp.hitpoints);
         Engine.Run(3);
+        Assert.Equal(hp.hitpoints, hp.currentHitpoints);
         Assert.Equal(2, rage.stage);
-        Assert.Equal(speed * (1f + 2f * rage.speedUpAmount), agent.speed, 3);
+        Assert.Equal(speed * (1f + 2f * rage.speedUpAmount), berserker.GetComponent<NavAgent>()!.speed, 3);
     }
 
     [Theory]

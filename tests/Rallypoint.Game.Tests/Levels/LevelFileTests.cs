@@ -31,20 +31,20 @@ public sealed class LevelFileTests : LevelTestBase
     /// An order opens with first-tier towers, raises each place one tier at a time (never a tier it skipped, never
     /// another kind than the one it built), and buys a skill only on a fourth-tier tower.
     /// </summary>
-    static void AssertTierByTier(IReadOnlyList<LevelFile.BuildStep> order)
+    static void AssertTierByTier(IReadOnlyList<LevelFile.BuildStep> order, string name)
     {
-        Assert.Equal(1, TierOf(order[0]));
+        Assert.True(TierOf(order[0]) == 1, $"{name} opens with {order[0].Param}");
         var standing = new Dictionary<int, (string Kind, int Tier)>();
         foreach (var step in order)
         {
             if (step.Action != LevelLoader.BuildAction)
             {
-                Assert.True(standing.TryGetValue(step.Place, out var t) && t.Tier == 4, $"{step.Action} on place {step.Place}, which holds no fourth tier");
+                Assert.True(standing.TryGetValue(step.Place, out var t) && t.Tier == 4, $"{name}: {step.Action} on place {step.Place}, which holds no fourth tier");
                 continue;
             }
             var tier = TierOf(step);
-            if (tier == 1) Assert.False(standing.ContainsKey(step.Place), $"place {step.Place} is built twice");
-            else Assert.Equal((KindOf(step), tier - 1), standing[step.Place]);
+            if (tier == 1) Assert.False(standing.ContainsKey(step.Place), $"{name}: place {step.Place} is built twice");
+            else Assert.True(standing.GetValueOrDefault(step.Place) == (KindOf(step), tier - 1), $"{name}: {step.Param} on place {step.Place}, which holds {standing.GetValueOrDefault(step.Place)}");
             standing[step.Place] = (KindOf(step), tier);
         }
     }
@@ -60,7 +60,7 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData(8, 12, 65, 4, "AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
     [InlineData(11, 11, 81, 4, "StuningStrike_Action,AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
     [InlineData(12, 13, 93, 4, "StuningStrike_Action,SlowingStrike_Action,AttackFlyingEnemy_Action,AttackDamgeUp_Action", 1)]
-    public void The_campaign_levels_build_orders_have_their_size_and_kind_and_raise_tier_by_tier(int level, int places, int actions, int topTier, string skills,
+    public void The_campaign_levels_build_orders_have_their_size_and_kind(int level, int places, int actions, int topTier, string skills,
         int firstOrderPlace = 0)
     {
         var file = LevelLoader.Load(LevelScenes.PathOf(level));
@@ -70,10 +70,28 @@ public sealed class LevelFileTests : LevelTestBase
         Assert.Equal(Enumerable.Range(firstOrderPlace, places - firstOrderPlace), file.BuildOrder.Select(s => s.Place).Distinct().Order());
         Assert.Equal(topTier, file.BuildOrder.Max(TierOf));
         Assert.Equal(skills, string.Join(",", file.BuildOrder.Where(s => s.Action != LevelLoader.BuildAction).Select(s => s.Action).Distinct()));
-        AssertTierByTier(file.BuildOrder);
-        AssertTierByTier(file.PlayerOrder);
-        Assert.NotNull(file.EliteTower);
-        Assert.NotNull(file.StartExplanation);
+    }
+
+    [Fact]
+    public void Every_levels_orders_raise_each_place_tier_by_tier()
+    {
+        foreach (var n in LevelScenes.Numbers())
+        {
+            var file = LevelLoader.Load(LevelScenes.PathOf(n));
+            AssertTierByTier(file.BuildOrder, $"Level{n}'s build order");
+            AssertTierByTier(file.PlayerOrder, $"Level{n}'s player order");
+        }
+    }
+
+    [Fact]
+    public void Every_level_from_the_third_on_has_an_elite_post_and_a_start_explanation()
+    {
+        foreach (var n in LevelScenes.Numbers().Where(n => n >= 3))
+        {
+            var file = LevelLoader.Load(LevelScenes.PathOf(n));
+            Assert.True(file.EliteTower != null, $"Level{n} has no elite post");
+            Assert.True(file.StartExplanation != null, $"Level{n} has no start explanation");
+        }
     }
 
     /// <summary>

@@ -305,11 +305,14 @@ public sealed class SoakTests(ITestOutputHelper output) : LevelTest
         var buttons = Objects.FindAllByType<Button>().Where(b => b.IsInteractable).Select(b => b.Name).Distinct().Take(12);
         var menu = Objects.FindByType<MainMenu>();
         var ui = Objects.FindByType<UiManager>();
-        var lesson = Objects.FindByType<TutorialManager_Level1>();
+        var lesson = Objects.FindByType<TutorialManager_Level1>(includeInactive: true);
+        var timer = Objects.FindByType<WavesTimer>();
+        var enemies = Objects.FindAllByType<SpawnPoint>().Sum(sp => sp.activeEnemies.Count);
         var panels = Objects.FindAllByType<Image>().Where(i => i.Name.EndsWith("Menu", StringComparison.Ordinal) || i.Name.Contains("Exp", StringComparison.Ordinal))
             .Select(i => i.Name).Distinct().Take(8);
         return $"time scale {Time.Scale}, {linksOpened} links opened there, " +
-               (lesson is { IsRunning: true } ? $"lesson in phase {(TutorialManager_Level1.PhaseIdx)lesson.phase}, " : "") +
+               (lesson != null ? $"lesson {(lesson.isDoTutorial ? "taken" : "not taken")} in phase {(TutorialManager_Level1.PhaseIdx)lesson.phase}, " : "") +
+               (timer != null ? $"wave {timer.currentWave} of {timer.waves.Count}, timer running {timer.isWaveTimerActive}, skull shown {timer.timerIcons.Any(i => i.ActiveInHierarchy)}, {enemies} enemies, " : "") +
                $"panels {string.Join(", ", panels)}, " +
                (menu != null ? $"main menu leaving {menu.IsLeaving}, " : "") +
                (ui != null ? $"battle leaving {ui.IsLeaving}, settings open {ui.IsSettingsOpen}, result {ui.IsResultShown}, " : "") +

@@ -40,10 +40,8 @@ public sealed class KindSpellTests : SpellTestBase
         Assert.True(inside.Ai.Enabled);
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void The_holy_ward_heals_and_shields_the_defenders_in_its_radius_and_the_shield_goes_when_it_ends(int level)
+    /// <summary>A barracks' soldiers, the first of them hurt to 10 hitpoints, under a holy ward of <paramref name="level"/>.</summary>
+    (List<DamageTaker> Soldiers, float Full, float Shield) Warded(int level)
     {
         Levels["SubSpell3"] = level;
         AddPlace(new Vector3(3f, 0f, 0f), new Vector2(-1.2f, 0f), t => t.Tier("Barracks", 1));
@@ -53,15 +51,29 @@ public sealed class KindSpellTests : SpellTestBase
         Assert.NotEmpty(soldiers);
         var full = soldiers[0].hitpoints;
         soldiers[0].currentHitpoints = 10f;
-        var rate = MathF.Pow(1.3f, level);
-
         CastByClick("SubSpell3", RallyOf().Transform.Position);
+        return (soldiers, full, Stats.HolyWard.Shield * MathF.Pow(1.3f, level));
+    }
 
-        var shield = Stats.HolyWard.Shield * rate;
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_holy_ward_heals_and_shields_the_defenders_in_its_radius(int level)
+    {
+        var (soldiers, full, shield) = Warded(level);
+
         Assert.All(soldiers, s => Assert.Equal(full + shield, s.hitpoints, 2));
-        Assert.Equal(MathF.Min(10f + Stats.HolyWard.Heal * rate, full) + shield, soldiers[0].currentHitpoints, 2);
+        Assert.Equal(MathF.Min(10f + Stats.HolyWard.Heal * MathF.Pow(1.3f, level), full) + shield, soldiers[0].currentHitpoints, 2);
         Assert.Equal(full + shield, soldiers[1].currentHitpoints, 2);
         Assert.True(SpellOf<SpellActionHolyWard>("SubSpell3").isCooldown);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_holy_wards_shield_goes_when_the_ward_ends(int level)
+    {
+        var (soldiers, full, _) = Warded(level);
 
         RunSeconds(Stats.HolyWard.WardTime + 0.2f);
         Assert.All(soldiers, s => Assert.Equal(full, s.hitpoints, 2));
@@ -160,21 +172,37 @@ public sealed class KindSpellTests : SpellTestBase
         Assert.False(other.isCooldown);
     }
 
-    [Theory]
-    [InlineData(true, 25)]
-    [InlineData(false, 5)]
-    public void Locked_or_unreleased_kinds_show_their_spells_disabled_and_hide_their_calls_and_guard_posts(bool locked, int maxOpened)
+    /// <summary>A battle with both guard posts, <paramref name="maxOpened"/> levels open and, when <paramref name="locked"/>, the frost nova, the militia call and both posts locked.</summary>
+    void StartWithLocks(bool locked, int maxOpened)
     {
         MaxOpenedLevel = maxOpened;
         if (locked) Locked.UnionWith(["SubSpell2", "SubReinforce1", "GateKeeper", "Tank"]);
         AddPlace(new Vector3(-4f, 0f, 0f), new Vector2(1.2f, 0f), t => t.GateKeeper, name: SpellActionElite.GateKeeperTowerName);
         AddPlace(new Vector3(4f, 0f, 0f), new Vector2(-1.2f, 0f), t => t.Tank, name: SpellActionElite.TankTowerName);
         StartSpellBattle();
+    }
 
-        // Released at 0, the spell and the call are only held back by the lock; the posts open after stages 5 and 7.
+    [Theory]
+    [InlineData(true, 25)]
+    [InlineData(false, 5)]
+    public void A_locked_kind_offers_neither_its_spell_nor_its_call(bool locked, int maxOpened)
+    {
+        StartWithLocks(locked, maxOpened);
+
+        // Released at 0, the spell and the call are only held back by the lock.
         Assert.Equal(locked, Common.SceneObjectExtensions.FindDeep(Button("SubSpell2"), "Disabled", includeInactive: true)!.ActiveSelf);
         Assert.Equal(locked, !SpellOf<SpellActionFrostNova>("SubSpell2").IsSpellUsable());
         Assert.Equal(!locked, Button("SubReinforce1").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 25)]
+    [InlineData(false, 5)]
+    public void Guard_posts_stay_closed_while_locked_or_unreleased(bool locked, int maxOpened)
+    {
+        StartWithLocks(locked, maxOpened);
+
+        // The posts open after stages 5 and 7.
         Assert.False(Button("GateKeeper").ActiveSelf);
         Assert.False(Button("Tank").ActiveSelf);
         Assert.False(Places[0].SceneObject.ActiveSelf);

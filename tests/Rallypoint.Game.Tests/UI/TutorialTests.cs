@@ -182,6 +182,40 @@ public sealed class TutorialTests : LevelTest, IDisposable
         Assert.True(KeyGate.IsOpen);
     }
 
+    // Both answers tapped in a hurry, the second before the first has closed the question: the first one counts. A
+    // "no" arriving after a "yes" used to stop the lesson just begun, with the settings and the keys still held, so
+    // the player could neither pause nor leave the battle again.
+    [Theory]
+    [InlineData("Yes", "No")]
+    [InlineData("No", "Yes")]
+    public void The_first_answer_to_the_lesson_question_counts(string first, string second)
+    {
+        Start(TutorialContent.Level1, lessons: true);
+        var menu = Lesson.tutorialMenu!;
+        WaitShown(menu);
+        Button Named(string name) => menu.GetComponentsInChildren<Button>().First(b => b.Name == name);
+        TapUi(Named(first).SceneObject);
+        TapUi(Named(second).SceneObject);
+        RunSeconds(4f);
+
+        var taken = first == "Yes";
+        Assert.Equal(taken, Lesson.isDoTutorial);
+        Assert.False(menu.ActiveSelf);
+        if (taken)
+        {
+            Assert.True(Lesson.IsRunning);
+            Assert.True(Lesson.startExp!.ActiveSelf);
+            ClosePanel(Lesson.startExp);
+            WaitShown(Lesson.barracks_ClickExp1);
+        }
+        else
+        {
+            Assert.Equal(0, Lesson.phase);
+            Assert.True(Settings.Interactable);
+            Assert.True(KeyGate.IsOpen);
+        }
+    }
+
     [Fact]
     public void The_battle_keys_wait_while_the_lesson_question_is_open()
     {

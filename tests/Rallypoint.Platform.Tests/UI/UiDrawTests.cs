@@ -52,6 +52,39 @@ public class UiDrawTests : UiTestBase
         AssertClose(new Rect(x, y, w, h), Single(canvas).Quad.Bounds);
     }
 
+    /// <summary>
+    /// A bordered image draws in nine pieces: the corners at the border times its scale whatever the rect's size, the
+    /// edges stretched along, the middle both ways; each piece takes its own part of the sprite, rows from the top. A
+    /// rect too small for both borders shrinks them alike and draws no middle.
+    /// </summary>
+    [Theory]
+    [InlineData(200f, 100f, 9, "860,490,16,8:10,48,8,4|1036,578,24,12:62,20,12,6|876,498,160,80:18,26,44,22|876,578,160,12:18,20,44,6")]
+    [InlineData(20f, 10f, 4, "950,535,8,4:10,48,8,4|958,539,12,6:62,20,12,6")]
+    public void A_bordered_image_keeps_its_corners_and_stretches_only_its_middle(float w, float h, int pieces, string expected)
+    {
+        var canvas = ScreenCanvas();
+        var image = ImageAt(canvas.Transform, "Frame", Vector2.Zero, new Vector2(w, h));
+        image.Sprite = new Sprite("frame", Atlas, 10f, 20f, 64f, 32f, new Vector2(0.5f, 0.5f));
+        image.Border = new Vector4(8f, 4f, 12f, 6f);
+        image.BorderScale = 2f;
+        var items = new List<UiDrawItem>();
+        canvas.CollectDrawItems(items);
+
+        Assert.Equal(pieces, items.Count);
+        foreach (var piece in expected.Split('|'))
+        {
+            var parts = piece.Split(':').Select(p => p.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToArray();
+            var (quad, source) = (new Rect(parts[0][0], parts[0][1], parts[0][2], parts[0][3]), new Rect(parts[1][0], parts[1][1], parts[1][2], parts[1][3]));
+            var match = items.Where(i => MathF.Abs(i.Quad.Bounds.X - quad.X) < 0.01f && MathF.Abs(i.Quad.Bounds.Y - quad.Y) < 0.01f).ToList();
+            Assert.True(match.Count == 1, $"no single piece at {quad.X}, {quad.Y}");
+            AssertClose(quad, match[0].Quad.Bounds);
+            AssertClose(source, match[0].SourceRect);
+        }
+        // The pieces tile the rect (and, with a middle, the whole sprite): nothing is drawn twice or left out.
+        Assert.Equal(w * h, items.Sum(i => i.Quad.Bounds.Width * i.Quad.Bounds.Height), 2);
+        if (pieces == 9) Assert.Equal(64f * 32f, items.Sum(i => i.SourceRect.Width * i.SourceRect.Height), 2);
+    }
+
     [Fact]
     public void Items_come_back_to_front_world_canvases_first_with_tints_applied()
     {
