@@ -60,6 +60,7 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData(8, 12, 65, 4, "AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
     [InlineData(11, 11, 81, 4, "StuningStrike_Action,AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
     [InlineData(12, 13, 93, 4, "StuningStrike_Action,SlowingStrike_Action,AttackFlyingEnemy_Action,AttackDamgeUp_Action", 1)]
+    [InlineData(13, 16, 101, 4, "AttackDamgeUp_Action,AttackFlyingEnemy_Action,StuningStrike_Action")]
     public void The_campaign_levels_build_orders_have_their_size_and_kind(int level, int places, int actions, int topTier, string skills,
         int firstOrderPlace = 0)
     {
@@ -135,6 +136,7 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData(8, 16, 2)]
     [InlineData(11, 16, 2)]
     [InlineData(12, 18, 3)]
+    [InlineData(13, 20, 3)]
     public void The_levels_have_their_waves_and_entrances(int level, int minWaves, int entrances)
     {
         var file = LevelLoader.Load(LevelScenes.PathOf(level));
