@@ -30,6 +30,11 @@ if ! command -v openbox >/dev/null 2>&1; then
 fi
 
 results="$(pwd)/TestResults"
+# Every temp folder the tests and the games they start make lives in one folder of this run, removed when the run ends,
+# so test runs never fill the disk with saves, screenshots and published builds.
+scratch="$(mktemp -d "${TMPDIR:-/tmp}/rallypoint-tests.XXXXXX")"
+trap 'rm -rf "$scratch"' EXIT
+export TMPDIR="$scratch"
 rm -rf "$results"
 runner=()
 # Several suites may start at once on one machine: each picks its display from a random start, so two never race

@@ -233,7 +233,8 @@ public class KillTests(ITestOutputHelper output)
             if (after > 0 && p.WaitForExit(after)) return (true, seen);
         }
         if (p.HasExited) return (true, seen);
-        p.Kill(entireProcessTree: true);
+        // The driver is one process: no walk of a process tree, which could outlast a save of a few milliseconds.
+        p.Kill();
         p.WaitForExit();
         return (false, seen);
     }

@@ -147,9 +147,11 @@ static class MenuClicks
             Scenes.Load(MainMenuScene.Name);
             engine.Run(60);
         }
-        if (!Tap(engine, backend, "Slot2/DeleteButton")) return;
+        // Announced before the question opens: the delete's save follows the yes within milliseconds, sooner than a
+        // watcher reading the output could start to look for it.
+        if (!Shows("Slot2/DeleteButton")) return;
         Console.WriteLine("opening: delete slot 2");
-        Tap(engine, backend, "DeleteMenu/DeleteMenuYes");
+        if (Tap(engine, backend, "Slot2/DeleteButton")) Tap(engine, backend, "DeleteMenu/DeleteMenuYes");
     }
 
     static bool Shows(string path) => Find(path) is { ActiveInHierarchy: true };

@@ -15,6 +15,7 @@ public static class LevelBuilder
     // whatever stands lower on the map is drawn in front.
     const int GroundOrder = -5000;
     const int MarkerOrder = -2000;
+    const int FlatOrder = MarkerOrder - 100;
     const int StandingOrder = 1000;
     const int IconOrder = 4000;
 
@@ -35,7 +36,6 @@ public static class LevelBuilder
         var info = levelObject.AddComponent<LevelInfo>();
         info.levelName = levelName;
         info.file = file;
-        GameLevelUpData.SetLevelGoldFactor(levelName, file.GoldFactor);
         info.enemies = EnemyTemplates.Build(art: art);
 
         BuildMap(levelName, file, art);
@@ -46,6 +46,7 @@ public static class LevelBuilder
         var level = manager.AddComponent<LevelManager>();
         level.levelUiSceneName = LevelUiSceneName;
         level.goldAmount = file.Gold;
+        level.goldFactor = file.GoldFactor;
         level.defeatAttempts = file.Attempts;
         level.allowedEnemies = [.. file.AllowedEnemies.Select(k => info.enemies.ByKind[k])];
 
@@ -156,7 +157,9 @@ public static class LevelBuilder
         if (d.Walk.Count == 0 && !critter)
         {
             look.Sprite = art.Sprite(d.Kind == "Spawn" ? ArtNames.Spawn(theme) : ArtNames.Decoration(theme, d.Kind));
-            obj.AddComponent<SpriteSorting>().isStatic = true;
+            // Water lying in the ground goes under the road markers and everything that stands or walks on it.
+            if (Lands.Of(theme).Decoration(d.Kind) is { Flat: true }) look.SortingOrder = FlatOrder;
+            else obj.AddComponent<SpriteSorting>().isStatic = true;
             return;
         }
         // A map object: walks its loop (a critter without one stays and plays its idle loop), and answers a tap

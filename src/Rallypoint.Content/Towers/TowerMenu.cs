@@ -109,14 +109,17 @@ internal static class TowerMenu
         action.hitpointText = parts.HitpointText;
         action.damageImage = parts.DamageImage;
         action.damageText = parts.DamageText;
-        // The pips sit in an arc over the icon: a dark socket per level, lit as each level is bought.
+        // The pips sit in an arc over the icon: a dark socket per level, lit as each level is bought. A skill of
+        // many levels packs them closer and smaller, so the arc stays about as wide as the icon.
+        var step = MathF.Min(0.17f, 0.75f / MathF.Max(1, levels));
+        var size = MathF.Min(0.16f, step * 0.95f);
         for (var i = 0; i < levels; i++)
         {
-            var x = (i - (levels - 1) * 0.5f) * 0.17f;
+            var x = (i - (levels - 1) * 0.5f) * step;
             var at = new Vector2(x, IconSize * 0.5f + 0.02f - MathF.Abs(x) * 0.3f);
             var name = i.ToString(CultureInfo.InvariantCulture);
-            Element(icon, "PipSocket" + name, at, new Vector2(0.16f, 0.16f), "Pip.Off", Color.white);
-            var pip = Element(icon, "Pip" + name, at, new Vector2(0.16f, 0.16f), "Pip.On", Color.white);
+            Element(icon, "PipSocket" + name, at, new Vector2(size, size), "Pip.Off", Color.white);
+            var pip = Element(icon, "Pip" + name, at, new Vector2(size, size), "Pip.On", Color.white);
             pip.SetActive(false);
             action.featureNumberIcon.Add(pip);
         }

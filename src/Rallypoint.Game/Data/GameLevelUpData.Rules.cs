@@ -28,25 +28,13 @@ public sealed partial class GameLevelUpData
 
     static readonly Dictionary<string, double> levelGoldFactors = BuildLevelGoldFactors();
 
-    // Factors a level file sets for itself (tuned by the balancing tool), in place of the table's.
-    static readonly Dictionary<string, double> levelGoldOverrides = new(StringComparer.Ordinal);
-
-    /// <summary>Sets (or with null clears) the gold factor level <paramref name="scene"/>'s file gives its enemies' bounties.</summary>
-    public static void SetLevelGoldFactor(string scene, double? factor)
-    {
-        lock (levelGoldOverrides)
-        {
-            if (factor is { } f && double.IsFinite(f) && f > 0) levelGoldOverrides[scene] = f;
-            else levelGoldOverrides.Remove(scene);
-        }
-    }
-
-    static double LevelGoldFactor(string scene)
-    {
-        lock (levelGoldOverrides)
-            if (levelGoldOverrides.TryGetValue(scene, out var own)) return own;
-        return levelGoldFactors.TryGetValue(scene, out var factor) ? factor : 1.0;
-    }
+    /// <summary>
+    /// The bounty factor of a battle: its level file's own (tuned by the balancing tool) when it gives one, else the
+    /// table's for the scene.
+    /// </summary>
+    static double LevelGoldFactor(string scene, double? battleFactor) =>
+        battleFactor is { } own && double.IsFinite(own) && own > 0 ? own
+        : levelGoldFactors.TryGetValue(scene, out var factor) ? factor : 1.0;
 
     static readonly GameProgressData fallbackProgress = new();
 
@@ -187,8 +175,11 @@ public sealed partial class GameLevelUpData
         return (float)scaled;
     }
 
-    /// <summary>Gold paid for killing an enemy of base value <paramref name="price"/>; never below 1.</summary>
-    public int GetEnemyPrice(int price)
+    /// <summary>
+    /// Gold paid for killing an enemy of base value <paramref name="price"/>; never below 1. <paramref name="battleFactor"/>
+    /// is the running battle's own bounty factor (<see cref="LevelManager.goldFactor"/>), null for the table's.
+    /// </summary>
+    public int GetEnemyPrice(int price, double? battleFactor = null)
     {
         if (price <= 0) return 1;
         var b = Math.Max(Math.Pow(price, -0.25), 0.5);
@@ -201,7 +192,7 @@ public sealed partial class GameLevelUpData
         }
         else
         {
-            b *= LevelGoldFactor(scene);
+            b *= LevelGoldFactor(scene, battleFactor);
         }
         var progress = CurrentProgress();
         var divisor = progress.currentBattleMode switch

@@ -13,6 +13,11 @@ public sealed class LevelManager : Component
     public string levelUiSceneName = "";
     public int goldAmount = 300;
     public int defeatAttempts = 10;
+    /// <summary>
+    /// The battle's own bounty factor, from its level file; null pays the table's for the scene. It belongs to this
+    /// battle, so two battles (a test's, the balancing tool's) never see each other's.
+    /// </summary>
+    public double? goldFactor;
     public List<SceneObject> allowedEnemies = new();
     public UiManager? uiManager;
     public int spawnNumbers = 0;

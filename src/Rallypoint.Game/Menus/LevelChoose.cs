@@ -38,11 +38,6 @@ public sealed class LevelChoose : Component
     public LocalisedText? endingHell;
     /// <summary>The closing theme, played while the ending is open; it may arrive after the panel has opened.</summary>
     public AudioClip? endingMusic;
-    /// <summary>
-    /// Shown behind a panel open over the level choice: it dims the screen and takes the taps and hovers meant for the
-    /// buttons beneath, so only the panel answers.
-    /// </summary>
-    public SceneObject? panelShade;
 
     [NonSerialized] EventListener? onButtonPressed;
     [NonSerialized] bool leaving;
@@ -70,13 +65,12 @@ public sealed class LevelChoose : Component
         || endingPanel is { ActiveSelf: true };
 
     /// <summary>
-    /// While a panel is open the shade lies behind it and the tip banner is hidden, so neither covers the panel nor
-    /// lets the buttons beneath answer; the banner comes back when the last panel has closed.
+    /// While a panel is open the tip banner is hidden, so it never covers the panel; it comes back when the last panel
+    /// has closed. (The screen's <see cref="ModalShade"/> keeps the buttons beneath from answering meanwhile.)
     /// </summary>
     protected override void LateUpdate()
     {
         var covered = IsPanelOpen;
-        if (panelShade != null && panelShade.ActiveSelf != covered) panelShade.SetActive(covered);
         if (covered == coveredBefore || !bannerWanted) return;
         coveredBefore = covered;
         if (covered) AdManager.instance?.HideBannerAd();

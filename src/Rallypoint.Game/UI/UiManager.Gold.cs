@@ -11,6 +11,9 @@ public sealed partial class UiManager
     static readonly Color GainColor = new(1f, 0.86f, 0.16f, 1f);
     const int MostCoins = 5;
 
+    /// <summary>The battle's level manager, whose bounty factor the kills pay by.</summary>
+    [NonSerialized] LevelManager? battleLevel;
+
     /// <summary>The gold label read as a whole number; 0 when it is missing or is not one.</summary>
     public int GetGold()
     {
@@ -88,7 +91,9 @@ public sealed partial class UiManager
         var price = obj.GetComponent<Price>();
         var rules = DataManager.instance?.CurrentLevelUpOrNull;
         if (price == null || rules == null) return;
-        AddGold(rules.GetEnemyPrice(price.price), obj.Transform.Position, true);
+        // The battle's own bounty factor: its level manager is found once, on the first kill.
+        if (battleLevel is not { IsAlive: true }) battleLevel = FindByType<LevelManager>();
+        AddGold(rules.GetEnemyPrice(price.price, battleLevel?.goldFactor), obj.Transform.Position, true);
     }
 
     /// <summary>A "+ gain" label that jumps up at <paramref name="pos"/>, fades and goes away.</summary>

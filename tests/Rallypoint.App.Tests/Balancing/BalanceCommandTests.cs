@@ -127,9 +127,9 @@ public sealed partial class BalanceCommandTests
     public void A_level_without_a_file_is_refused_with_exit_code_2_and_nothing_played()
     {
         var root = Directory.CreateTempSubdirectory("rallypoint-balance-test-").FullName;
-        var r = Balance(root, "9", "--levels", CopyLevels(root, "levels"), "--out", Path.Combine(root, "out"));
+        var r = Balance(root, "99", "--levels", CopyLevels(root, "levels"), "--out", Path.Combine(root, "out"));
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("Level9", r.Error);
+        Assert.Contains("Level99", r.Error);
         Assert.False(Directory.Exists(Path.Combine(root, "out")));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rallypoint.Common;
 using Rallypoint.Content;
 using Rallypoint.Game.Tests.Levels;
 using Rallypoint.Platform;
@@ -13,8 +14,11 @@ public sealed class BalancingSpellTests
 {
     const int Frames = 60 * 90;
 
-    /// <summary>Level5 played by the balancing player for <see cref="Frames"/> frames: each cast of its other spells by frame, and the battle's state at the end.</summary>
-    static (List<string> Casts, ulong State, LevelAdjustManager Manager) Play(int seed)
+    /// <summary>
+    /// Level <paramref name="number"/> played by the balancing player for <see cref="Frames"/> frames: each cast of its
+    /// other spells by frame, the battle's state at the end, and the spells that were ready to cast on its first frame.
+    /// </summary>
+    static (List<string> Casts, ulong State, List<string> Ready) Play(int number, int seed)
     {
         var folder = Directory.CreateTempSubdirectory("rallypoint-balancing-spells-").FullName;
         try
@@ -27,15 +31,19 @@ public sealed class BalancingSpellTests
             using var engine = new Engine(new NullBackend());
             Rng.Seed(seed);
             GameContent.RegisterScenes();
-            Scenes.Load("Level5");
+            Scenes.Load(LevelScenes.NameOf(number));
             var manager = BalancingPlayer.Attach(LevelInfo.Current!, headless: true);
             // Gold to spare: the build order is up at once and every spell has the gold for its rule.
             manager.isSetBattleGoldMax = true;
             var casts = new List<string>();
             var seen = new Dictionary<string, int>();
+            var ready = new List<string>();
             for (var frame = 0; frame < Frames; frame++)
             {
                 engine.Step();
+                if (frame == 0)
+                    ready = [.. Objects.FindAllByType<SpellAction>().Where(s => s.Name is not ("FireStorm" or "StarBurst") && s.SceneObject.ActiveInHierarchy
+                        && s.FindDeep("Disabled", includeInactive: true) is not { ActiveSelf: true }).Select(s => s.Name).Order()];
                 foreach (var (name, count) in manager.otherCasts)
                     if (seen.GetValueOrDefault(name) != count)
                     {
@@ -44,7 +52,7 @@ public sealed class BalancingSpellTests
                     }
             }
             Assert.Empty(Log.Errors);
-            return (casts, BattleState.Hash(), manager);
+            return (casts, BattleState.Hash(), ready);
         }
         finally
         {
@@ -55,16 +63,22 @@ public sealed class BalancingSpellTests
         }
     }
 
-    [Fact]
-    public void Every_spell_of_the_level_is_cast_and_one_seed_casts_them_alike()
+    // Level5 offers the elite call, the supporter drop, the frost nova, the holy ward and two squads (and the booster,
+    // which a player has only from Level10 on: it stays greyed out). A later level has the booster ready too, and
+    // whatever else its file offers.
+    [Theory]
+    [InlineData(5, "Elite,SubReinforce1,SubReinforce2,SubSpell1,SubSpell2,SubSpell3")]
+    [InlineData(11, null)]
+    public void Every_spell_of_the_level_is_cast_and_one_seed_casts_them_alike(int number, string? offered)
     {
-        var first = Play(seed: 7);
-        var again = Play(seed: 7);
+        var first = Play(number, seed: 7);
+        var again = Play(number, seed: 7);
 
-        // Level5 offers the elite call, the supporter drop, the frost nova, the holy ward and two squads (and the booster,
-        // which a player has only from Level10 on: it stays greyed out).
-        var cast = first.Casts.Select(c => c[(c.IndexOf(':', StringComparison.Ordinal) + 1)..]).ToHashSet();
-        Assert.Equal(new[] { "Elite", "SubReinforce1", "SubReinforce2", "SubSpell1", "SubSpell2", "SubSpell3" }, cast.Order());
+        if (offered != null) Assert.Equal(offered, string.Join(",", first.Ready));
+        else Assert.Contains("Booster", first.Ready);
+        var spells = string.Join(",", first.Ready);
+        var cast = first.Casts.Select(c => c[(c.IndexOf(':', StringComparison.Ordinal) + 1)..]).Distinct().Order();
+        Assert.Equal(spells, string.Join(",", cast));
         Assert.Equal(first.Casts, again.Casts);
         Assert.Equal(first.State, again.State);
     }

@@ -47,6 +47,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     [InlineData(6, 13)]
     [InlineData(7, 12)]
     [InlineData(8, 13)]
+    [InlineData(9, 13)]
     [InlineData(11, 7)]
     [InlineData(12, 11)]
     [InlineData(13, 12)]
@@ -83,7 +84,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     [Theory]
-    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(11), InlineData(12), InlineData(13)]
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(11), InlineData(12), InlineData(13)]
     public void Without_towers_the_level_is_lost(int number)
     {
         var none = Play(number, GameProgressData.BattleMode.Normal, build: false);

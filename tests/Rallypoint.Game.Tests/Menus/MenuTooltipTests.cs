@@ -55,4 +55,36 @@ public class MenuTooltipTests : MenuTestBase
         if (path == "Stage2") Assert.Contains("Win the stage before it", tip.Shown.Lines[0]);
         if (path == "Archer/LvUpButton") Assert.Contains(tip.Shown.Lines, l => l.StartsWith("Price: ", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// A dialog over the main menu lies on a dim cover: a slot showing beside it neither lights up under the pointer nor
+    /// starts a game when tapped, until the dialog closes.
+    /// </summary>
+    [Fact]
+    public void A_slot_beside_an_open_dialog_takes_no_hover_nor_tap()
+    {
+        Start(MainMenuScene.Name, () => { });
+        Running.Run(40);
+        Tap("CreditsButton");
+        Assert.True(Find("CreditsMenu").ActiveSelf);
+        var slot = Find("Slot0/SlotButton");
+        var credits = Find("CreditsMenu").GetComponent<RectTransform>()!.ScreenRect;
+        var rect = slot.GetComponent<RectTransform>()!.ScreenRect;
+        // A point of the slot the dialog leaves in sight.
+        var beside = new System.Numerics.Vector2((rect.XMin + MathF.Min(rect.XMax, credits.XMin)) / 2f, rect.Center.Y);
+        Assert.True(beside.X < credits.XMin, "the dialog covers the whole slot, so this case shows nothing");
+        Backend.Script.Move(beside);
+        Running.Run(60);
+        var tip = Objects.FindByType<Tooltip>()!;
+        Assert.Null(tip.Hovered);
+        Backend.Script.Tap(beside);
+        Running.Run(30);
+        Assert.False(Objects.FindByType<MainMenu>()!.IsLeaving, "a tap beside the dialog started a game");
+
+        Tap("CreditsMenu/CloseButton");
+        Running.Run(30);
+        Backend.Script.Move(beside);
+        Running.Run(60);
+        Assert.Same(slot, tip.Hovered);
+    }
 }

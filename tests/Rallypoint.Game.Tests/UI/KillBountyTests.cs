@@ -53,6 +53,32 @@ public class KillBountyTests : BattleTestBase
         Assert.Equal(1, Events.Count("UnitKilled"));
     }
 
+    /// <summary>
+    /// A battle whose level file gives its own bounty factor pays by it, and only that battle: another battle of the
+    /// same scene name without one pays the table's (the factor lives on the battle's level manager, not in the process).
+    /// </summary>
+    [Theory]
+    [InlineData("Level3", null, 22)]  // the table's 2.2
+    [InlineData("Level3", 1.0, 10)]
+    [InlineData("Level3", 1.65, 16)]  // 16.5, the half to even
+    [InlineData("Level4", 3.0, 30)]
+    [InlineData("Level4", null, 28)]  // the table's 2.8
+    public void A_battle_pays_by_its_own_level_files_bounty_factor_or_else_the_tables(string level, double? factor, int bounty)
+    {
+        StartBattle(b =>
+        {
+            b.LevelName = level;
+            b.AddToLevel = _ => victim = UnitBuilder.Enemy(new Vector3(2f, -4f, 0f), s =>
+            {
+                s.Gold = 20;
+                s.Speed = 0f;
+            });
+            b.BeforeFirstFrame = f => f.Level.goldFactor = factor;
+        });
+        victim.Damage.TakeDamage(100000f);
+        Assert.Equal(bounty, Battle.Ui.GetGold() - 300);
+    }
+
     [Fact]
     public void The_coin_sound_plays_as_each_coin_arrives_when_there_is_an_audio_manager()
     {

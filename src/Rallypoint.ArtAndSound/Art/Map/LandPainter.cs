@@ -2,8 +2,11 @@ using Rallypoint.Platform;
 
 namespace Rallypoint.Content.Art;
 
-/// <summary>A decoration that stands still: its sprite's size in pixels, the room under its foot, and its drawing.</summary>
-public sealed record Decor(string Name, int Width, int Height, float Foot, Action<PaintCanvas> Draw);
+/// <summary>
+/// A decoration that stands still: its sprite's size in pixels, the room under its foot, and its drawing. A flat one
+/// (a stream, a ford) lies on the ground: everything standing or walking is drawn over it.
+/// </summary>
+public sealed record Decor(string Name, int Width, int Height, float Foot, Action<PaintCanvas> Draw, bool Flat = false);
 
 /// <summary>
 /// A small creature or moving thing of a land, placed as a map object: it loops its "Idle" clip where it stands and

@@ -34,13 +34,14 @@ public static class LevelChooseScene
         choose.scroll = WorldMap(canvas, playable, click);
         TopBar(canvas, click);
         LevelPanel(canvas, choose, playable, click);
-        choose.panelShade = PanelShade(canvas);
+        var shade = MenuParts.Shade(canvas);
         choose.settingMenu = MenuParts.Settings(canvas, click);
         choose.levelUpMenu = UpgradeScreen.Build(canvas, click);
         choose.closingPanel = MenuParts.Notice(canvas, "ClosingPanel", "choose.more_lands", "CloseClosing", click, new Vector2(900f, 420f));
         EndingPanel(canvas, choose, click);
         // The closing theme is made only when the ending will show.
         if (CampaignEnding.Pending) LateMusic.Deliver(audio, Sound.SoundNames.EndingMusic, clip => choose.endingMusic = clip);
+        shade.panels.AddRange([choose.settingMenu, choose.levelUpMenu, choose.closingPanel, choose.endingPanel!]);
         // Hover and tooltips as in the battle, over everything but the fade.
         BattleUiScene.TooltipView(canvas);
         choose.fade = BattleUiScene.Cover(canvas);
@@ -68,18 +69,6 @@ public static class LevelChooseScene
     {
         text.MinFontSize = text.FontSize * 0.8f;
         return text.GetComponent<LocalisedText>()!;
-    }
-
-    /// <summary>A dim full-screen cover behind the panels, shown while one is open; it takes the taps meant for what lies beneath.</summary>
-    static SceneObject PanelShade(Transform canvas)
-    {
-        var rect = RectTransform.Create("PanelShade", canvas);
-        rect.Stretch();
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = new Color(0.05f, 0.04f, 0.03f, 0.45f);
-        image.RaycastTarget = true;
-        rect.SceneObject.SetActive(false);
-        return rect.SceneObject;
     }
 
     /// <summary>The level files that load, from Level1 up to the first gap: the levels the map can offer.</summary>

@@ -38,9 +38,11 @@ public static class MainMenuScene
         BottomRow(canvas, click);
         Links(canvas, click);
         UpdateStatus(canvas);
+        var shade = MenuParts.Shade(canvas);
         menu.deleteMenu = BattleUiPanels.Confirm(canvas, "DeleteMenu", "menu.delete_question", "DeleteYes", "DeleteNo", click);
         menu.settingMenu = MenuParts.Settings(canvas, click);
         menu.creditsMenu = Credits(canvas, click);
+        shade.panels.AddRange([menu.deleteMenu, menu.settingMenu, menu.creditsMenu]);
         // Hover and tooltips as in the battle, over everything but the fade.
         BattleUiScene.TooltipView(canvas);
         menu.fade = BattleUiScene.Cover(canvas);

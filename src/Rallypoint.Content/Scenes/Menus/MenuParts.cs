@@ -91,6 +91,23 @@ public static class MenuParts
         return button;
     }
 
+    /// <summary>
+    /// The screen's dim cover for its dialogs (<see cref="ModalShade"/>), laid before them so it lies behind them and
+    /// over everything else; the caller lists the dialogs.
+    /// </summary>
+    public static ModalShade Shade(Transform canvas)
+    {
+        var owner = new SceneObject("ModalShade", canvas).AddComponent<ModalShade>();
+        var rect = RectTransform.Create("Shade", canvas);
+        rect.Stretch();
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = new Color(0.05f, 0.04f, 0.03f, 0.45f);
+        image.RaycastTarget = true;
+        rect.SceneObject.SetActive(false);
+        owner.shade = rect.SceneObject;
+        return owner;
+    }
+
     /// <summary>A full-screen image of <paramref name="sprite"/>, behind everything that follows.</summary>
     public static Image Backdrop(Transform canvas, string name, Sprite? sprite)
     {

@@ -12,6 +12,8 @@ public sealed partial class ForestLand
         new("OldTree", 220, 250, 22, OldTree),
         new("Fern", 130, 100, 12, c => Fern(c, new ArtRandom("ForestFern"), 1.5f)),
         new("StandingStone", 90, 130, 14, StandingStone),
+        new("Stream", 200, 160, 80, Stream, Flat: true),
+        new("Ford", 200, 160, 80, Ford, Flat: true),
     ];
 
     static readonly Critter[] Creatures =
@@ -82,6 +84,54 @@ public sealed partial class ForestLand
         var crown = new[] { (-60f, 150f, 48f), (56f, 158f, 44f), (-4f, 196f, 60f), (-40f, 200f, 40f), (40f, 202f, 40f), (0f, 150f, 50f) };
         foreach (var (x, y, r) in crown) Part(c, new CircleShape(new Vector2(x, y), r), Canopy, 3f, 1.2f);
         foreach (var (x, y, r) in crown) c.Fill(new CircleShape(new Vector2(x - r * 0.25f, y + r * 0.3f), r * 0.5f), Lighten(Canopy, 0.1f).WithAlpha(0.7f), r * 0.3f);
+    }
+
+    // A stream runs top to bottom through its sprite, its ends fading out, so pieces set one below the other about
+    // 1.2 units apart join into one river; its bends repeat every 160 px, so pieces stacked straight meet seamlessly.
+    const float StreamHalf = 80f;
+
+    static float StreamBend(float y) => MathF.Sin(y / StreamHalf * MathF.PI) * 12f;
+
+    static float StreamFade(float y) => Math.Clamp((StreamHalf - MathF.Abs(y)) / 26f, 0f, 1f);
+
+    static void Stream(PaintCanvas c) => River(c, false);
+
+    /// <summary>The stream where a road wades it: shallower water with the road's stones showing, flat stones across.</summary>
+    static void Ford(PaintCanvas c)
+    {
+        River(c, true);
+        var rng = new ArtRandom("ford");
+        for (var i = 0; i < 6; i++)
+        {
+            var at = new Vector2(-50 + i * 20 + rng.Range(-3f, 3f), rng.Range(-26f, 26f));
+            Part(c, new EllipseShape(at, rng.Range(6f, 9f), rng.Range(4f, 5.5f)), Hex(0x8A8C7C), 1.4f, 0.6f);
+        }
+    }
+
+    static void River(PaintCanvas c, bool shallow)
+    {
+        var deep = shallow ? Hex(0x3E6A66) : Hex(0x1C3A42);
+        var light = Hex(0x7AB0A8);
+        c.Fill(RoundRectShape.FromEdges(-100, -StreamHalf, 100, StreamHalf, 0), Brush.Of(p =>
+        {
+            var fade = StreamFade(p.Y);
+            var d = MathF.Abs(p.X - StreamBend(p.Y));
+            var water = shallow ? 58f : 34f;
+            var bank = water + 12f;
+            if (d > bank + 4f || fade <= 0f) return Color.clear;
+            if (d > water)
+            {
+                // A muddy, mossy bank fading into the ground.
+                var mud = Color.Lerp(Hex(0x3A3020), Hex(0x4E6A34), Noise.Value(p.X / 6f, p.Y / 6f, 91));
+                return mud.WithAlpha(fade * Math.Clamp((bank + 4f - d) / 8f, 0f, 1f) * 0.9f);
+            }
+            var depth = 1f - d / water;
+            var colour = Color.Lerp(Lighten(deep, 0.12f), deep, depth);
+            // Ripples drawn long down the current.
+            var ripple = Noise.Value(p.X / 5f, (p.Y + StreamBend(p.Y)) / 14f, 93);
+            if (ripple > 0.78f) colour = Color.Lerp(colour, light, (ripple - 0.78f) * 3f);
+            return colour.WithAlpha(fade * (shallow ? 0.82f : 1f));
+        }));
     }
 
     static void StandingStone(PaintCanvas c)
