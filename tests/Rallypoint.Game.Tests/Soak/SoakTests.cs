@@ -358,8 +358,11 @@ public sealed class SoakTests(ITestOutputHelper output) : LevelTest
             if (dice.Next(2) == 0)
             {
                 var cast = Anywhere();
-                Backend.Script.At(4, s => s.PressPointer(cast));
-                Backend.Script.At(5, s => s.ReleasePointer(cast));
+                if (!OnForbidden(cast))
+                {
+                    Backend.Script.At(4, s => s.PressPointer(cast));
+                    Backend.Script.At(5, s => s.ReleasePointer(cast));
+                }
             }
         }
         else if (roll < 80)
