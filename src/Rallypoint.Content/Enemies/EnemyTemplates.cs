@@ -42,6 +42,8 @@ public sealed class EnemyTemplates
         {
             if (row.Summon is { } summon) AddSummon(t.byKind[kind], kind, summon, t.byKind, effects);
             if (row.Phases is { } phases) AddPhases(t.byKind[kind], kind, phases, t.byKind, effects);
+            // Its rage is the last phase its bar shows.
+            if (row.Phases != null && row.Berserk is { Thresholds.Count: > 0 } rage) t.byKind[kind].GetComponent<BossPhases>()!.rageAt = rage.Thresholds.Min();
         }
         return t;
     }
@@ -84,7 +86,7 @@ public sealed class EnemyTemplates
         info.primaryIcon = art.Sprite(ArtNames.Standing(row.Look));
         if (row.Gold > 0) root.AddComponent<Price>().price = row.Gold;
         var bar = HealthBar(root, art.Sprite(ArtNames.Standing(row.Look)).Height / art.Sprite(ArtNames.Standing(row.Look)).PixelsPerUnit, row.Scale);
-        if (row.Phases is { } phased) PhaseMarks(bar, damage, phased);
+        if (row.Phases is { } phased) PhaseMarks(bar, damage, phased, row.Berserk?.Thresholds);
 
         if (row.MeleeReach > 0f)
         {
@@ -201,10 +203,14 @@ public sealed class EnemyTemplates
         call.sfx = effects.SummonSound;
     }
 
-    /// <summary>Thin marks on the health bar where the phases begin, and the ward's bar just above it, hidden until raised.</summary>
-    static void PhaseMarks(ProgressBar bar, DamageTaker damage, EnemyStats.PhaseStats stats)
+    /// <summary>
+    /// Thin marks on the health bar where the phases begin (the ward, the guard, and the rage when the kind has one),
+    /// each lit when its phase begins, and the ward's bar just above it, hidden until raised.
+    /// </summary>
+    static void PhaseMarks(ProgressBar bar, DamageTaker damage, EnemyStats.PhaseStats stats, IReadOnlyList<float>? rage)
     {
-        foreach (var share in new[] { stats.ShieldAt, stats.GuardAt })
+        var rageAt = rage is { Count: > 0 } ? rage.Min() : 0f;
+        foreach (var share in new[] { stats.ShieldAt, stats.GuardAt, rageAt })
         {
             if (!(share > 0f && share < 1f)) continue;
             var mark = new SceneObject("PhaseMark", bar.Transform).AddComponent<ProgressBar>();

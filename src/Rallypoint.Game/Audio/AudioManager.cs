@@ -127,6 +127,33 @@ public sealed class AudioManager : Component
         startedScene = sceneName;
         ended = false;
         BGM = MusicOf(sceneName) ?? BGM;
+        RestartMusic();
+    }
+
+    /// <summary>Plays <paramref name="clip"/> as the music from its start with the same fade-in (a panel's own theme); none keeps what plays.</summary>
+    public void PlayMusic(AudioClip? clip)
+    {
+        if (clip == null) return;
+        BGM = clip;
+        RestartMusic();
+    }
+
+    /// <summary>
+    /// Back to the scene's own music after a panel's theme: from its start, or, when it is still being made, silence
+    /// until it is ready (<see cref="MusicReady"/> starts it then).
+    /// </summary>
+    public void BackToSceneMusic()
+    {
+        if (MusicOf(startedScene) is { } own) PlayMusic(own);
+        else if (musicSource != null && musicSource.IsAlive)
+        {
+            musicFade?.Kill();
+            musicSource.Stop();
+        }
+    }
+
+    void RestartMusic()
+    {
         if (musicSource == null || !musicSource.IsAlive) return;
         if (!musicVolumeKnown)
         {

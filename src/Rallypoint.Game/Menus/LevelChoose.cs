@@ -30,11 +30,21 @@ public sealed class LevelChoose : Component
     public int playableLevels;
     /// <summary>Shown once after the last level that exists was won: more lands are to come.</summary>
     public SceneObject? closingPanel;
+    /// <summary>The end of the campaign, shown once after each Normal victory on its last level (<see cref="CampaignEnding"/>).</summary>
+    public SceneObject? endingPanel;
+    /// <summary>The ending's lines that carry the slot's figures: its stars and coins, and what Hard and Hell still hold.</summary>
+    public LocalisedText? endingStats;
+    public LocalisedText? endingHard;
+    public LocalisedText? endingHell;
+    /// <summary>The closing theme, played while the ending is open; it may arrive after the panel has opened.</summary>
+    public AudioClip? endingMusic;
 
     [NonSerialized] EventListener? onButtonPressed;
     [NonSerialized] bool leaving;
     [NonSerialized] bool bannerWanted;
     [NonSerialized] bool coveredBefore;
+    [NonSerialized] bool endingMusicDue;
+    [NonSerialized] bool endingMusicPlaying;
 
     public bool IsLeaving => leaving;
 
@@ -51,7 +61,8 @@ public sealed class LevelChoose : Component
     }
 
     /// <summary>True while a panel is open over the level choice: the upgrade screen, the settings or a notice.</summary>
-    public bool IsPanelOpen => levelUpMenu is { ActiveSelf: true } || settingMenu is { ActiveSelf: true } || closingPanel is { ActiveSelf: true };
+    public bool IsPanelOpen => levelUpMenu is { ActiveSelf: true } || settingMenu is { ActiveSelf: true } || closingPanel is { ActiveSelf: true }
+        || endingPanel is { ActiveSelf: true };
 
     /// <summary>
     /// While a panel is open the tip banner is hidden, so it never covers the panel; it comes back when the last panel
@@ -97,7 +108,8 @@ public sealed class LevelChoose : Component
             progress.currentBattleLevel = Math.Clamp(progress.currentBattleLevel, 1, cap);
             currentDisplayedLevelIdx = progress.currentBattleLevel;
             DisplayLevel(currentDisplayedLevelIdx, true);
-            if (beyondTheLast && closingPanel != null) Common.Utility.OpenMenu(closingPanel, null, MenuTime, 0.6f);
+            if (endingPanel != null && CampaignEnding.Take()) ShowEnding(progress, data!.CurrentLevelUpOrNull);
+            else if (beyondTheLast && closingPanel != null) Common.Utility.OpenMenu(closingPanel, null, MenuTime, 0.6f);
         }
         scroll?.InitializeWorldMap();
         bannerWanted = true;
@@ -110,10 +122,28 @@ public sealed class LevelChoose : Component
     /// <summary>Esc closes the panel on top, as its own way back would: a notice, an explanation, the upgrade screen, the settings.</summary>
     protected override void Update()
     {
+        if (endingMusicDue && endingMusic != null && !leaving)
+        {
+            endingMusicDue = false;
+            endingMusicPlaying = true;
+            if (AudioManager.IsActive) AudioManager.instance!.PlayMusic(endingMusic);
+        }
         if (!Input.GetKeyDown(Key.Escape) || leaving) return;
-        if (closingPanel is { ActiveSelf: true }) ButtonPressed(null, "CloseClosing");
+        if (endingPanel is { ActiveSelf: true }) ButtonPressed(null, "CloseEnding");
+        else if (closingPanel is { ActiveSelf: true }) ButtonPressed(null, "CloseClosing");
         else if (levelUpMenu is { ActiveSelf: true }) levelUpMenu.GetComponent<LevelUp>()?.CloseTopPanel();
         else if (settingMenu is { ActiveSelf: true }) ButtonPressed(null, "Resume");
+    }
+
+    /// <summary>Opens the ending with the slot's figures filled in.</summary>
+    void ShowEnding(GameProgressData progress, GameLevelUpData? levelUp)
+    {
+        var (stars, maxStars, hardLeft, hellLeft) = CampaignEnding.Tally(progress);
+        endingStats?.SetArguments(stars, maxStars, levelUp?.coin ?? 0);
+        endingHard?.SetArguments(hardLeft, CampaignEnding.LastLevel);
+        endingHell?.SetArguments(hellLeft, CampaignEnding.LastLevel);
+        Common.Utility.OpenMenu(endingPanel!, null, MenuTime, 0.6f);
+        endingMusicDue = true;
     }
 
     /// <summary>Shows level <paramref name="levelIdx"/>: its preview, its stars per mode, previous and next, and the modes open for it (Normal chosen).</summary>
@@ -199,6 +229,14 @@ public sealed class LevelChoose : Component
                 break;
             case "Resume":
                 if (settingMenu != null) Common.Utility.CloseMenu(settingMenu, null, MenuTime, 0f);
+                break;
+            case "CloseEnding":
+                if (endingPanel is not { ActiveSelf: true }) break;
+                Common.Utility.CloseMenu(endingPanel, null, MenuTime, 0f);
+                endingMusicDue = false;
+                // Back to the level choice's own theme.
+                if (endingMusicPlaying && AudioManager.IsActive) AudioManager.instance!.BackToSceneMusic();
+                endingMusicPlaying = false;
                 break;
             case "CloseClosing":
                 if (closingPanel != null) Common.Utility.CloseMenu(closingPanel, null, MenuTime, 0f);

@@ -4,7 +4,8 @@ namespace Rallypoint.Game;
 
 /// <summary>
 /// A wave of frost from the tower: every enemy in reach walks slower for <see cref="slowTime"/> seconds, its speed
-/// multiplied by 1 − the skill's parameter.
+/// multiplied by 1 − the skill's parameter. What is chilled already (by another wave or a frost tower's shards) is
+/// left as it is: slows multiply, and frost towers side by side would otherwise hold a crowd all but still.
 /// </summary>
 public sealed class SlowingStrikeEffect : TowerSkillEffect
 {
@@ -22,7 +23,7 @@ public sealed class SlowingStrikeEffect : TowerSkillEffect
             var slowed = 0;
             foreach (var hit in FindEnemies())
             {
-                if (hit.SceneObject.GetComponent<EffectControl>() is not { } effects) continue;
+                if (hit.SceneObject.GetComponent<EffectControl>() is not { } effects || IsSlowed(effects)) continue;
                 effects.AddEffect("Speed", modifier, slowTime, UnitUtility.IsAdjustActive ? null : slowFxTemplate);
                 slowed++;
             }
@@ -33,5 +34,14 @@ public sealed class SlowingStrikeEffect : TowerSkillEffect
             }
         }
         DestroySelf();
+    }
+
+    static bool IsSlowed(EffectControl effects)
+    {
+        foreach (var d in effects.effectList)
+            if (d.name == "Speed")
+                foreach (var modifier in d.effects.Keys)
+                    if (modifier < 0f) return true;
+        return false;
     }
 }

@@ -88,6 +88,7 @@ public sealed partial class UiManager
         victoryResult.Coins = (int)Math.Min(total, int.MaxValue);
 
         Unlock(progress, level);
+        CampaignEnding.Victory(progress, level);
         var stars = StarListOf(progress);
         if (stars != null && level - 1 < stars.Count && stars[level - 1] < victoryStars) stars[level - 1] = victoryStars;
         progress.currentBattleLevel = Math.Min(level + 1, progress.LevelCount);

@@ -36,10 +36,11 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     // Normal is won by the build order with the margin of the level: at least this many of its 20 attempts left (under
-    // the fixed seed it keeps 15, 14, 14, 15, 15, 15, 15 and 17 on Level3 to Level10, and 9 on Level11, whose last waves break
-    // through). Hard and Hell bring more enemies and tougher ones: the same order keeps fewer attempts there, or loses
-    // (Hard on Level3 to Level6, Level8 to Level11, Hell everywhere; Level7 keeps 6 in Hard). They are for a slot
-    // with more upgrades than the table gives.
+    // the fixed seed it keeps 15, 14, 14, 15, 15, 15, 15 and 17 on Level3 to Level10, 9 on Level11, whose last waves
+    // break through, 13 on Level12 and 14 on Level13, the overlord's twenty waves). Hard and Hell bring more enemies and
+    // tougher ones: the same order keeps fewer attempts there, or loses (Hard on Level3 to Level6, Level8 to Level11 and
+    // Level13, Hell everywhere; Level7 keeps 6 in Hard and Level12 4). They are for a slot with more upgrades than the
+    // table gives.
     [Theory]
     [InlineData(3, 14)]
     [InlineData(4, 12)]
@@ -50,6 +51,8 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     [InlineData(9, 13)]
     [InlineData(10, 15)]
     [InlineData(11, 7)]
+    [InlineData(12, 11)]
+    [InlineData(13, 12)]
     public void The_build_order_wins_on_normal_with_a_margin(int number, int leastLeft)
     {
         var (normal, attempts) = PlayNormal(number);
@@ -72,7 +75,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     [Theory]
-    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(10), InlineData(11)]
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(10), InlineData(11), InlineData(12), InlineData(13)]
     public void Hard_and_hell_cost_the_build_order_more_attempts_than_normal_or_the_battle(int number)
     {
         var normal = PlayNormal(number).Outcome;
@@ -83,7 +86,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     [Theory]
-    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(10), InlineData(11)]
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(10), InlineData(11), InlineData(12), InlineData(13)]
     public void Without_towers_the_level_is_lost(int number)
     {
         var none = Play(number, GameProgressData.BattleMode.Normal, build: false);

@@ -503,7 +503,34 @@ public sealed class EnemyRoleTests : LevelTestBase
         hp.currentHitpoints = hp.hitpoints * 0.1f;
         Engine.Run(3);
         Assert.Equal(1, rage.stage);
+        Assert.Equal(3, phases.phase);
         Assert.Equal(Palette.Rage, hp.healthBar!.FillColor);
+    }
+
+    [Fact]
+    public void The_overlords_bar_marks_each_phase_and_lights_a_mark_as_its_phase_begins()
+    {
+        Overlord(out var hp, out var phases);
+        var marks = hp.healthBar!.GetComponentsInChildren<ProgressBar>(includeInactive: true).Where(b => b.Name == "PhaseMark").OrderByDescending(b => b.Offset.X).ToList();
+        var width = hp.healthBar.Size.X;
+        // The ward at two thirds, the guard at one third, the rage near the end.
+        Assert.Equal(new[] { phases.shieldAt, phases.guardAt, phases.rageAt }, marks.Select(m => m.Offset.X / width + 0.5f), new ToleranceComparer(0.001f));
+        Assert.True(phases.rageAt is > 0f and < 0.33f);
+        int Lit() => marks.Count(m => m.FillColor == BossPhases.LitMark);
+        Assert.Equal(0, Lit());
+        foreach (var (share, lit) in new[] { (phases.shieldAt - 0.02f, 1), (phases.guardAt - 0.02f, 2), (phases.rageAt - 0.02f, 3) })
+        {
+            hp.currentHitpoints = hp.hitpoints * share;
+            Engine.Run(3);
+            Assert.Equal(lit, phases.phase);
+            Assert.Equal(lit, Lit());
+        }
+    }
+
+    sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+        public int GetHashCode(float v) => 0;
     }
 
     [Fact]

@@ -61,12 +61,16 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData(9, 11, 72, 4, "AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
     [InlineData(10, 12, 89, 4, "AttackDamgeUp_Action,StuningStrike_Action,AttackFlyingEnemy_Action,SlowingStrike_Action")]
     [InlineData(11, 11, 81, 4, "StuningStrike_Action,AttackDamgeUp_Action,AttackFlyingEnemy_Action")]
-    public void The_campaign_levels_build_orders_have_their_size_and_kind(int level, int places, int actions, int topTier, string skills)
+    [InlineData(12, 13, 93, 4, "StuningStrike_Action,SlowingStrike_Action,AttackFlyingEnemy_Action,AttackDamgeUp_Action", 1)]
+    [InlineData(13, 16, 101, 4, "AttackDamgeUp_Action,AttackFlyingEnemy_Action,StuningStrike_Action")]
+    public void The_campaign_levels_build_orders_have_their_size_and_kind(int level, int places, int actions, int topTier, string skills,
+        int firstOrderPlace = 0)
     {
         var file = LevelLoader.Load(LevelScenes.PathOf(level));
         Assert.Equal(Enumerable.Range(0, places), file.Places.Select(p => p.Id).Order());
         Assert.Equal(actions, file.BuildOrder.Count);
-        Assert.Equal(Enumerable.Range(0, places), file.BuildOrder.Select(s => s.Place).Distinct().Order());
+        // Level12's order leaves its place 0, by the beach road's landing, to the player.
+        Assert.Equal(Enumerable.Range(firstOrderPlace, places - firstOrderPlace), file.BuildOrder.Select(s => s.Place).Distinct().Order());
         Assert.Equal(topTier, file.BuildOrder.Max(TierOf));
         Assert.Equal(skills, string.Join(",", file.BuildOrder.Where(s => s.Action != LevelLoader.BuildAction).Select(s => s.Action).Distinct()));
     }
@@ -135,6 +139,8 @@ public sealed class LevelFileTests : LevelTestBase
     [InlineData(9, 17, 2)]
     [InlineData(10, 18, 3)]
     [InlineData(11, 16, 2)]
+    [InlineData(12, 18, 3)]
+    [InlineData(13, 20, 3)]
     public void The_levels_have_their_waves_and_entrances(int level, int minWaves, int entrances)
     {
         var file = LevelLoader.Load(LevelScenes.PathOf(level));

@@ -17,6 +17,8 @@ public abstract class LevelTestBase : BattleTestBase
     {
         LevelScenes.Folder = GameLevels;
         LevelScenes.LastError = null;
+        // A Normal win of Level13 in an earlier test must not open the ending over this test's level choice.
+        CampaignEnding.Pending = false;
     }
 
     protected LevelInfo Level => LevelInfo.Current!;

@@ -220,11 +220,16 @@ public class SkillEffectTests : TowerTestBase
                 TowerOn().GetComponentInChildren<AttackRanged>()!.damage = 0f;
                 var walker = Target(At(0.5f, 0.5f));
                 var far = Target(At(-6f, 0f));
+                var chilled = Target(At(0.5f, -0.5f));
                 walker.Nav.speed = 2f;
                 far.Nav.speed = 2f;
+                chilled.Nav.speed = 2f;
+                chilled.Effects.AddEffect("Speed", -0.25f, 10f, null);
                 Trigger(skill, 1);
                 Assert.Equal(2f * 0.6f, walker.Nav.speed, 3);
                 Assert.Equal(2f, far.Nav.speed, 3);
+                // Already chilled: the wave does not slow it further.
+                Assert.Equal(2f * 0.75f, chilled.Nav.speed, 3);
                 RunSeconds(3.2f);
                 Assert.Equal(2f, walker.Nav.speed, 3);
                 break;

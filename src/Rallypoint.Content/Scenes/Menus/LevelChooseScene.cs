@@ -23,7 +23,7 @@ public static class LevelChooseScene
     public static void Build(Scene scene)
     {
         RunServices.AddTo(scene);
-        MenuParts.Audio(Name);
+        var audio = MenuParts.Audio(Name);
         var click = MenuParts.Click;
         var canvas = Canvas.Create("LevelChooseCanvas", RenderMode.ScreenSpace).Transform;
         var choose = new SceneObject("LevelChoose").AddComponent<LevelChoose>();
@@ -38,10 +38,37 @@ public static class LevelChooseScene
         choose.settingMenu = MenuParts.Settings(canvas, click);
         choose.levelUpMenu = UpgradeScreen.Build(canvas, click);
         choose.closingPanel = MenuParts.Notice(canvas, "ClosingPanel", "choose.more_lands", "CloseClosing", click, new Vector2(900f, 420f));
-        shade.panels.AddRange([choose.settingMenu, choose.levelUpMenu, choose.closingPanel]);
+        EndingPanel(canvas, choose, click);
+        // The closing theme is made only when the ending will show.
+        if (CampaignEnding.Pending) LateMusic.Deliver(audio, Sound.SoundNames.EndingMusic, clip => choose.endingMusic = clip);
+        shade.panels.AddRange([choose.settingMenu, choose.levelUpMenu, choose.closingPanel, choose.endingPanel!]);
         // Hover and tooltips as in the battle, over everything but the fade.
         BattleUiScene.TooltipView(canvas);
         choose.fade = BattleUiScene.Cover(canvas);
+    }
+
+    /// <summary>
+    /// The end of the campaign: a title, the game's credits, the slot's stars and coins, what Hard and Hell still hold,
+    /// and the way back to the map.
+    /// </summary>
+    static void EndingPanel(Transform canvas, LevelChoose choose, AudioClip click)
+    {
+        var panel = BattleUiPanels.Panel(canvas, "EndingPanel", new Vector2(1400f, 860f));
+        var t = panel.Transform;
+        Label(t, "Title", Middle, new Vector2(0f, 330f), new Vector2(1240f, 90f), 64f, Ink, key: "ending.title");
+        // The longer lines wrap rather than shrink much: the panel is read at leisure.
+        Readable(Label(t, "Credits", Middle, new Vector2(0f, 165f), new Vector2(1240f, 200f), 32f, Ink, key: "ending.credits"));
+        choose.endingStats = Readable(Label(t, "Stats", Middle, new Vector2(0f, 20f), new Vector2(1240f, 64f), 36f, Ink, key: "ending.stats"));
+        choose.endingHard = Readable(Label(t, "Hard", Middle, new Vector2(0f, -85f), new Vector2(1240f, 100f), 30f, Ink, key: "ending.hard"));
+        choose.endingHell = Readable(Label(t, "Hell", Middle, new Vector2(0f, -190f), new Vector2(1240f, 100f), 30f, Ink, key: "ending.hell"));
+        TextButton(t, "OkButton", "CloseEnding", Middle, new Vector2(0f, -320f), new Vector2(300f, 100f), MenuParts.Green, "menu.ok", click);
+        choose.endingPanel = panel.SceneObject;
+    }
+
+    static LocalisedText Readable(Text text)
+    {
+        text.MinFontSize = text.FontSize * 0.8f;
+        return text.GetComponent<LocalisedText>()!;
     }
 
     /// <summary>The level files that load, from Level1 up to the first gap: the levels the map can offer.</summary>
