@@ -242,10 +242,7 @@ public sealed class EnemyRoleTests : LevelTestBase
     [Fact]
     public void A_bat_flies_over_the_soldiers_that_stop_a_grunt()
     {
-        Start("Level1");
-        Objects.FindByType<UiManager>()!.SetGold(5000, Vector3.Zero, false);
-        TowerOn(1)!.BuildTower(TowerTemplates.Build().Tier("Barracks", 1));
-        RunSeconds(4f);
+        SoldiersOnLevel1();
         var bat = Spawn("Bat");
         var grunt = Spawn("Grunt");
         var batHp = bat.GetComponent<DamageTaker>()!;
@@ -288,11 +285,7 @@ public sealed class EnemyRoleTests : LevelTestBase
     [Fact]
     public void The_colossus_stomps_the_soldiers_round_it_and_rages_below_half_health_on_its_bar()
     {
-        Start("Level1");
-        Objects.FindByType<UiManager>()!.SetGold(5000, Vector3.Zero, false);
-        TowerOn(1)!.BuildTower(TowerTemplates.Build().Tier("Barracks", 1));
-        RunSeconds(4f);
-        var soldiers = Objects.FindAllByType<AiStateMove>().Where(m => m.CompareTag("Defender")).Select(m => m.SceneObject).ToList();
+        var soldiers = SoldiersOnLevel1();
         Assert.NotEmpty(soldiers);
         var colossus = Spawn("Colossus", 0f);
         var hp = colossus.GetComponent<DamageTaker>()!;
@@ -396,11 +389,7 @@ public sealed class EnemyRoleTests : LevelTestBase
     [Fact]
     public void The_catapult_stones_soldiers_from_beyond_their_reach_and_keeps_out_of_the_melee()
     {
-        Start("Level1");
-        Objects.FindByType<UiManager>()!.SetGold(5000, Vector3.Zero, false);
-        TowerOn(1)!.BuildTower(TowerTemplates.Build().Tier("Barracks", 1));
-        RunSeconds(4f);
-        var soldiers = Objects.FindAllByType<AiStateMove>().Where(m => m.CompareTag("Defender")).Select(m => m.SceneObject).ToList();
+        var soldiers = SoldiersOnLevel1();
         Assert.NotEmpty(soldiers);
         var reach = soldiers.Max(AiStateAttack.ReachOf);
         var full = soldiers.ToDictionary(s => s, s => s.GetComponent<DamageTaker>()!.hitpoints);
@@ -570,5 +559,15 @@ public sealed class EnemyRoleTests : LevelTestBase
         {
             Localisation.Current = before;
         }
+    }
+
+    // Level1 with a first-tier barracks at place 1 and its soldiers out on the road.
+    List<SceneObject> SoldiersOnLevel1()
+    {
+        Start("Level1");
+        Objects.FindByType<UiManager>()!.SetGold(5000, Vector3.Zero, false);
+        TowerOn(1)!.BuildTower(TowerTemplates.Build().Tier("Barracks", 1));
+        RunSeconds(4f);
+        return Objects.FindAllByType<AiStateMove>().Where(m => m.CompareTag("Defender")).Select(m => m.SceneObject).ToList();
     }
 }
