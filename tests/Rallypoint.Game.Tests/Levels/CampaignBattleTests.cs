@@ -75,8 +75,16 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     [Theory]
-    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(10), InlineData(11), InlineData(12), InlineData(13)]
-    public void Hard_and_hell_cost_the_build_order_more_attempts_than_normal_or_the_battle(int number)
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9)]
+    public void Hard_and_hell_cost_the_build_order_more_attempts_than_normal_or_the_battle(int number) => HardAndHell(number);
+
+    // The last levels' Hard and Hell battles are the longest of the suite (a Hard battle of Level13 plays its full
+    // twenty waves): they run with RALLYPOINT_LONG_TESTS=1.
+    [LongTheory]
+    [InlineData(10), InlineData(11), InlineData(12), InlineData(13)]
+    public void Hard_and_hell_of_the_last_levels_cost_the_build_order_more_attempts_than_normal_or_the_battle(int number) => HardAndHell(number);
+
+    void HardAndHell(int number)
     {
         var normal = PlayNormal(number).Outcome;
         var hard = Play(number, GameProgressData.BattleMode.Hard);
