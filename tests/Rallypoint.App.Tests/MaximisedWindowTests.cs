@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace Rallypoint.App.Tests;
 
@@ -24,11 +23,9 @@ public sealed class WindowManagerFactAttribute : FactAttribute
 /// returns. A maximise needs a window manager, which the suite's shared display has none of: the test starts a display
 /// of its own with a light one (openbox), so no other window test meets a manager it does not expect.
 /// </summary>
-public sealed partial class MaximisedWindowTests : IDisposable
+public sealed class MaximisedWindowTests : IDisposable
 {
     const int ScreenWidth = 1280, ScreenHeight = 720;
-    /// <summary>SubstructureNotifyMask | SubstructureRedirectMask: the window manager hears requests sent to the root with these.</summary>
-    const long SubstructureMasks = (1L << 19) | (1L << 20);
 
     readonly List<Process> servers = new();
     readonly string display = "";
@@ -87,14 +84,14 @@ public sealed partial class MaximisedWindowTests : IDisposable
         File.WriteAllText(Settings(data), "windowWidth = 1000\nwindowHeight = 640\n");
 
         // The player maximises the plain window during a battle, as the title bar's button does, and closes it.
-        var (game, stdout, stderr) = StartGame("--data-dir", data, "--scene", "Level1");
+        var (game, stdout, stderr) = WindowRun.StartOn(display, "--data-dir", data, "--scene", "Level1");
         try
         {
-            var window = WindowOf(game);
+            var window = WindowRun.WindowOf(game, display);
             RealTime.Wait(TimeSpan.FromSeconds(2), "the battle to run in the plain window");
-            Assert.True(SendToWindowManager(window, "_NET_WM_STATE", 1, "_NET_WM_STATE_MAXIMIZED_VERT", "_NET_WM_STATE_MAXIMIZED_HORZ"), "the maximise could not be asked for");
+            Assert.True(X11Client.AskWindowManager(window, display, "_NET_WM_STATE", 1, "_NET_WM_STATE_MAXIMIZED_VERT", "_NET_WM_STATE_MAXIMIZED_HORZ"), "the maximise could not be asked for");
             RealTime.Wait(TimeSpan.FromSeconds(2), "the window manager to maximise the window");
-            Assert.True(SendToWindow(window, "WM_PROTOCOLS", "WM_DELETE_WINDOW"), "the close request could not be sent");
+            Assert.True(X11Client.AskToClose(window, display), "the close request could not be sent");
             Assert.True(game.WaitForExit(60_000), "the game did not end after its window was closed");
             Assert.True(game.ExitCode == 0, stderr.Result + stdout.Result);
         }
@@ -128,92 +125,4 @@ public sealed partial class MaximisedWindowTests : IDisposable
         Assert.Equal((1000, 640), (png.Width, png.Height));
         Assert.Equal("false", Read(data)["maximised"]);
     }
-
-    (Process game, Task<string> stdout, Task<string> stderr) StartGame(params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(GameProcess.Dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        GameProcess.Isolate(info);
-        info.Environment["DISPLAY"] = display;
-        var p = Process.Start(info)!;
-        return (p, p.StandardOutput.ReadToEndAsync(), p.StandardError.ReadToEndAsync());
-    }
-
-    /// <summary>The game's top window on the test's display, once it shows.</summary>
-    ulong WindowOf(Process game)
-    {
-        var window = "";
-        for (var i = 0; i < 120 && window.Length == 0; i++)
-        {
-            RealTime.Wait(TimeSpan.FromMilliseconds(250), "the game's window to appear");
-            var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
-            info.Environment["DISPLAY"] = display;
-            using var p = Process.Start(info)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(10_000);
-            window = p.ExitCode == 0 ? output.Trim().Split('\n')[0] : "";
-        }
-        Assert.True(window.Length > 0, "the game's window never appeared");
-        return ulong.Parse(window, CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>A client message to the window manager about <paramref name="window"/>, as a title bar's buttons send.</summary>
-    bool SendToWindowManager(ulong window, string type, long action, string first, string second) =>
-        Send(window, type, toRoot: true, action, first, second);
-
-    /// <summary>A client message to <paramref name="window"/> itself (the close request).</summary>
-    bool SendToWindow(ulong window, string type, string atom) => Send(window, type, toRoot: false, 0, atom, null);
-
-    bool Send(ulong window, string type, bool toRoot, long action, string first, string? second)
-    {
-        var x = XOpenDisplay(display);
-        if (x == IntPtr.Zero) return false;
-        try
-        {
-            // An XClientMessageEvent in the 192 bytes of an XEvent (64-bit layout).
-            var e = new long[24];
-            e[0] = 33; // ClientMessage
-            e[2] = 1; // send_event
-            e[3] = (long)x;
-            e[4] = (long)window;
-            e[5] = (long)XInternAtom(x, type, false);
-            e[6] = 32; // format
-            if (toRoot)
-            {
-                e[7] = action;
-                e[8] = (long)XInternAtom(x, first, false);
-                e[9] = second == null ? 0 : (long)XInternAtom(x, second, false);
-                e[10] = 1; // from an application
-            }
-            else e[7] = (long)XInternAtom(x, first, false);
-            var target = toRoot ? XDefaultRootWindow(x) : window;
-            var sent = XSendEvent(x, target, false, toRoot ? SubstructureMasks : 0, e) != 0;
-            XFlush(x);
-            return sent;
-        }
-        finally
-        {
-            XCloseDisplay(x);
-        }
-    }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial ulong XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSendEvent(IntPtr display, ulong window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long mask, long[] e);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
 }

@@ -1,14 +1,10 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Runtime.InteropServices;
-
 namespace Rallypoint.App.Tests;
 
 /// <summary>
 /// The window comes back as it was left (size, place, full screen, kept in DesktopSettings.txt), and closing it in
 /// the middle of a battle leaves it as the leave button would: the saves written, nothing earned lost.
 /// </summary>
-public partial class WindowStateTests
+public class WindowStateTests
 {
     static string Settings(string data) => Path.Combine(data, "DesktopSettings.txt");
 
@@ -63,17 +59,11 @@ public partial class WindowStateTests
         var (game, stdout, stderr) = WindowRun.Start("--data-dir", data, "--scene", "Level2");
         try
         {
-            var window = "";
-            for (var i = 0; i < 120 && window.Length == 0; i++)
-            {
-                RealTime.Wait(TimeSpan.FromMilliseconds(250), "the game's window to appear");
-                window = WindowRun.Xdotool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-            }
-            Assert.True(window.Length > 0, "the game's window never appeared");
+            var window = WindowRun.WindowOf(game);
             // The battle runs a while before the player closes the window.
             RealTime.Wait(TimeSpan.FromSeconds(3), "the battle to run");
             var before = DateTime.UtcNow;
-            Assert.True(AskToClose(ulong.Parse(window, CultureInfo.InvariantCulture)), "the close request could not be sent");
+            Assert.True(X11Client.AskToClose(window), "the close request could not be sent");
             Assert.True(game.WaitForExit(60_000), "the game did not end after its window was closed");
             Assert.True(game.ExitCode == 0, stderr.Result + stdout.Result);
             // Every save file was written as the window closed, as a leave writes them.
@@ -91,50 +81,4 @@ public partial class WindowStateTests
             game.Dispose();
         }
     }
-
-    /// <summary>
-    /// Sends the window the window manager's "please close" message, as a title bar's close button does; the virtual
-    /// display has no window manager to do it.
-    /// </summary>
-    static bool AskToClose(ulong window)
-    {
-        var display = XOpenDisplay(null);
-        if (display == IntPtr.Zero) return false;
-        try
-        {
-            var protocols = XInternAtom(display, "WM_PROTOCOLS", false);
-            var delete = XInternAtom(display, "WM_DELETE_WINDOW", false);
-            // An XClientMessageEvent in the 192 bytes of an XEvent (64-bit layout).
-            var e = new long[24];
-            e[0] = 33; // ClientMessage
-            e[2] = 1; // send_event
-            e[3] = (long)display;
-            e[4] = (long)window;
-            e[5] = (long)protocols;
-            e[6] = 32; // format
-            e[7] = (long)delete;
-            var sent = XSendEvent(display, window, false, 0, e) != 0;
-            XFlush(display);
-            return sent;
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
-    }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSendEvent(IntPtr display, ulong window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long mask, long[] e);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
 }

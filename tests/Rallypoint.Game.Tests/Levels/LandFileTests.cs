@@ -12,22 +12,8 @@ public sealed class LandFileTests : GameTestBase
 {
     const string Path = "Levels/Land.yaml";
 
-    static string Level(string theme, string sky = "", string decorations = "  - { kind: Spawn, at: [-8.5, 0] }") => $"""
-        theme: {theme}
-        {sky}
-        pathways:
-          - name: Road
-            points: [[-9, 0], [9, 0]]
-        capture: [8, 0]
-        waveTimeouts: [5]
-        spawns:
-          - pathway: Road
-            waves:
-              - {"{"} enemies: [Grunt] {"}"}
-        decorations:
-        {decorations}
-
-        """;
+    static string Level(string theme, string sky = "", string decorations = "  - { kind: Spawn, at: [-8.5, 0] }") =>
+        OneRoadLevel.Text(theme, decorations, sky);
 
     static int LineOf(string text, string fragment) => text[..text.IndexOf(fragment, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
 

@@ -88,7 +88,33 @@ public sealed class LevelSceneryTests
     static float RoadDistance(LevelFile file, Vector2 point) =>
         file.Pathways.Min(p => Enumerable.Range(1, p.Points.Count - 1).Min(i => SegmentDistance(point, V(p.Points[i - 1]), V(p.Points[i]))));
 
-    public static TheoryData<int> Levels() => [1, 2, 3, 4, 5, 6, 7];
+    /// <summary>
+    /// What is wrong with where <paramref name="d"/> stands or walks. Water lying flat in the ground (a forest's
+    /// stream and its fords) is drawn beneath the road's markers and all that stands, so it hides nothing; where a
+    /// road crosses it, the level lays a ford.
+    /// </summary>
+    static IEnumerable<string> Faults(LevelFile file, LandPainter land, LevelFile.DecorationData d)
+    {
+        if (d.Kind == "Spawn" || land.Decoration(d.Kind) is { Flat: true }) yield break;
+        var half = file.RoadWidth / 2f;
+        if (d.Walk.Count == 0)
+        {
+            var box = Drawn(d, land);
+            if (RoadDistance(file, box) < half) yield return "stands on the road";
+            foreach (var k in KeepClear(file).Where(k => k.Where.Overlaps(box))) yield return "covers " + k.What;
+            yield break;
+        }
+        // A walker's loop: every point off the road, and no leg through a place or a post.
+        var loop = d.Walk.Select(V).ToList();
+        foreach (var p in loop.Where(p => RoadDistance(file, p) < half)) yield return $"walks onto the road at {p}";
+        for (var i = 0; i < loop.Count; i++)
+        {
+            var (a, b) = (loop[i], loop[(i + 1) % loop.Count]);
+            foreach (var k in KeepClear(file).Where(k => k.Where.DistanceTo(a, b) == 0f)) yield return "walks through " + k.What;
+        }
+    }
+
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 13)];
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -96,61 +122,28 @@ public sealed class LevelSceneryTests
     {
         var file = File(number);
         var land = Lands.Of(Enum.Parse<MapTheme>(file.Theme));
-        var half = file.RoadWidth / 2f;
-        var faults = new List<string>();
-        foreach (var d in file.Decorations.Where(d => d.Kind != "Spawn"))
-        {
-            var where = $"line {d.Line}: {d.Kind} at [{d.At[0]}, {d.At[1]}]";
-            if (d.Walk.Count == 0)
-            {
-                var box = Drawn(d, land);
-                if (RoadDistance(file, box) < half) faults.Add($"{where} stands on the road");
-                faults.AddRange(KeepClear(file).Where(k => k.Where.Overlaps(box)).Select(k => $"{where} covers {k.What}"));
-                continue;
-            }
-            // A walker's loop: every point off the road, and no leg through a place or a post.
-            var loop = d.Walk.Select(V).ToList();
-            faults.AddRange(loop.Where(p => RoadDistance(file, p) < half).Select(p => $"{where} walks onto the road at {p}"));
-            for (var i = 0; i < loop.Count; i++)
-            {
-                var (a, b) = (loop[i], loop[(i + 1) % loop.Count]);
-                faults.AddRange(KeepClear(file).Where(k => k.Where.DistanceTo(a, b) == 0f).Select(k => $"{where} walks through {k.What}"));
-            }
-        }
+        var faults = file.Decorations.SelectMany(d => Faults(file, land, d).Distinct().Select(f => $"line {d.Line}: {d.Kind} at [{d.At[0]}, {d.At[1]}] {f}")).ToList();
         Assert.True(faults.Count == 0, $"Level{number}:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>The checks above see what they should: a tree on the road, a rock on a place and a walk across one.</summary>
+    /// <summary>
+    /// The check sees what it should: a tree on the road, a rock on a place and a walk across one; a ford, lying in
+    /// the ground, may carry the road.
+    /// </summary>
     [Theory]
-    [InlineData("{ kind: Tree, at: [0, -0.2] }", "stands on the road")]
-    [InlineData("{ kind: Rock, at: [-4, 2.6] }", "covers building place 0")]
-    [InlineData("{ kind: Defender.Soldier1, at: [-6, 3], walk: [[-6, 3], [-2, 3]], waits: [1, 1] }", "walks through building place 0")]
-    public void The_check_finds_a_decoration_where_it_must_not_stand(string decoration, string fault)
+    [InlineData("Meadow", "{ kind: Tree, at: [0, -0.2] }", "stands on the road")]
+    [InlineData("Meadow", "{ kind: Rock, at: [-4, 2.6] }", "covers building place 0")]
+    [InlineData("Meadow", "{ kind: Defender.Soldier1, at: [-6, 3], walk: [[-6, 3], [-2, 3]], waits: [1, 1] }", "walks through building place 0")]
+    [InlineData("Meadow", "{ kind: Butterfly, at: [-6, 3], walk: [[-6, 3], [-6, 0.2]], waits: [1, 1] }", "walks onto the road")]
+    [InlineData("Meadow", "{ kind: Rock, at: [3, 3] }", "")]
+    [InlineData("Forest", "{ kind: Ford, at: [-4, 0.1] }", "")]
+    [InlineData("Forest", "{ kind: Fern, at: [-4, 0.1] }", "stands on the road")]
+    public void The_check_finds_a_decoration_where_it_must_not_stand(string theme, string decoration, string fault)
     {
-        var file = LevelLoader.Parse($"""
-            theme: Meadow
-            pathways:
-              - name: Road
-                points: [[-9, 0], [9, 0]]
-            capture: [8, 0]
-            waveTimeouts: [5]
-            spawns:
-              - pathway: Road
-                waves:
-                  - {"{"} enemies: [Grunt] {"}"}
-            places:
-              - {"{"} id: 0, at: [-4, 2] {"}"}
-            decorations:
-              - {decoration}
-
-            """, "Levels/Check.yaml");
-        var land = Lands.Of(MapTheme.Meadow);
-        var d = file.Decorations.Single();
-        var found = d.Walk.Count == 0
-            ? (RoadDistance(file, Drawn(d, land)) < file.RoadWidth / 2f ? "stands on the road" : "")
-              + string.Concat(KeepClear(file).Where(k => k.Where.Overlaps(Drawn(d, land))).Select(k => "covers " + k.What))
-            : string.Concat(KeepClear(file).Where(k => k.Where.DistanceTo(V(d.Walk[0]), V(d.Walk[1])) == 0f).Select(k => "walks through " + k.What));
-        Assert.Contains(fault, found);
+        var file = LevelLoader.Parse(OneRoadLevel.Text(theme, "  - " + decoration, places: "  - { id: 0, at: [-4, 2] }"), "Levels/Check.yaml");
+        var found = string.Join("; ", Faults(file, Lands.Of(Enum.Parse<MapTheme>(theme)), file.Decorations.Single()).Distinct());
+        if (fault.Length == 0) Assert.Equal("", found);
+        else Assert.Contains(fault, found);
     }
 
     // The campaign's lands beyond the meadow, each with how many of its own decorations and critters a map of it shows
