@@ -9,9 +9,11 @@ namespace Rallypoint;
 
 /// <summary>
 /// The window's benchmark of a level: the pilot plays it by its build order with every wave called as soon as the
-/// timer lets it, first at the standard speed and then, reloaded, at the speed button's high speed. Each run prints
-/// one line over its busiest stretch: the frames whose count of live enemies and projectiles is at least
-/// <see cref="BusyShare"/> of the run's peak.
+/// timer lets it (with <c>--autoplay</c>: each wave once the road is clear, the battle as a player plays it, to its
+/// last wave and boss), first at the standard speed and then, reloaded, at the fastest speed the speed button offers.
+/// Each run prints one line over its busiest stretch: the frames whose count of live enemies and projectiles is at
+/// least <see cref="BusyShare"/> of the run's peak. A screenshot asked for without a frame count shows the standard
+/// run's busiest moment.
 /// </summary>
 public static class LevelBench
 {
@@ -23,7 +25,13 @@ public static class LevelBench
     /// <summary>The first frames upload textures and rasterise fonts: they are left out of the figures.</summary>
     public const int Warmup = 30;
 
-    readonly record struct Frame(float Total, float Draw, float Swap, int Alive)
+    /// <summary>
+    /// The busiest-moment picture is taken again each time the live count reaches this many tenths of the last picture's,
+    /// so the one left is within it of the peak; the frames that write a picture are left out of the figures.
+    /// </summary>
+    public const int BusierShotTenths = 11;
+
+    readonly record struct Frame(float Total, float Draw, float Swap, int Alive, bool Shot = false)
     {
         public float Update => Math.Max(0f, Total - Draw - Swap);
     }
@@ -45,8 +53,9 @@ public static class LevelBench
     }
 
     /// <summary>Both runs; the exit code: 0, or 3 when the level file fails to load.</summary>
-    public static int Run(Engine engine, RaylibBackend window, string scene, int? frames, string? screenshot)
+    public static int Run(Engine engine, RaylibBackend window, string scene, int? frames, string? screenshot, bool roadClear = false)
     {
+        var waveCalls = roadClear ? LevelPilot.WaveCalls.WhenRoadClear : LevelPilot.WaveCalls.AtOnce;
         var first = true;
         foreach (var high in (bool[])[false, true])
         {
@@ -57,7 +66,7 @@ public static class LevelBench
                 Console.Error.WriteLine($"Rallypoint: level file failed to load: {LevelScenes.LastError ?? scene}");
                 return 3;
             }
-            var line = RunOnce(engine, window, scene, high, frames, first ? screenshot : null);
+            var line = RunOnce(engine, window, scene, high, waveCalls, frames, first ? screenshot : null);
             Console.WriteLine(line);
             first = false;
             if (engine.QuitRequested || window.CloseRequested) break;
@@ -66,28 +75,40 @@ public static class LevelBench
         return 0;
     }
 
-    static string RunOnce(Engine engine, RaylibBackend window, string scene, bool high, int? frameLimit, string? screenshot)
+    static string RunOnce(Engine engine, RaylibBackend window, string scene, bool high, LevelPilot.WaveCalls waveCalls, int? frameLimit, string? screenshot)
     {
-        var pilot = LevelPilot.Attach(followBuildOrder: true, LevelPilot.WaveCalls.AtOnce);
+        var pilot = LevelPilot.Attach(followBuildOrder: true, waveCalls);
         var speed = Objects.FindByType<SpeedButton>(includeInactive: true);
         if (speed == null) Log.Error("The level has no speed button; the benchmark runs at the standard speed only.");
-        else if (high) speed.ChangeSpeed();
+        else if (high) ToFastest(speed);
         var scale = Time.Scale;
         var spawners = Objects.FindAllByType<SpawnPoint>(includeInactive: true);
         var frames = new List<Frame>(frameLimit ?? 1 << 15);
         var clock = new Stopwatch();
         var start = Time.Now;
         long allocatedBefore = 0;
+        // Without a frame count the picture is of the busiest moment: the live count the last one showed.
+        var busiestShot = screenshot != null && frameLimit == null;
+        var shotAlive = 0;
+        var alive = 0;
 
         while (!engine.QuitRequested && !window.CloseRequested && pilot.result == null
                && (frameLimit is { } limit ? frames.Count < limit : Time.Now - start < MostGameSeconds))
         {
+            var shot = false;
             if (screenshot != null && frames.Count == frameLimit - 1) window.RequestScreenshot(screenshot);
+            if (busiestShot && frames.Count >= Warmup && IsBusierShot(alive, shotAlive))
+            {
+                window.RequestScreenshot(screenshot!);
+                shotAlive = alive;
+                shot = true;
+            }
             if (frames.Count == Warmup) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             engine.Step();
             var total = clock.Elapsed.TotalMilliseconds;
-            frames.Add(new Frame((float)total, (float)window.LastDrawMilliseconds, (float)window.LastSwapMilliseconds, CountAlive(spawners)));
+            alive = CountAlive(spawners);
+            frames.Add(new Frame((float)total, (float)window.LastDrawMilliseconds, (float)window.LastSwapMilliseconds, alive, shot));
         }
         var allocated = frames.Count > Warmup ? GC.GetAllocatedBytesForCurrentThread() - allocatedBefore : 0;
         // A battle decided before the frame count still leaves its picture: the frame after the result.
@@ -98,6 +119,20 @@ public static class LevelBench
         }
         var ending = pilot.result ?? "no result yet";
         return Summary(scene, scale, frames, allocated, window, ending);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="alive"/> live enemies and projectiles call for a new busiest-moment picture after one
+    /// that showed <paramref name="shown"/>: none before anything is alive, then each time the count passes the last
+    /// picture's by a tenth (<see cref="BusierShotTenths"/>, counted in whole numbers) and by one at least.
+    /// </summary>
+    public static bool IsBusierShot(int alive, int shown) => alive > shown && 10L * alive >= (long)BusierShotTenths * shown;
+
+    /// <summary>Presses the speed button on to the last speed it offers (x3 with the fast speeds on).</summary>
+    static void ToFastest(SpeedButton speed)
+    {
+        var fastest = speed.Speeds[^1];
+        for (var i = 0; i < speed.Speeds.Count && speed.ChosenSpeed != fastest; i++) speed.ChangeSpeed();
     }
 
     /// <summary>Enemies on the road and projectiles in flight (shots are created at the scene's root).</summary>
@@ -116,7 +151,7 @@ public static class LevelBench
     static string Summary(string scene, float scale, List<Frame> frames, long allocated, RaylibBackend window, string ending)
     {
         var inv = CultureInfo.InvariantCulture;
-        var measured = frames.Skip(Warmup).ToList();
+        var measured = frames.Skip(Warmup).Where(f => !f.Shot).ToList();
         if (measured.Count == 0) return $"bench-render: {scene} at x{scale.ToString("0.##", inv)}: no frames measured";
         var peak = measured.Max(f => f.Alive);
         var least = (int)Math.Ceiling(BusyShare * peak);

@@ -22,7 +22,8 @@ public class LevelBenchTests
 
         Assert.True(r.ExitCode == 0, r.Output + r.Error);
         Assert.Matches(string.Format(Line, "1"), r.Output);
-        Assert.Matches(string.Format(Line, @"1\.5"), r.Output);
+        // The second run goes to the fastest speed the button offers, with the fast speeds on as they are by default.
+        Assert.Matches(string.Format(Line, "3"), r.Output);
         Assert.Empty(Directory.GetFileSystemEntries(home));
         Assert.Empty(Directory.GetFileSystemEntries(xdg));
         Assert.Empty(Directory.GetDirectories(temp, "rallypoint-bench-*"));
@@ -43,4 +44,32 @@ public class LevelBenchTests
         Assert.Contains("GameLevelUp.dat", Directory.GetFiles(data).Select(Path.GetFileName));
         Directory.Delete(root, recursive: true);
     }
+
+    [WindowFact]
+    public void With_autoplay_it_plays_both_speeds_and_writes_the_frame_count_screenshot()
+    {
+        var root = Directory.CreateTempSubdirectory("rallypoint-benchrun-").FullName;
+        var shot = Path.Join(root, "bench.png");
+
+        var r = WindowRun.Run(new Dictionary<string, string> { ["RALLYPOINT_NO_AUDIO"] = "1" },
+            "--bench-render", "--scene", "Level1", "--autoplay", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Join(root, "data"));
+
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        Assert.Matches(string.Format(Line, "1"), r.Output);
+        Assert.Matches(string.Format(Line, "3"), r.Output);
+        Assert.True(new FileInfo(shot).Length > 0);
+        Directory.Delete(root, recursive: true);
+    }
+
+    // The busiest-moment picture is taken again only when the crowd has grown by a tenth since the last one.
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(10, 10, false)]
+    [InlineData(11, 10, true)]
+    [InlineData(109, 100, false)]
+    [InlineData(110, 100, true)]
+    [InlineData(50, 100, false)]
+    public void A_busier_moment_is_pictured_again_once_it_has_a_tenth_more_alive(int alive, int shown, bool again) =>
+        Assert.Equal(again, LevelBench.IsBusierShot(alive, shown));
 }

@@ -246,7 +246,7 @@ public sealed class EnemyTemplates
     /// <summary>An attack sensor: it feels defenders only and tells the behaviour.</summary>
     static SceneObject Sensor(SceneObject root, string name, float reach)
     {
-        var sensor = new SceneObject(name, root.Transform) { Layer = TowerLayers.Of(TowerLayers.Sensors) };
+        var sensor = new SceneObject(name, root.Transform) { Layer = TowerLayers.Of(TowerLayers.EnemySensors) };
         sensor.AddComponent<CircleCollider2D>().Radius = reach;
         sensor.AddComponent<AiTriggerCollider>().tags = [UnitUtility.DefenderTag];
         return sensor;

@@ -85,9 +85,21 @@ public static class BattleState
 
     static void Mix(ref ulong h, float value) => Mix(ref h, BitConverter.SingleToInt32Bits(value));
 
+    // The prime squared and cubed (wrapping, as the products do): a zero byte only multiplies, so a character's zero
+    // high bytes fold into one product, the same value in fewer steps.
+    const ulong Prime2 = unchecked(Prime * Prime);
+    const ulong Prime3 = unchecked(Prime2 * Prime);
+
     static void Mix(ref ulong h, string value)
     {
-        foreach (var ch in value) Mix(ref h, ch);
+        var x = h;
+        foreach (var ch in value)
+        {
+            x = (x ^ (byte)ch) * Prime;
+            var high = (byte)(ch >> 8);
+            x = high == 0 ? x * Prime3 : ((x ^ high) * Prime) * Prime2;
+        }
+        h = x;
         Mix(ref h, value.Length);
     }
 }

@@ -10,6 +10,10 @@ public sealed class Transform
     readonly List<Transform> children = new();
     Vector3 localPosition;
     float localRotation;
+    // The cosine and sine of the local rotation, worked out on first use after it changes: positions are read far
+    // more often than rotations are set (a battle's state hash reads every object's every frame).
+    float rotationCos = 1f, rotationSin;
+    bool rotationTrigStale;
     Vector3 localScale = Vector3.One;
     Transform? parent;
 
@@ -47,7 +51,12 @@ public sealed class Transform
     public float LocalRotation
     {
         get => localRotation;
-        set => localRotation = float.IsFinite(value) ? value : localRotation;
+        set
+        {
+            if (!float.IsFinite(value) || BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(localRotation)) return;
+            localRotation = value;
+            rotationTrigStale = true;
+        }
     }
 
     public Vector3 LocalScale
@@ -106,14 +115,22 @@ public sealed class Transform
             localScale.Z == 0 ? 0 : p.Z / localScale.Z);
     }
 
+    void RefreshRotationTrig()
+    {
+        var r = localRotation * MathF.PI / 180f;
+        rotationCos = MathF.Cos(r);
+        rotationSin = MathF.Sin(r);
+        rotationTrigStale = false;
+    }
+
     Vector3 ApplyLocal(Vector3 p)
     {
         var x = p.X * localScale.X;
         var y = p.Y * localScale.Y;
         if (localRotation != 0f)
         {
-            var r = localRotation * MathF.PI / 180f;
-            float c = MathF.Cos(r), s = MathF.Sin(r);
+            if (rotationTrigStale) RefreshRotationTrig();
+            float c = rotationCos, s = rotationSin;
             (x, y) = (x * c - y * s, x * s + y * c);
         }
         return new Vector3(x, y, p.Z * localScale.Z) + localPosition;
@@ -187,6 +204,7 @@ public sealed class Transform
     {
         localPosition = other.localPosition;
         localRotation = other.localRotation;
+        rotationTrigStale = true;
         localScale = other.localScale;
     }
 

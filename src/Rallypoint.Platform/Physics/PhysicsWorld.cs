@@ -233,19 +233,21 @@ public sealed class PhysicsWorld
         proxyCount = 0;
         foreach (var c in registry)
         {
-            // A collider can be switched off while callbacks are held back; it takes no part until it is on again.
-            if (!c.Enabled)
+            // A collider can be switched off while callbacks are held back; it takes no part until it is on again. One
+            // on a layer that meets no layer (taps, range markers) can have no contact, so it stays out of the pairing.
+            var owner = c.SceneObject;
+            var layer = LayerOf(owner);
+            if (!c.Enabled || meets[layer] == 0)
             {
                 c.stepSlot = -1;
                 continue;
             }
             ref var p = ref proxies[proxyCount];
             c.ComputeShape(out p.Shape);
-            var owner = c.SceneObject;
             p.Collider = c;
             p.Owner = owner;
             p.Body = BodyOf(owner);
-            p.Layer = LayerOf(owner);
+            p.Layer = layer;
             c.stepSlot = proxyCount++;
         }
         if (old > proxyCount) Array.Clear(proxies, proxyCount, old - proxyCount);

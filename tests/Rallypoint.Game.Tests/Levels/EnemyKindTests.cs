@@ -75,6 +75,25 @@ public sealed class EnemyKindTests : LevelTestBase
         for (var layer = 0; layer < LayerTable.Count; layer++) Assert.False(Physics2D.LayersMeet(tap, layer));
     }
 
+    [Fact]
+    public void Enemy_attack_sensors_meet_only_defenders_while_the_comrade_sensors_still_feel_enemies()
+    {
+        Start("Level1");
+        var enemySensors = TowerLayers.Of(TowerLayers.EnemySensors);
+        var defender = TowerLayers.Of(TowerLayers.Defender);
+
+        for (var layer = 0; layer < LayerTable.Count; layer++)
+            Assert.True(Physics2D.LayersMeet(enemySensors, layer) == (layer == defender), Layers.LayerToName(layer));
+        Assert.True(Physics2D.LayersMeet(TowerLayers.Of(TowerLayers.Sensors), TowerLayers.Of(TowerLayers.Enemy)));
+        foreach (var (kind, template) in Level.enemies!.ByKind)
+            foreach (var sensor in template.GetComponentsInChildren<AiTriggerCollider>(includeInactive: true))
+            {
+                // Every attack sensor of an enemy answers defenders alone, so its contacts with enemy bodies would be wasted.
+                Assert.Equal([UnitUtility.DefenderTag], sensor.tags);
+                Assert.True(sensor.SceneObject.Layer == enemySensors, $"{kind}'s {sensor.Name} is on {Layers.LayerToName(sensor.SceneObject.Layer)}");
+            }
+    }
+
     SceneObject Spawn(string kind, Vector3 at, Pathway path)
     {
         var unit = Objects.Instantiate(Level.enemies!.ByKind[kind], at, 0f);

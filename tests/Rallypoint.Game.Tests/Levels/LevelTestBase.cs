@@ -177,11 +177,13 @@ public abstract class LevelTestBase : BattleTestBase
         EventManager.StartListening(GameEvents.Victory, end);
         EventManager.StartListening(GameEvents.Defeat, end);
         EventManager.StartListening(GameEvents.Captured, capture);
+        // Found once: a search of every object each frame cost the long battles more than a tenth of their time.
+        var spawners = Objects.FindAllByType<SpawnPoint>(includeInactive: true);
         TapTimer();
         Engine.RunUntil(() =>
         {
             stepper.Step(ui);
-            if (stepper.Done && RoadIsClear()) TapTimer();
+            if (stepper.Done && RoadIsClear(spawners)) TapTimer();
             return ended;
         }, 60 * 60 * 20);
         EventManager.StopListening(GameEvents.Victory, end);
@@ -194,6 +196,17 @@ public abstract class LevelTestBase : BattleTestBase
 
     /// <summary>A careful player calls the next wave early once the last one is beaten.</summary>
     protected static bool RoadIsClear() => Objects.FindAllByType<SpawnPoint>().All(s => s.activeEnemies.Count == 0);
+
+    /// <summary>The same over spawn points found beforehand: one switched off or gone since is passed over, as the search would.</summary>
+    static bool RoadIsClear(List<SpawnPoint> spawners)
+    {
+        foreach (var s in spawners)
+        {
+            if (!s.IsAlive || !s.SceneObject.IsAlive || !s.SceneObject.ActiveInHierarchy) continue;
+            if (s.activeEnemies.Count != 0) return false;
+        }
+        return true;
+    }
 
     /// <summary>The walking enemy with the least road left, once it is past the first stretch of its road.</summary>
     static Vector3? LeadEnemy()

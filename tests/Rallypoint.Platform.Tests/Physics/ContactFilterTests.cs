@@ -54,6 +54,28 @@ public class ContactFilterTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_layer_that_meets_no_layer_ends_its_contacts_and_meets_again_once_the_table_lets_it()
+    {
+        // The step leaves the colliders of such a layer out of the pairing; the others' contacts go on untouched.
+        var lonely = Layers.Define("Lonely");
+        Circle("A", 0f, 0f).SceneObject.Layer = lonely;
+        Circle("B", 0.5f, 0f);
+        Circle("C", 0.7f, 0f);
+        Engine.Step();
+        Assert.Equal(6, Take().Length);
+
+        for (var layer = 0; layer < LayerTable.Count; layer++) Physics2D.SetLayersMeet(lonely, layer, false);
+        Engine.Step();
+        Assert.Equal(["A exit B", "A exit C", "B exit A", "B stay C", "C exit A", "C stay B"], Take().Order());
+        Engine.Step();
+        Assert.Equal(["B stay C", "C stay B"], Take());
+
+        Physics2D.SetLayersMeet(lonely, 0, true);
+        Engine.Step();
+        Assert.Equal(["A enter B", "A enter C", "B enter A", "B stay C", "C enter A", "C stay B"], Take().Order());
+    }
+
+    [Fact]
     public void Colliders_of_one_object_or_one_body_never_meet()
     {
         // A unit: a body with a hit box on itself, a sensor child and a grandchild; a summoned pet below it is a
