@@ -24,9 +24,14 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
         data.SaveAllDataFile();
     }
 
+    const int BattleSeed = 1234;
+
     Outcome Play(int number, GameProgressData.BattleMode mode, bool build = true)
     {
         var scene = LevelScenes.NameOf(number);
+        // Every battle from the same random state: Hard's result must not hang on whether Normal's battle was played
+        // before it in the same test or taken from an earlier one.
+        Rng.Seed(BattleSeed);
         Start(scene, () => SeedAsBalancing(scene, mode));
         var order = build ? Level.file!.BuildOrder : [];
         var outcome = PlayOrder(order);
@@ -40,7 +45,8 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     // Level13. The margins of Level8 to Level13 hold for the seeds 1 to 5 as well, which kept 14-18, 9-20, 9-19, 12-15,
     // 8-19 and 7-14 (big waves make the count swing by a few either way); by their middle values the levels grow
     // harder from Level8 on, the overlord's twenty waves the hardest. Hard and Hell bring more enemies and tougher
-    // ones: the same order keeps fewer attempts there, or loses (under the fixed seed it loses both on every level).
+    // ones: the same order keeps fewer attempts there, or loses (under the fixed seed it loses both on every level but
+    // Level10, whose Hard battle it wins with 13 left).
     // They are for a slot with more upgrades than the table gives.
     [Theory]
     [InlineData(3, 14)]
