@@ -48,10 +48,13 @@ public static class BattleUiPanels
     public static SceneObject Controls(Transform hud, AudioClip click)
     {
         var panel = Panel(hud, "ControlsMenu", new Vector2(1640f, 900f));
+        // Stretched whole, the wide page's rim grew as wide as its outer columns; sliced, it keeps the rim of the
+        // explanations' parchment and the columns stand inside it.
+        TutorialContent.Parchment(panel.SceneObject);
         var t = panel.Transform;
         var page = new SceneObject("ControlsPage", hud).AddComponent<ControlsPanel>();
         page.panel = panel.SceneObject;
-        Label(t, "Title", Middle, new Vector2(0f, 385f), new Vector2(700f, 70f), 50f, Ink, key: "hud.controls");
+        Label(t, "Title", Middle, new Vector2(0f, 375f), new Vector2(700f, 70f), 50f, Ink, key: "hud.controls");
         var actions = Enum.GetValues<HotkeyAction>();
         var perColumn = (actions.Length + 2) / 3;
         for (var i = 0; i < actions.Length; i++)
@@ -71,7 +74,7 @@ public static class BattleUiPanels
         page.damageNumbersLabel = SettingButton(t, "DamageNumbersButton", "DamageNumbers", new Vector2(440f, -200f), click, 420f);
         page.uiScaleLabel = SettingButton(t, "UiScaleButton", "UiScale", new Vector2(-300f, -285f), click);
         TextButton(t, "ResetKeysButton", "ResetKeys", Middle, new Vector2(300f, -285f), new Vector2(500f, 70f), Amber, "hud.defaults", click);
-        TextButton(t, "CloseControls", "HideControls", Middle, new Vector2(0f, -375f), new Vector2(300f, 70f), Green, "hud.close", click);
+        TextButton(t, "CloseControls", "HideControls", Middle, new Vector2(0f, -365f), new Vector2(300f, 70f), Green, "hud.close", click);
         return panel.SceneObject;
     }
 

@@ -141,7 +141,7 @@ public static class TutorialContent
     }
 
     /// <summary>The parchment keeps its rim and round corners however large the panel: only its middle stretches.</summary>
-    static void Parchment(SceneObject panel)
+    internal static void Parchment(SceneObject panel)
     {
         var image = panel.GetComponent<Image>()!;
         image.Border = new Vector4(ParchmentBorder);

@@ -107,6 +107,9 @@ public sealed class SpellButtons
         booster.boostTime = s.Booster.BoostTime;
         booster.boostAttackCooldownRatio = s.Booster.Ratio;
         booster.effectTemplate = Effect("BoostFx", art, "Booster", 1.5f, 0.15f);
+        var landing = booster.effectTemplate.AddComponent<PaletteClip>();
+        landing.standardClip = art.Controller(ArtNames.Effect("Booster"));
+        landing.safeClip = art.Controller(ArtNames.Effect("BoosterPale"));
         // 2.8 units across at scale 1; the spell shows it at half that, round the tower's foot and over its body.
         var highlight = SceneObject.CreateTemplate("BoosterHighlight");
         var ring = art.Sprite(SkillFxArt.BoostRing);

@@ -117,11 +117,21 @@ public sealed class LevelFileTests : LevelTestBase
                 Assert.True(data.levelUp.IsUnLockedAndReleased(step.Param), $"{scene}'s build order builds {step.Param}, which the balancing table leaves locked");
 
             data.progress.maxOpenedLevel = n;
+            // Skills sit on fourth tiers only: a skill is bought on a place whose tower the order has raised to a
+            // fourth tier that this slot has released.
+            var standing = new Dictionary<int, string>();
             foreach (var step in file.PlayerOrder)
             {
-                Assert.True(step.Action == LevelLoader.BuildAction, $"{scene}'s player order buys {step.Action}, which a fourth tier this early does not have");
+                if (step.Action != LevelLoader.BuildAction)
+                {
+                    var tier = standing.GetValueOrDefault(step.Place, "nothing");
+                    Assert.True(tier.StartsWith("Lv4 ", StringComparison.Ordinal) && data.levelUp.IsReleased(tier),
+                        $"{scene}'s player order buys {step.Action} on place {step.Place}, where {tier} stands, which has no skills at maxOpenedLevel {n}");
+                    continue;
+                }
                 Assert.True(data.levelUp.IsReleased(step.Param), $"{scene}'s player order builds {step.Param}, not released at maxOpenedLevel {n}");
                 Assert.True(GameLevelUpData.IsKindName(KindOf(step)), $"{scene}: {KindOf(step)} is no kind the upgrade screen sells");
+                standing[step.Place] = step.Param;
             }
         }
     }

@@ -6,17 +6,17 @@ using Xunit.Abstractions;
 namespace Rallypoint.Game.Tests.Menus;
 
 /// <summary>
-/// A fresh slot plays the campaign from Level1 to Level10 in order on Normal, each level by its player order, with
+/// A fresh slot plays the whole campaign, Level1 to Level13, in order on Normal, each level by its player order, with
 /// nothing given but what the victories pay: between two battles the upgrade screen spends the coins, by tapping its
 /// buttons, on this policy: first unlock the kinds the next level's player order builds (in the order it first builds
 /// them), then raise the cheapest of those kinds by a level, again and again, while the coins reach the price.
 /// </summary>
 public sealed class HonestCampaignTests(ITestOutputHelper output) : MenuTestBase
 {
-    const int LastLevel = 10;
+    const int LastLevel = 13;
 
     [Fact]
-    public void A_fresh_slot_wins_level1_to_level10_in_order_spending_each_victory_s_coins_on_the_upgrade_screen()
+    public void A_fresh_slot_wins_level1_to_level13_in_order_spending_each_victory_s_coins_on_the_upgrade_screen()
     {
         Start(BootScene.Name);
         RunUntilScene(MainMenuScene.Name);

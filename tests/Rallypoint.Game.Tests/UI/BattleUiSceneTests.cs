@@ -121,6 +121,44 @@ public class BattleUiSceneTests : BattleTestBase
         Assert.True(ui.paused);
     }
 
+    /// <summary>
+    /// The wide controls page keeps the parchment's even rim (its frame drawn in nine pieces, not stretched, which
+    /// made the side rims as wide as the outer columns), and every name, key and button stands inside that rim.
+    /// </summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(200)]
+    public void The_controls_page_is_framed_in_pieces_and_every_row_stands_inside_its_rim(int uiScale)
+    {
+        DesktopSettings.Current.SetUiScale(uiScale);
+        try
+        {
+            var page = OpenControlsPage();
+            Engine.Step();
+            var panel = page.panel!;
+            var items = new List<UiDrawItem>();
+            Canvas.CollectAllDrawItems(items);
+            var pieces = items.Where(i => i.Graphic == panel.GetComponent<Image>()).ToList();
+            Assert.Equal(9, pieces.Count);
+            var corner = pieces.OrderBy(p => p.Quad.Bounds.X).ThenBy(p => p.Quad.Bounds.Y).First().Quad.Bounds;
+            Assert.Equal(corner.Width, corner.Height, 1);
+
+            var frame = panel.GetComponent<RectTransform>()!.ScreenRect;
+            var scale = frame.Width / panel.GetComponent<RectTransform>()!.SizeDelta.X;
+            // The parchment's rim, about 25 canvas units wide: nothing may lie on it.
+            var inner = new Rect(frame.X + 25f * scale, frame.Y + 25f * scale, frame.Width - 50f * scale, frame.Height - 50f * scale);
+            var outside = panel.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()).OfType<RectTransform>()
+                .Where(r => r.ScreenRect.X < inner.X - 0.5f || r.ScreenRect.XMax > inner.XMax + 0.5f || r.ScreenRect.Y < inner.Y - 0.5f || r.ScreenRect.YMax > inner.YMax + 0.5f)
+                .Select(r => $"{r.SceneObject.Name} {r.ScreenRect}").ToList();
+            Assert.True(outside.Count == 0, $"on the rim of {inner}:\n" + string.Join("\n", outside));
+            Assert.Contains(panel.Transform.Children, c => c.SceneObject.Name == "Key" + HotkeyAction.Ring6);
+        }
+        finally
+        {
+            DesktopSettings.Current.SetUiScale(DesktopSettings.MinUiScale);
+        }
+    }
+
     [Fact]
     public void The_controls_page_sets_the_interface_size_and_the_colour_blind_palette()
     {

@@ -47,8 +47,9 @@ public class PaletteTests : TowerTestBase
     }
 
     /// <summary>
-    /// The booster's ring round each tower it can boost: its warm paint in the standard palette, and in the colour-blind
-    /// one a pale ring in the marks' blue (its warm paint tinted would go muddy, not blue).
+    /// The booster's ring round each tower it can boost and its landing on the one boosted: their warm paint in the
+    /// standard palette, and in the colour-blind one pale twins in the marks' blue (warm paint tinted would go muddy,
+    /// not blue).
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -77,5 +78,15 @@ public class PaletteTests : TowerTestBase
             Assert.Same(highlight.standardLook, look.Sprite);
             Assert.Equal(Color.white, Opaque(look.Color));
         }
+
+        // The boost's landing on the tower follows the same palette: its pale twin in the marks' blue, or its warm paint.
+        Assert.True(booster.OnEndDraged(TowerOn().Transform.Position));
+        Engine.Run(3);
+        var landing = Objects.FindAllByType<PaletteClip>().Single();
+        var anim = landing.GetComponentInChildren<Animator>()!;
+        var drawn = landing.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Equal(colourBlind ? "Fx.BoosterPale" : "Fx.Booster", anim.Controller!.Name);
+        Assert.Contains(drawn.Sprite, anim.Controller.Clips[0].Frames);
+        Assert.Equal(colourBlind ? Palette.Mark(Color.white) : Color.white, Opaque(drawn.Color));
     }
 }

@@ -112,4 +112,36 @@ public class StartExplanationLayoutTests : LevelTest
         Assert.Same(panel, tooltip.Hovered);
         Assert.False(tooltip.hoverFrame!.SceneObject.ActiveSelf, "a hover frame is drawn round the explanation");
     }
+
+    /// <summary>
+    /// The pointer resting on a building place that the open explanation covers hovers the panel: the place shows no
+    /// ring and no tooltip through it.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(13)]
+    public void No_building_place_under_the_explanation_is_hovered_through_it(int number)
+    {
+        var panel = OpenExplanation(number, "en");
+        Engine.Run(30);
+        var frame = Screen(panel);
+        var tooltip = Objects.FindByType<Tooltip>()!;
+        var covered = 0;
+        var faults = new List<string>();
+        for (var id = 0; Level.Place(id) is { } place; id++)
+        {
+            var p = Camera.WorldToScreenPoint(place.Transform.Position);
+            var at = new Vector2(p.X, p.Y);
+            if (!frame.Contains(at)) continue;
+            covered++;
+            Backend.Script.Move(at);
+            Engine.Run(45);
+            if (tooltip.Hovered != panel || tooltip.worldMarker!.SceneObject.ActiveSelf)
+                faults.Add($"place {id} at {at}: hovered {tooltip.Hovered?.Name}, ring {tooltip.worldMarker!.SceneObject.ActiveSelf}, tooltip {tooltip.IsShown}");
+        }
+        Assert.True(covered > 0, $"the explanation of Level{number} covers no building place");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -26,6 +26,7 @@ public static class EffectArt
         ("FireImpact", 8, 14, false, 170, 130),
         ("StarBurst", 8, 14, false, 220, 220),
         ("Booster", 6, 10, true, 200, 110),
+        ("BoosterPale", 6, 10, true, 200, 110),
         ("LinkOrb", 4, 12, true, 32, 32),
         ("Capture", 6, 12, false, 160, 160),
         ("Coin", 6, 12, true, 36, 36),
@@ -71,6 +72,7 @@ public static class EffectArt
             case "FireImpact": FxPainter.FireImpact(c, t); break;
             case "StarBurst": FxPainter.StarBurst(c, t); break;
             case "Booster": FxPainter.Booster(c, loopT); break;
+            case "BoosterPale": FxPainter.Booster(c, loopT, pale: true); break;
             case "LinkOrb": FxPainter.LinkOrb(c, loopT); break;
             case "Capture": FxPainter.Capture(c, t); break;
             case "Coin": FxPainter.Coin(c, loopT); break;

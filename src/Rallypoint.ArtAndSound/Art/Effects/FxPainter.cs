@@ -176,12 +176,17 @@ public static class FxPainter
         }
     }
 
-    public static void Booster(PaintCanvas c, float t)
+    /// <summary>
+    /// The booster's landing on a tower: a ring with arrows rising round it. <paramref name="pale"/> paints it in light
+    /// greys, for the colour-blind palette to tint whole in the marks' colour, as the booster's tower ring is.
+    /// </summary>
+    public static void Booster(PaintCanvas c, float t, bool pale = false)
     {
-        var red = Tone.Hex(0xFF6A3C);
+        var red = Tone.Hex(pale ? 0xC8C8C8u : 0xFF6A3Cu);
+        var glow = pale ? 0xE8E8E8u : 0xFFB03Cu;
         var ring = new EllipseShape(new Vector2(0, -20), 80, 28);
-        c.Fill(ring.Shell(6), Tone.Hex(0xFFB03C, 0.8f), 2f);
-        c.Fill(ring, Tone.Hex(0xFFB03C, 0.12f));
+        c.Fill(ring.Shell(6), Tone.Hex(glow, 0.8f), 2f);
+        c.Fill(ring, Tone.Hex(glow, 0.12f));
         for (var k = 0; k < 6; k++)
         {
             var a = (k / 6f + t / 6f) * MathF.PI * 2;
