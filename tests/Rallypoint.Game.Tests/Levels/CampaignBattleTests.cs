@@ -36,13 +36,12 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     // Normal is won by the build order with the margin of the level: at least this many of its 20 attempts left. Under
-    // the fixed seed it keeps 15, 14, 14, 15, 15, 15 and 15 on Level3 to Level9, then 11, 9, 9 and 10 on Level10 to
-    // Level13: from Level8 on each level is as hard as the one before or harder, the overlord's twenty waves the end.
-    // The margins of Level8 to Level13 hold for the seeds 1 to 5 as well (they kept 14-18, 9-20, 3-16, 9-15, 8-19 and
-    // 7-14: big waves make the count swing by a few either way, Level10's by more). Hard and Hell bring more enemies
-    // and tougher ones: the same order keeps fewer attempts there, or loses (Hard on Level3 to Level6, Level8 and
-    // Level10 to Level13, Hell everywhere; Level7 keeps 6 in Hard and Level9 3). They are for a slot with more upgrades
-    // than the table gives.
+    // the fixed seed it keeps 15, 14, 14, 15, 15, 15 and 15 on Level3 to Level9, then 14, 9, 9 and 10 on Level10 to
+    // Level13. The margins of Level8 to Level13 hold for the seeds 1 to 5 as well, which kept 14-18, 9-20, 9-19, 12-15,
+    // 8-19 and 7-14 (big waves make the count swing by a few either way); by their middle values the levels grow
+    // harder from Level8 on, the overlord's twenty waves the hardest. Hard and Hell bring more enemies and tougher
+    // ones: the same order keeps fewer attempts there, or loses (under the fixed seed it loses both on every level).
+    // They are for a slot with more upgrades than the table gives.
     [Theory]
     [InlineData(3, 14)]
     [InlineData(4, 12)]
@@ -77,16 +76,8 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     }
 
     [Theory]
-    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9)]
-    public void Hard_and_hell_cost_the_build_order_more_attempts_than_normal_or_the_battle(int number) => HardAndHell(number);
-
-    // The last levels' Hard and Hell battles are the longest of the suite (a Hard battle of Level13 plays its full
-    // twenty waves): they run with RALLYPOINT_LONG_TESTS=1.
-    [LongTheory]
-    [InlineData(10), InlineData(11), InlineData(12), InlineData(13)]
-    public void Hard_and_hell_of_the_last_levels_cost_the_build_order_more_attempts_than_normal_or_the_battle(int number) => HardAndHell(number);
-
-    void HardAndHell(int number)
+    [InlineData(3), InlineData(4), InlineData(5), InlineData(6), InlineData(7), InlineData(8), InlineData(9), InlineData(10), InlineData(11), InlineData(12), InlineData(13)]
+    public void Hard_and_hell_cost_the_build_order_more_attempts_than_normal_or_the_battle(int number)
     {
         var normal = PlayNormal(number).Outcome;
         var hard = Play(number, GameProgressData.BattleMode.Hard);

@@ -42,8 +42,8 @@ public class HudClearanceTests : LevelTestBase
     }
 
     /// <summary>
-    /// What the player builds on and taps on the map (every building place with the tower it will carry, the elite
-    /// tower and the guard posts, the wave skulls where they are drawn) lies whole on the screen and under none of the
+    /// What the player builds on and taps on the map (every building place, the elite tower and the guard posts where
+    /// they take a tap, the wave skulls where they are drawn) lies whole on the screen and under none of the
     /// interface that is always there: the top bar, the corner buttons and every spell and call button, with every
     /// kind unlocked so both rows of the spell bar show. Nor does a skull hide a place or a post.
     /// </summary>
@@ -69,7 +69,8 @@ public class HudClearanceTests : LevelTestBase
             .Where(c => c.Where.ActiveInHierarchy)
             .Select(c => (c.What, Rect: Union(c.Where.GetComponentsInChildren<RectTransform>().Select(r => r.ScreenRect))))
             .ToList();
-        Assert.Contains(covers, c => c.What == "the Elite button");
+        // Every spell and call the level offers shows, so the spell bar is as wide and as high as it gets.
+        Assert.Equal(Level.file!.Spells.Distinct().Count(), covers.Count(c => c.What.EndsWith(" button", StringComparison.Ordinal)));
         var screen = new Rect(0f, 0f, 1280f, 720f);
         var faults = new List<string>();
         var pieces = Pieces(Level).ToList();
