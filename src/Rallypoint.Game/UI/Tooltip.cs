@@ -58,6 +58,7 @@ public sealed class Tooltip : Component
 
     protected override void Update()
     {
+        if (IsBalancingUnseen()) return;
         if (served is { IsAlive: true } && panel?.Canvas is { } own && own != served)
         {
             own.ReferenceResolution = served.ReferenceResolution;
@@ -82,6 +83,19 @@ public sealed class Tooltip : Component
         }
         if (!IsShown || Time.RealTimePrecise - filledAt >= RefreshSeconds) Fill();
         Place(pointer);
+    }
+
+    [NonSerialized] LevelAdjustManager? balancing;
+
+    /// <summary>
+    /// A balancing run that shows no map (the headless balancing child, or the balancing view with its map hidden)
+    /// has nobody to hover for; the search under the pointer took a third of such a run's time.
+    /// </summary>
+    bool IsBalancingUnseen()
+    {
+        if (DataManager.instance is not { isAdjustActive: true }) return false;
+        if (balancing is not { IsAlive: true }) balancing = FindByType<LevelAdjustManager>(includeInactive: true);
+        return balancing is { isDisplayScreen: false };
     }
 
     /// <summary>The object the pointer is over: an interface element first, else what a click there would pick on the map.</summary>

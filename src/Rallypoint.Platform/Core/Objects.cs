@@ -56,24 +56,16 @@ public static class Objects
     /// <summary>The first component of that type in the loaded scenes (hierarchy order), or null.</summary>
     public static T? FindByType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in Engine.Current.AllObjects())
-        {
-            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.components)
-                if (c is T t && c.IsAlive) return t;
-        }
-        return null;
+        var walk = new ObjectWalk.ByType<T>(includeInactive, null);
+        ObjectWalk.Run(ref walk);
+        return walk.Found;
     }
 
     public static List<T> FindAllByType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in Engine.Current.AllObjects())
-        {
-            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.components)
-                if (c is T t && c.IsAlive) list.Add(t);
-        }
+        var walk = new ObjectWalk.ByType<T>(includeInactive, list);
+        ObjectWalk.Run(ref walk);
         return list;
     }
 }

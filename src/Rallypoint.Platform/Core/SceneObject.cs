@@ -237,24 +237,24 @@ public sealed class SceneObject
     /// <summary>The first active object of that name in the loaded scenes, or null.</summary>
     public static SceneObject? Find(string name)
     {
-        foreach (var o in Engine.Current.AllObjects())
-            if (o.ActiveInHierarchy && o.Name == name) return o;
-        return null;
+        var walk = new ObjectWalk.ByName(name);
+        ObjectWalk.Run(ref walk);
+        return walk.Found;
     }
 
     /// <summary>The first active object with that tag, or null.</summary>
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in Engine.Current.AllObjects())
-            if (o.ActiveInHierarchy && o.Tag == tag) return o;
-        return null;
+        var walk = new ObjectWalk.ByTag(tag, null);
+        ObjectWalk.Run(ref walk);
+        return walk.Found;
     }
 
     public static List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var o in Engine.Current.AllObjects())
-            if (o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
+        var walk = new ObjectWalk.ByTag(tag, list);
+        ObjectWalk.Run(ref walk);
         return list;
     }
 

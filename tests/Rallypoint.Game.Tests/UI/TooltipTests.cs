@@ -155,4 +155,25 @@ public class TooltipTests : TowerTest
         Assert.Null(tip.Hovered);
         Assert.False(tip.IsShown);
     }
+
+    [Fact]
+    public void A_balancing_run_with_its_map_hidden_hovers_nothing_and_hovers_again_once_the_map_shows()
+    {
+        Build();
+        var spell = SpellButton[SpellButtons.FireStormName];
+        // A resting balancing player (its own start would play the level): only its flags matter here.
+        var balancing = new SceneObject("LevelAdjustManager").AddComponent<LevelAdjustManager>();
+        balancing.isDisplayScreen = false;
+        Engine.Run(1);
+        DataManager.instance!.isAdjustActive = true;
+
+        Hover(ScreenOf(spell));
+        Assert.Null(tip.Hovered);
+        Assert.False(tip.IsShown);
+
+        balancing.isDisplayScreen = true;
+        Hover(ScreenOf(spell));
+        Assert.Same(spell, tip.Hovered);
+        Assert.True(tip.IsShown);
+    }
 }
