@@ -43,11 +43,11 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     // Normal is won by the build order with the margin of the level: at least this many of its 20 attempts left. Under
     // the fixed seed it keeps 15, 14, 14, 15, 15, 15 and 15 on Level3 to Level9, then 14, 9, 9 and 10 on Level10 to
     // Level13. The margins of Level8 to Level13 hold for the seeds 1 to 5 as well, which kept 14-18, 9-20, 9-19, 12-15,
-    // 8-19 and 7-14 (big waves make the count swing by a few either way); by their middle values the levels grow
-    // harder from Level8 on, the overlord's twenty waves the hardest. Hard and Hell bring more enemies and tougher
-    // ones: the same order keeps fewer attempts there, or loses (under the fixed seed it loses both on every level but
-    // Level10, whose Hard battle it wins with 13 left).
-    // They are for a slot with more upgrades than the table gives.
+    // 8-19 and 7-14: big waves make the count swing by a few either way, so over the seeds Level8 to Level12 overlap
+    // (their middle values lie between 13 and 15), and the overlord's twenty waves keep the fewest. Hard and Hell bring
+    // more enemies and tougher ones: the same order keeps fewer attempts there, or loses (under the fixed seed it loses
+    // both on every level but Level10, whose Hard battle it wins with 13 left). They are for a slot with more upgrades
+    // than the table gives.
     [Theory]
     [InlineData(3, 14)]
     [InlineData(4, 12)]
