@@ -136,12 +136,7 @@ public class BattleUiSceneTests : BattleTestBase
             var page = OpenControlsPage();
             Engine.Step();
             var panel = page.panel!;
-            var items = new List<UiDrawItem>();
-            Canvas.CollectAllDrawItems(items);
-            var pieces = items.Where(i => i.Graphic == panel.GetComponent<Image>()).ToList();
-            Assert.Equal(9, pieces.Count);
-            var corner = pieces.OrderBy(p => p.Quad.Bounds.X).ThenBy(p => p.Quad.Bounds.Y).First().Quad.Bounds;
-            Assert.Equal(corner.Width, corner.Height, 1);
+            FrameChecks.AssertNinePiecesWithSquareCorners(panel);
 
             var frame = panel.GetComponent<RectTransform>()!.ScreenRect;
             var scale = frame.Width / panel.GetComponent<RectTransform>()!.SizeDelta.X;

@@ -98,13 +98,7 @@ public class StartExplanationLayoutTests : LevelTest
         var frame = Screen(panel);
         Assert.True(frame.X >= 0f && frame.Y >= 0f && frame.XMax <= Platform.Screen.Width && frame.YMax <= Platform.Screen.Height,
             $"{frame} leaves the {Platform.Screen.Width} x {Platform.Screen.Height} screen");
-        var items = new List<UiDrawItem>();
-        Canvas.CollectAllDrawItems(items);
-        var pieces = items.Where(i => i.Graphic == panel.GetComponent<Image>()).ToList();
-        Assert.Equal(9, pieces.Count);
-        // The corners are as tall as they are wide, however wide the panel is.
-        var corner = pieces.OrderBy(p => p.Quad.Bounds.X).ThenBy(p => p.Quad.Bounds.Y).First().Quad.Bounds;
-        Assert.Equal(corner.Width, corner.Height, 1);
+        FrameChecks.AssertNinePiecesWithSquareCorners(panel);
 
         Backend.Script.Move(frame.Center);
         Engine.Run(60);
