@@ -52,8 +52,13 @@ public static class LevelBench
         return new TemporaryFolder(folder);
     }
 
-    /// <summary>Both runs; the exit code: 0, or 3 when the level file fails to load.</summary>
-    public static int Run(Engine engine, RaylibBackend window, string scene, int? frames, string? screenshot, bool roadClear = false)
+    /// <summary>
+    /// Both runs; the exit code: 0, or 3 when the level file fails to load. On saves of its own
+    /// (<paramref name="ownSaves"/>) the slot gets the locks and upgrade levels the balancing player plays the level
+    /// with, as a player who has come this far has them: on a fresh slot the build order loses a late level early and
+    /// the run never sees its last waves. On a given data folder the slot plays with what it has.
+    /// </summary>
+    public static int Run(Engine engine, RaylibBackend window, string scene, int? frames, string? screenshot, bool roadClear = false, bool ownSaves = false)
     {
         var waveCalls = roadClear ? LevelPilot.WaveCalls.WhenRoadClear : LevelPilot.WaveCalls.AtOnce;
         var first = true;
@@ -66,8 +71,16 @@ public static class LevelBench
                 Console.Error.WriteLine($"Rallypoint: level file failed to load: {LevelScenes.LastError ?? scene}");
                 return 3;
             }
+            var upgrades = "the slot's own upgrades";
+            if (ownSaves && DataManager.instance is { } data)
+            {
+                data.progress.maxOpenedLevel = data.progress.LevelCount;
+                LevelAdjustManager.SeedUpgradeData(data, scene);
+                data.SaveAllDataFile();
+                upgrades = "the balancing table's upgrades";
+            }
             var line = RunOnce(engine, window, scene, high, waveCalls, frames, first ? screenshot : null);
-            Console.WriteLine(line);
+            Console.WriteLine($"{line}; on {upgrades}");
             first = false;
             if (engine.QuitRequested || window.CloseRequested) break;
         }

@@ -184,7 +184,7 @@ int? LevelFailure()
 // A level's benchmark plays it twice, at both speeds, and prints a line for each.
 int BenchLevel(RaylibBackend benchWindow)
 {
-    var code = LevelBench.Run(engine, benchWindow, first, options.Frames, options.Screenshot, roadClear: options.Autoplay);
+    var code = LevelBench.Run(engine, benchWindow, first, options.Frames, options.Screenshot, roadClear: options.Autoplay, ownSaves: benchSaves != null);
     benchWindow.Dispose();
     return code;
 }

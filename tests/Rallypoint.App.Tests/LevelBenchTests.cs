@@ -24,6 +24,8 @@ public class LevelBenchTests
         Assert.Matches(string.Format(Line, "1"), r.Output);
         // The second run goes to the fastest speed the button offers, with the fast speeds on as they are by default.
         Assert.Matches(string.Format(Line, "3"), r.Output);
+        // Its own slot has the upgrades the balancing player plays the level with.
+        Assert.Equal(2, r.Output.Split('\n').Count(l => l.StartsWith("bench-render:", StringComparison.Ordinal) && l.TrimEnd().EndsWith("; on the balancing table's upgrades", StringComparison.Ordinal)));
         Assert.Empty(Directory.GetFileSystemEntries(home));
         Assert.Empty(Directory.GetFileSystemEntries(xdg));
         Assert.Empty(Directory.GetDirectories(temp, "rallypoint-bench-*"));
@@ -41,6 +43,7 @@ public class LevelBenchTests
 
         Assert.True(r.ExitCode == 0, r.Output + r.Error);
         Assert.Equal([data], Directory.GetFileSystemEntries(root));
+        Assert.Contains("; on the slot's own upgrades", r.Output);
         Assert.Contains("GameLevelUp.dat", Directory.GetFiles(data).Select(Path.GetFileName));
         Directory.Delete(root, recursive: true);
     }
