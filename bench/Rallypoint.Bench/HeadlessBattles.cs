@@ -109,10 +109,8 @@ public static class HeadlessBattles
                 Objects.Destroy(obj);
             }
             var data = DataManager.instance!;
-            data.progress.maxOpenedLevel = data.progress.LevelCount;
             data.progress.currentBattleMode = mode;
-            LevelAdjustManager.SeedUpgradeData(data, scene);
-            data.SaveAllDataFile();
+            LevelAdjustManager.SeedSlotAsBalancing(data, scene);
             // The pilot calls the waves and notes the result; the build order is stepped here, as the level tests step it.
             var stacked = Environment.GetEnvironmentVariable("HEADLESS_BATTLES_STACKED") == "1";
             var pilot = LevelPilot.Attach(followBuildOrder: false, stacked ? LevelPilot.WaveCalls.AtOnce : LevelPilot.WaveCalls.WhenRoadClear);

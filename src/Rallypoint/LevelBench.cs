@@ -74,9 +74,7 @@ public static class LevelBench
             var upgrades = "the slot's own upgrades";
             if (ownSaves && DataManager.instance is { } data)
             {
-                data.progress.maxOpenedLevel = data.progress.LevelCount;
-                LevelAdjustManager.SeedUpgradeData(data, scene);
-                data.SaveAllDataFile();
+                LevelAdjustManager.SeedSlotAsBalancing(data, scene);
                 upgrades = "the balancing table's upgrades";
             }
             var line = RunOnce(engine, window, scene, high, waveCalls, frames, first ? screenshot : null);

@@ -137,6 +137,18 @@ public sealed partial class LevelAdjustManager
             Level(kind, 1);
     }
 
+    /// <summary>
+    /// The slot as the balancing player finds it for <paramref name="scene"/>, for runs that play a level by its build
+    /// order outside a balancing run (benchmarks, level tests): the whole campaign reached and the table's locks and
+    /// upgrade levels, saved.
+    /// </summary>
+    public static void SeedSlotAsBalancing(DataManager dm, string scene)
+    {
+        dm.progress.maxOpenedLevel = dm.progress.LevelCount;
+        SeedUpgradeData(dm, scene);
+        dm.SaveAllDataFile();
+    }
+
     /// <summary>The weight editor, when the balancing view built one: shown, its drop-down holding one entry per wave weight.</summary>
     void ShowEditor()
     {

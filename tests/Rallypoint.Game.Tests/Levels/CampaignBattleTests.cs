@@ -18,10 +18,8 @@ public sealed class CampaignBattleTests(ITestOutputHelper output) : LevelTestBas
     static void SeedAsBalancing(string scene, GameProgressData.BattleMode mode)
     {
         var data = DataManager.instance!;
-        data.progress.maxOpenedLevel = data.progress.LevelCount;
         data.progress.currentBattleMode = mode;
-        LevelAdjustManager.SeedUpgradeData(data, scene);
-        data.SaveAllDataFile();
+        LevelAdjustManager.SeedSlotAsBalancing(data, scene);
     }
 
     const int BattleSeed = 1234;
